@@ -1,0 +1,203 @@
+using System.Numerics;
+
+namespace HollowHouse.Platform;
+
+/// <summary>
+/// The engine: game time, the random source, input, stored settings, log, device facilities, sound,
+/// and the current scene. One frame runs in the order the design sets out (see <see cref="RunFrame"/>).
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    private readonly Dictionary<int, Action<Scene>> _builders = new();
+    private int? _pendingLoad;
+    private readonly List<Action> _queued = new();
+    private readonly object _queueGate = new();
+
+    public Engine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        Log = options.Log ?? new EngineLog();
+        Time = new GameTime();
+        Random = new GameRandom(options.Seed);
+        Input = new InputState();
+        Settings = new StoredSettings(Log, options.SettingsFile);
+        Device = new Device(Log);
+        Audio = options.Audio ?? new SilentMixer();
+        Folders = options.Folders;
+    }
+
+    public EngineLog Log { get; }
+    public GameTime Time { get; }
+    public GameRandom Random { get; }
+    public InputState Input { get; }
+    public StoredSettings Settings { get; }
+    public Device Device { get; }
+    public IAudioMixer Audio { get; set; }
+    public UserFolders? Folders { get; }
+    public IInputBackend? InputBackend { get; set; }
+
+    /// <summary>The scene in play, or null before the first load.</summary>
+    public Scene? Scene { get; private set; }
+
+    /// <summary>Counts scene loads (reloads included).</summary>
+    public int LoadCount { get; private set; }
+
+    /// <summary>Raised after a scene is built and started.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    public void RegisterScene(int index, Action<Scene> builder) => _builders[index] = builder;
+
+    public bool HasScene(int index) => _builders.ContainsKey(index);
+
+    /// <summary>Loads a scene by index at the end of this frame (at once when no frame is running).</summary>
+    public void LoadScene(int index)
+    {
+        if (!_builders.ContainsKey(index))
+        {
+            throw new ArgumentException($"no scene with index {index}");
+        }
+        if (_inFrame)
+        {
+            _pendingLoad = index;
+        }
+        else
+        {
+            LoadNow(index);
+        }
+    }
+
+    private bool _inFrame;
+
+    private void LoadNow(int index)
+    {
+        Scene?.Unload();
+        Audio.StopAll();
+        var scene = new Scene(this, index);
+        Scene = scene;
+        LoadCount++;
+        _builders[index](scene);
+        scene.RunPendingStarts();
+        SceneLoaded?.Invoke(scene);
+    }
+
+    /// <summary>Hands work from another thread to the game thread; it runs with the frame's callbacks.</summary>
+    public void Post(Action action)
+    {
+        lock (_queueGate)
+        {
+            _queued.Add(action);
+        }
+    }
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds.</summary>
+    public void RunFrame(float realDelta)
+    {
+        var scene = Scene ?? throw new InvalidOperationException("no scene is loaded");
+        _inFrame = true;
+        try
+        {
+            Time.BeginFrame(realDelta);
+
+            // 1. input
+            Input.BeginFrame();
+            InputBackend?.Sample(Input, realDelta);
+            DeliverButtonPresses(scene);
+
+            // 2-3. physics and its callbacks (and events handed over from other threads)
+            scene.Physics.Advance(Time.DeltaTime);
+            scene.Physics.DeliverCallbacks();
+            RunQueued();
+
+            // 4. frame steps
+            scene.UpdateComponents();
+            scene.RunPendingStarts();
+
+            // 5. timed sequences
+            if (!scene.IsUnloaded)
+            {
+                scene.Sequences.ResumeDue();
+            }
+
+            // 6. deferred destroys
+            scene.ProcessDestroys();
+
+            // 7. sound follows the listener (drawing is the desktop's, after this returns)
+            var cam = scene.Views.Active;
+            Audio.Update(cam?.Node.Position ?? Vector3.Zero, cam?.Node.Rotation ?? Quaternion.Identity, realDelta);
+        }
+        finally
+        {
+            _inFrame = false;
+        }
+        if (_pendingLoad is int next)
+        {
+            _pendingLoad = null;
+            LoadNow(next);
+        }
+    }
+
+    private void DeliverButtonPresses(Scene scene)
+    {
+        var presses = Input.TakePresses();
+        for (int i = 0; i < presses.Count; i++)
+        {
+            PressNow(scene, presses[i]);
+        }
+    }
+
+    /// <summary>Clicks the active button (or toggle) with this object name; false if there is none.</summary>
+    public static bool PressNow(Scene scene, string name)
+    {
+        var obj = scene.Find(name);
+        if (obj == null)
+        {
+            return false;
+        }
+        if (obj.GetComponent<Button>() is { } b && b.IsActiveAndEnabled)
+        {
+            b.Click();
+            return true;
+        }
+        if (obj.GetComponent<Toggle>() is { } t && t.IsActiveAndEnabled)
+        {
+            t.Click();
+            return true;
+        }
+        return false;
+    }
+
+    private void RunQueued()
+    {
+        Action[] work;
+        lock (_queueGate)
+        {
+            if (_queued.Count == 0)
+            {
+                return;
+            }
+            work = _queued.ToArray();
+            _queued.Clear();
+        }
+        foreach (var a in work)
+        {
+            a();
+        }
+    }
+
+    public void Dispose()
+    {
+        Scene?.Unload();
+        Scene = null;
+        Log.Dispose();
+    }
+}
+
+public sealed class EngineOptions
+{
+    public ulong Seed { get; set; } = 1;
+    public EngineLog? Log { get; set; }
+    /// <summary>The settings file; null keeps settings in memory only (tests).</summary>
+    public string? SettingsFile { get; set; }
+    public IAudioMixer? Audio { get; set; }
+    public UserFolders? Folders { get; set; }
+}

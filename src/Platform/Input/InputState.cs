@@ -1,0 +1,81 @@
+namespace HollowHouse.Platform;
+
+/// <summary>Whether the pointer is captured by the game.</summary>
+public enum CursorLockMode
+{
+    None,
+    Locked,
+}
+
+/// <summary>Feeds the input layer once a frame: the desktop's keyboard and mouse, a script, or a test.</summary>
+public interface IInputBackend
+{
+    /// <summary>Called at the start of every frame; sets the axes and queues button presses and key releases.</summary>
+    void Sample(InputState input, float realDelta);
+}
+
+/// <summary>
+/// The input layer as the game sees it: four named axes, the cursor lock, on-screen button presses
+/// by the button's name, and the key-up state of E.
+/// </summary>
+public sealed class InputState
+{
+    public const string Horizontal = "Horizontal";
+    public const string Vertical = "Vertical";
+    public const string MouseX = "Mouse X";
+    public const string MouseY = "Mouse Y";
+
+    private float _h, _v, _mx, _my;
+    private readonly List<string> _pressQueue = new();
+
+    /// <summary>The buttons pressed this frame, in order, by name (for logs, scripts and the dump).</summary>
+    private readonly List<string> _pressedThisFrame = new();
+
+    public CursorLockMode CursorLock { get; set; } = CursorLockMode.None;
+
+    /// <summary>True during the frame in which the key E was released.</summary>
+    public bool KeyUpE { get; set; }
+
+    public IReadOnlyList<string> PressedThisFrame => _pressedThisFrame;
+
+    public float GetAxis(string name) => name switch
+    {
+        Horizontal => _h,
+        Vertical => _v,
+        MouseX => _mx,
+        MouseY => _my,
+        _ => throw new ArgumentException($"no input axis named '{name}'", nameof(name)),
+    };
+
+    public void SetAxis(string name, float value)
+    {
+        switch (name)
+        {
+            case Horizontal: _h = value; break;
+            case Vertical: _v = value; break;
+            case MouseX: _mx = value; break;
+            case MouseY: _my = value; break;
+            default: throw new ArgumentException($"no input axis named '{name}'", nameof(name));
+        }
+    }
+
+    public static bool IsAxisName(string name) => name is Horizontal or Vertical or MouseX or MouseY;
+
+    /// <summary>Queues a press of the on-screen button with this object name; it is clicked at the next input step.</summary>
+    public void PressButton(string buttonName) => _pressQueue.Add(buttonName);
+
+    /// <summary>Clears the per-frame state before a backend samples.</summary>
+    internal void BeginFrame()
+    {
+        _h = _v = _mx = _my = 0;
+        KeyUpE = false;
+        _pressedThisFrame.Clear();
+    }
+
+    internal List<string> TakePresses()
+    {
+        _pressedThisFrame.AddRange(_pressQueue);
+        _pressQueue.Clear();
+        return _pressedThisFrame;
+    }
+}

@@ -1,0 +1,213 @@
+using System.Numerics;
+
+namespace HollowHouse.Platform;
+
+/// <summary>
+/// The placement of a scene object: a local position and rotation relative to its parent.
+/// World axes: X right, Y up, Z forward. A positive turn about Y turns right and a positive
+/// turn about X pitches down, so yaw and pitch read the way a player thinks of them.
+/// </summary>
+public sealed class Node
+{
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private Node? _parent;
+    private readonly List<Node> _children = new();
+
+    // World transform cache, refreshed lazily when a node or an ancestor changes.
+    private Vector3 _worldPosition;
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private bool _dirty = true;
+    private int _version;
+
+    internal Node(SceneObject owner)
+    {
+        Object = owner;
+    }
+
+    public SceneObject Object { get; }
+    public Node? Parent => _parent;
+    public IReadOnlyList<Node> Children => _children;
+
+    /// <summary>Counts every change of this node's world placement; colliders and bodies use it to follow.</summary>
+    public int Version
+    {
+        get
+        {
+            Refresh();
+            return _version;
+        }
+    }
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            MarkDirty();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            MarkDirty();
+        }
+    }
+
+    /// <summary>Scale of this node's own drawing. It is not inherited by children and never affects physics.</summary>
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set => _localScale = value;
+    }
+
+    public Vector3 Position
+    {
+        get
+        {
+            Refresh();
+            return _worldPosition;
+        }
+        set
+        {
+            LocalPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get
+        {
+            Refresh();
+            return _worldRotation;
+        }
+        set
+        {
+            LocalRotation = _parent == null ? value : Quaternion.Inverse(_parent.Rotation) * value;
+        }
+    }
+
+    /// <summary>Local rotation as pitch (X), yaw (Y) and roll (Z) in degrees, applied roll, pitch, then yaw.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => MathUtil.ToEulerDegrees(_localRotation);
+        set => LocalRotation = MathUtil.FromEulerDegrees(value);
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => MathUtil.ToEulerDegrees(Rotation);
+        set => Rotation = MathUtil.FromEulerDegrees(value);
+    }
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public Vector3 TransformPoint(Vector3 local) => Position + Vector3.Transform(local, Rotation);
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+
+    /// <summary>Turns about an axis given in this node's own space (positive about Y turns right).</summary>
+    public void Rotate(Vector3 localAxis, float degrees)
+    {
+        LocalRotation = _localRotation * Quaternion.CreateFromAxisAngle(Vector3.Normalize(localAxis), MathUtil.Deg2Rad * degrees);
+    }
+
+    /// <summary>Turns about an axis given in world space.</summary>
+    public void RotateWorld(Vector3 worldAxis, float degrees)
+    {
+        Rotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(worldAxis), MathUtil.Deg2Rad * degrees) * Rotation;
+    }
+
+    /// <summary>Turns this node so that its forward axis points at a world point.</summary>
+    public void LookAt(Vector3 worldTarget)
+    {
+        var dir = worldTarget - Position;
+        if (dir.LengthSquared() < 1e-12f)
+        {
+            return;
+        }
+        Rotation = MathUtil.LookRotation(Vector3.Normalize(dir), Vector3.UnitY);
+    }
+
+    /// <summary>Moves this node under another parent (or to the root); by default the world placement stays.</summary>
+    public void SetParent(Node? parent, bool keepWorld = true)
+    {
+        if (parent == _parent)
+        {
+            return;
+        }
+        for (var p = parent; p != null; p = p._parent)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException($"'{Object.Name}' cannot become a child of its own descendant.");
+            }
+        }
+        var worldPos = Position;
+        var worldRot = Rotation;
+        _parent?._children.Remove(this);
+        _parent = parent;
+        parent?._children.Add(this);
+        if (keepWorld)
+        {
+            Position = worldPos;
+            Rotation = worldRot;
+        }
+        MarkDirty();
+        Object.ParentChanged();
+    }
+
+    internal void DetachChild(Node child) => _children.Remove(child);
+
+    private void MarkDirty()
+    {
+        if (_dirty)
+        {
+            // Children may have refreshed since the last time; make sure they get the news too.
+            foreach (var c in _children)
+            {
+                c.MarkDirty();
+            }
+            return;
+        }
+        _dirty = true;
+        foreach (var c in _children)
+        {
+            c.MarkDirty();
+        }
+    }
+
+    private void Refresh()
+    {
+        if (!_dirty)
+        {
+            return;
+        }
+        if (_parent == null)
+        {
+            _worldPosition = _localPosition;
+            _worldRotation = _localRotation;
+        }
+        else
+        {
+            var pr = _parent.Rotation;
+            _worldPosition = _parent.Position + Vector3.Transform(_localPosition, pr);
+            _worldRotation = Quaternion.Normalize(pr * _localRotation);
+        }
+        _dirty = false;
+        _version++;
+    }
+
+    /// <summary>The world matrix (scale of this node included), for drawing.</summary>
+    public Matrix4x4 WorldMatrix =>
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Position);
+}

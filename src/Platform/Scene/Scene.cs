@@ -1,0 +1,284 @@
+using System.Numerics;
+
+namespace HollowHouse.Platform;
+
+/// <summary>A loaded scene: its objects, its timed sequences, its physics world and its views.</summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> _objects = new();
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<(SceneObject obj, double at)> _timedDestroys = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly Dictionary<string, List<SceneObject>> _byName = new(StringComparer.Ordinal);
+    private int _nextId;
+
+    internal Scene(Engine engine, int index)
+    {
+        Engine = engine;
+        Index = index;
+        Sequences = new SequenceRunner(engine.Time);
+        Physics = new PhysicsWorld(this);
+    }
+
+    public Engine Engine { get; }
+    public int Index { get; }
+    public SequenceRunner Sequences { get; }
+    public PhysicsWorld Physics { get; }
+    public bool IsUnloaded { get; private set; }
+
+    /// <summary>Every object of the scene in creation order, inactive ones included.</summary>
+    public IReadOnlyList<SceneObject> Objects => _objects;
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>The most recently activated views win the picture; the desktop reads this.</summary>
+    public ViewRegistry Views { get; } = new();
+
+    public SceneObject CreateObject(string name, Node? parent = null)
+    {
+        var obj = new SceneObject(this, name, _nextId++);
+        _objects.Add(obj);
+        if (!_byName.TryGetValue(name, out var list))
+        {
+            _byName[name] = list = new List<SceneObject>();
+        }
+        list.Add(obj);
+        if (parent != null)
+        {
+            obj.Node.SetParent(parent, keepWorld: false);
+        }
+        return obj;
+    }
+
+    /// <summary>The first object active in the hierarchy with exactly this name, or null.</summary>
+    public SceneObject? Find(string name)
+    {
+        if (_byName.TryGetValue(name, out var list))
+        {
+            foreach (var o in list)
+            {
+                if (o.ActiveInHierarchy && !o.IsDestroyed && o.Name == name)
+                {
+                    return o;
+                }
+            }
+        }
+        // Names can change after creation; fall back to a full scan.
+        foreach (var o in _objects)
+        {
+            if (o.Name == name && o.ActiveInHierarchy && !o.IsDestroyed)
+            {
+                return o;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Every object with this name, active or not, in scene order.</summary>
+    public IEnumerable<SceneObject> FindAll(string name)
+    {
+        foreach (var o in _objects)
+        {
+            if (o.Name == name && !o.IsDestroyed)
+            {
+                yield return o;
+            }
+        }
+    }
+
+    public SceneObject? FindAny(string name)
+    {
+        foreach (var o in _objects)
+        {
+            if (o.Name == name && !o.IsDestroyed)
+            {
+                return o;
+            }
+        }
+        return null;
+    }
+
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Spawns a copy of an object and its children at a place. Components are copied field by field
+    /// (references to objects inside the copied tree are redirected to the copies).
+    /// </summary>
+    public SceneObject Spawn(SceneObject original, Vector3 position, Quaternion rotation, Node? parent = null)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CloneTree(original, parent, map);
+        copy.Node.Position = position;
+        copy.Node.Rotation = rotation;
+        foreach (var pair in map)
+        {
+            if (pair.Value is Component c)
+            {
+                ComponentCloner.Retarget(c, map);
+            }
+        }
+        return copy;
+    }
+
+    private SceneObject CloneTree(SceneObject original, Node? parent, Dictionary<object, object> map)
+    {
+        var copy = CreateObject(original.Name, parent);
+        copy.Tag = original.Tag;
+        copy.Layer = original.Layer;
+        copy.Node.LocalPosition = original.Node.LocalPosition;
+        copy.Node.LocalRotation = original.Node.LocalRotation;
+        copy.Node.LocalScale = original.Node.LocalScale;
+        map[original] = copy;
+        map[original.Node] = copy.Node;
+        foreach (var c in original.Components)
+        {
+            var cc = ComponentCloner.Clone(c);
+            map[c] = cc;
+            copy.AddComponent(cc);
+        }
+        foreach (var child in original.Node.Children)
+        {
+            CloneTree(child.Object, copy.Node, map);
+        }
+        copy.SetActive(original.ActiveSelf);
+        return copy;
+    }
+
+    /// <summary>Destroys an object and its children at the end of this frame.</summary>
+    public void Destroy(SceneObject obj)
+    {
+        if (!_destroyQueue.Contains(obj))
+        {
+            _destroyQueue.Add(obj);
+        }
+    }
+
+    /// <summary>Destroys an object after some seconds of game time.</summary>
+    public void Destroy(SceneObject obj, float seconds)
+    {
+        _timedDestroys.Add((obj, Engine.Time.Now + seconds));
+    }
+
+    internal void ComponentAdded(Component c)
+    {
+        _components.Add(c);
+        _pendingStart.Add(c);
+        Physics.ComponentAdded(c);
+        Views.ComponentAdded(c);
+    }
+
+    internal void ObjectActivationChanged(SceneObject obj, bool active)
+    {
+        Views.ObjectActivationChanged(obj, active);
+        Physics.ObjectActivationChanged(obj, active);
+    }
+
+    /// <summary>Runs the start-up of every component added since the last call, in creation order.</summary>
+    internal void RunPendingStarts()
+    {
+        // Start-ups may spawn objects; those start in the same pass.
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            var c = _pendingStart[i];
+            if (!c.Started && !c.Object.IsDestroyed)
+            {
+                c.Started = true;
+                c.Start();
+            }
+        }
+        _pendingStart.Clear();
+    }
+
+    internal void UpdateComponents()
+    {
+        int count = _components.Count;
+        for (int i = 0; i < count && !IsUnloaded; i++)
+        {
+            var c = _components[i];
+            if (c.Started && c.IsActiveAndEnabled)
+            {
+                c.Update();
+            }
+        }
+    }
+
+    internal void ProcessDestroys()
+    {
+        double now = Engine.Time.Now;
+        for (int i = _timedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (_timedDestroys[i].at <= now)
+            {
+                Destroy(_timedDestroys[i].obj);
+                _timedDestroys.RemoveAt(i);
+            }
+        }
+        if (_destroyQueue.Count == 0)
+        {
+            return;
+        }
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            DestroyNow(_destroyQueue[i]);
+        }
+        _destroyQueue.Clear();
+        _components.RemoveAll(c => c.Object.IsDestroyed);
+        _objects.RemoveAll(o => o.IsDestroyed);
+        foreach (var list in _byName.Values)
+        {
+            list.RemoveAll(o => o.IsDestroyed);
+        }
+    }
+
+    private void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+        for (int i = obj.Node.Children.Count - 1; i >= 0; i--)
+        {
+            DestroyNow(obj.Node.Children[i].Object);
+        }
+        obj.IsDestroyed = true;
+        foreach (var c in obj.Components)
+        {
+            Sequences.StopAll(c);
+            Physics.ComponentRemoved(c);
+            Views.ComponentRemoved(c);
+            c.OnDestroy();
+        }
+        obj.Node.Parent?.DetachChild(obj.Node);
+    }
+
+    internal void Unload()
+    {
+        IsUnloaded = true;
+        Sequences.StopEverything();
+        foreach (var c in _components)
+        {
+            c.OnDestroy();
+        }
+        foreach (var o in _objects)
+        {
+            o.IsDestroyed = true;
+        }
+        Physics.Dispose();
+        _components.Clear();
+        _objects.Clear();
+        _byName.Clear();
+        _pendingStart.Clear();
+        _timedDestroys.Clear();
+        _destroyQueue.Clear();
+    }
+}

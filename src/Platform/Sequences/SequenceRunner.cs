@@ -1,0 +1,119 @@
+namespace HollowHouse.Platform;
+
+/// <summary>Runs the timed sequences of one scene. Waits are measured in game time.</summary>
+public sealed class SequenceRunner
+{
+    private readonly GameTime _time;
+    private readonly List<SequenceHandle> _runs = new();
+    private readonly List<SequenceHandle> _snapshot = new();
+
+    internal SequenceRunner(GameTime time)
+    {
+        _time = time;
+    }
+
+    /// <summary>Runs that are waiting now.</summary>
+    public int Count => _runs.Count;
+
+    public IEnumerable<SequenceHandle> Running => _runs;
+
+    internal SequenceHandle Start(Component owner, IEnumerator<Wait> routine, string? name)
+    {
+        var run = new SequenceHandle(owner, routine, name) { StartedFrame = _time.FrameCount };
+        _runs.Add(run);
+        Advance(run);
+        return run;
+    }
+
+    internal void Stop(SequenceHandle run)
+    {
+        if (!run.IsDone)
+        {
+            run.IsDone = true;
+            _runs.Remove(run);
+        }
+    }
+
+    internal void StopByName(Component owner, string name)
+    {
+        for (int i = _runs.Count - 1; i >= 0; i--)
+        {
+            var r = _runs[i];
+            if (r.Owner == owner && r.Name == name)
+            {
+                r.IsDone = true;
+                _runs.RemoveAt(i);
+            }
+        }
+    }
+
+    internal void StopAll(Component owner)
+    {
+        for (int i = _runs.Count - 1; i >= 0; i--)
+        {
+            var r = _runs[i];
+            if (r.Owner == owner)
+            {
+                r.IsDone = true;
+                _runs.RemoveAt(i);
+            }
+        }
+    }
+
+    internal void StopEverything()
+    {
+        foreach (var r in _runs)
+        {
+            r.IsDone = true;
+        }
+        _runs.Clear();
+    }
+
+    /// <summary>Resumes every run whose wait is over. Runs started during this pass wait for the next frame.</summary>
+    internal void ResumeDue()
+    {
+        _snapshot.Clear();
+        _snapshot.AddRange(_runs);
+        long frame = _time.FrameCount;
+        double now = _time.Now;
+        foreach (var run in _snapshot)
+        {
+            if (run.IsDone || run.StartedFrame == frame && run.WaitsFrame)
+            {
+                continue;
+            }
+            bool due = run.WaitsFrame ? run.StartedFrame < frame : now >= run.ResumeAt && run.StartedFrame < frame;
+            if (due)
+            {
+                Advance(run);
+            }
+        }
+    }
+
+    private void Advance(SequenceHandle run)
+    {
+        bool more;
+        try
+        {
+            more = run.Routine.MoveNext();
+        }
+        catch
+        {
+            Stop(run);
+            throw;
+        }
+        if (run.IsDone)
+        {
+            return; // stopped from inside its own step
+        }
+        if (!more)
+        {
+            Stop(run);
+            return;
+        }
+        var wait = run.Routine.Current;
+        run.WaitsFrame = wait.IsFrame;
+        run.ResumeAt = _time.Now + Math.Max(0f, wait.SecondsToWait);
+        run.StartedFrame = _time.FrameCount;
+    }
+}
