@@ -11,6 +11,6 @@ public static class GameScenes
     public static void Register(Engine engine)
     {
         engine.RegisterScene(House, HouseScene.Build);
-        engine.RegisterScene(BehindTheScenes, HouseScene.Build);
+        engine.RegisterScene(BehindTheScenes, BehindScene.Build);
     }
 }
