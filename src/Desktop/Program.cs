@@ -1,6 +1,7 @@
 using HollowHouse.Content;
 using HollowHouse.Platform;
 using HollowHouse.Platform.Scripting;
+using HollowHouse.Platform.Text;
 
 namespace HollowHouse.Desktop;
 
@@ -18,6 +19,12 @@ public static class Program
         if (options.Help)
         {
             Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+        if (options.DecodeText != null)
+        {
+            using var stdout = new StreamWriter(Console.OpenStandardOutput(), new System.Text.UTF8Encoding(false));
+            stdout.WriteLine(GlyphMap.Decode(options.DecodeText));
             return 0;
         }
         var folders = UserFolders.FromEnvironment();
