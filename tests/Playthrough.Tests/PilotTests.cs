@@ -78,4 +78,35 @@ public class PilotTests
         Assert.Equal(1, game.Run(5));
         Assert.Equal("step 1 (walk_to): no path on the navigation mesh from (0.00, 0.00, 0.00) to 'far_corner'", runner.FailureMessage);
     }
+
+    [Fact]
+    public void A_closed_door_on_the_way_is_opened_with_the_hand_button_after_looking_at_it()
+    {
+        using var game = ScriptedGame.Fixture(s =>
+        {
+            YardScene.Build(s);
+            YardScene.AddDoor(s);
+        });
+        game.Play("""[{"walk_to": "past_door", "timeout": 20}]""", config: Config(new FixedPlanner()));
+        var hand = YardScene.Hand(game.Scene);
+        Assert.Equal(1, hand.presses);
+        Assert.Equal(1, hand.opened);
+        Assert.Equal("door_leaf", hand.lastHit);
+        Assert.True(game.Scene.Find("Player")!.Node.Position.Z > 6);
+    }
+
+    [Fact]
+    public void A_door_that_stays_shut_fails_the_step_after_three_presses()
+    {
+        using var game = ScriptedGame.Fixture(s =>
+        {
+            YardScene.Build(s);
+            YardScene.AddDoor(s);
+        });
+        YardScene.Hand(game.Scene).locked = true;
+        var runner = game.Load("""[{"walk_to": "past_door", "timeout": 30}]""", Config(new FixedPlanner()));
+        Assert.Equal(1, game.Run(3000));
+        Assert.Equal("step 1 (walk_to): the door 'door_leaf' stays closed after 3 presses of 'btn_hand'", runner.FailureMessage);
+        Assert.Equal(3, YardScene.Hand(game.Scene).presses);
+    }
 }
