@@ -34,11 +34,12 @@ public static class Program
         {
             engine.Device.SetQualityLevel(q);
         }
-        engine.LoadScene(options.Scene);
         if (options.Headless)
         {
+            engine.LoadScene(options.Scene);
             return HeadlessHost.Run(engine, options);
         }
+        // The window opens its audio device first, so the scene's sounds start on it.
         return WindowHost.Run(engine, options);
     }
 }
