@@ -20,7 +20,7 @@ public static class WindowHost
     public const string BenchVariable = "HOLLOWHOUSE_BENCH_RENDER";
     private const string BenchStartButton = "btn_startGame";
 
-    public static int Run(Engine engine, HostOptions options)
+    public static int Run(Engine engine, HostOptions options, Func<int?>? prepare = null, Func<Engine, int?>? afterFrame = null)
     {
         bool bench = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(BenchVariable));
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -43,7 +43,7 @@ public static class WindowHost
         }
         try
         {
-            return RunWindow(engine, options, bench);
+            return RunWindow(engine, options, bench, prepare, afterFrame);
         }
         catch (InvalidOperationException e) when (e.Message.Contains("shader", StringComparison.Ordinal))
         {
@@ -61,7 +61,7 @@ public static class WindowHost
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    private static int RunWindow(Engine engine, HostOptions options, bool bench)
+    private static int RunWindow(Engine engine, HostOptions options, bool bench, Func<int?>? prepare, Func<Engine, int?>? afterFrame)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
@@ -77,7 +77,6 @@ public static class WindowHost
         var index = new SceneIndex();
         var canvas = new UiCanvas(font);
         var input = new DesktopInput(engine, canvas, index);
-        engine.InputBackend = input;
         renderer.Quality = QualityProfile.For(engine.Device.QualityLevel);
         engine.Device.QualityChanged += level => renderer.Quality = QualityProfile.For(level);
         engine.Device.UrlOpener = OpenInBrowser;
@@ -85,13 +84,26 @@ public static class WindowHost
         {
             engine.RegisterScene(options.Scene, Showroom.Build);
         }
-        engine.LoadScene(options.Scene);
+        if (prepare != null)
+        {
+            if (prepare() is int refused)
+            {
+                return refused;
+            }
+        }
+        else
+        {
+            engine.LoadScene(options.Scene);
+        }
+        // A script drives the game when one is given; otherwise the keyboard, mouse and pad do.
+        engine.InputBackend ??= input;
 
         long frames = 0;
         long benchFrames = bench && long.TryParse(Environment.GetEnvironmentVariable(BenchVariable), NumberStyles.None, CultureInfo.InvariantCulture, out var bf) ? bf : 0;
         var benchClock = new Stopwatch();
         long benchStart = benchFrames / 3;
         Scene? lastScene = null;
+        int exitCode = 0;
         while (!Raylib.WindowShouldClose() && !engine.Device.QuitRequested)
         {
             float dt = options.FixedDelta ?? Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
@@ -164,11 +176,16 @@ public static class WindowHost
             {
                 break;
             }
+            if (afterFrame?.Invoke(engine) is int code)
+            {
+                exitCode = code;
+                break;
+            }
         }
         engine.InputBackend = null;
         engine.Audio.StopAll();
         engine.Audio = new SilentMixer();
-        return 0;
+        return exitCode;
     }
 
     private static void ToggleFullscreen()

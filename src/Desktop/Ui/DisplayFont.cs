@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using HollowHouse.Platform;
+using HollowHouse.Platform.Text;
 using Raylib_cs;
 
 namespace HollowHouse.Desktop;
@@ -26,13 +27,10 @@ public sealed unsafe class DisplayFont : IDisposable
 
     public Font Font { get; }
 
-    /// <summary>Turns a stored text into the presentation-form glyphs to draw left to right.</summary>
-    public static Func<string, string> StoredToGlyphs { get; set; } = s => s;
-
     /// <summary>Every code point the font is loaded with.</summary>
     public static int[] Codepoints()
     {
-        var list = new List<int>();
+        var list = new List<int>(GlyphMap.FontCodepoints);
         void Range(int from, int to)
         {
             for (int c = from; c <= to; c++)
@@ -48,7 +46,7 @@ public sealed unsafe class DisplayFont : IDisposable
         Range(0xFE70, 0xFEFF);
         list.Add(0x25CF); // black circle (sliders, radio marks)
         list.Add(0x2713); // check mark
-        return list.ToArray();
+        return list.Distinct().Order().ToArray();
     }
 
     /// <summary>Where the font file is: shipped next to the program, else the system's DejaVu.</summary>
@@ -98,7 +96,7 @@ public sealed unsafe class DisplayFont : IDisposable
     }
 
     /// <summary>The text as it is drawn: stored texts through the glyph map, others as they are.</summary>
-    public static string Displayed(string text, bool stored) => stored ? StoredToGlyphs(text) : text;
+    public static string Displayed(string text, bool stored) => stored ? GlyphMap.ToDisplay(text) : text;
 
     private byte[] Utf8(string text)
     {
