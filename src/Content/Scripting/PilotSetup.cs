@@ -25,22 +25,6 @@ public static class PilotSetup
     /// <summary>Reads a script and checks its names against the scene in play; throws <see cref="ScriptFormatException"/>.</summary>
     public static ScriptRunner Load(string path, Engine engine) => ScriptRunner.Load(path, engine, Config);
 
-    /// <summary>
-    /// Reads a script for a run whose scene is not built yet (the window builds it once its audio device is open):
-    /// the names are checked against a scratch build of the scene, and the runner plays on <paramref name="engine"/>.
-    /// </summary>
-    public static ScriptRunner LoadBeforeScene(string path, Engine engine, int sceneIndex)
-    {
-        var script = ScriptParser.ParseFile(path);
-        using (var scratch = new Engine(new EngineOptions { Seed = 1, Log = new EngineLog { Capture = true, ToStandardError = false } }))
-        {
-            GameScenes.Register(scratch);
-            scratch.LoadScene(sceneIndex);
-            new ScriptRunner(scratch, script, Config).Validate();
-        }
-        return new ScriptRunner(engine, script, Config);
-    }
-
     /// <summary>A script given as text, checked against the scene in play (tests).</summary>
     public static ScriptRunner FromText(string json, Engine engine)
     {
