@@ -4,7 +4,7 @@ using System.Numerics;
 namespace HollowHouse.Platform.Scripting;
 
 /// <summary>
-/// {"walk_to": "name", "timeout": 60, "stop": 0.6}: the pilot plans a path on the navigation mesh and walks
+/// {"walk_to": "name", "timeout": 60, "stop": 0.8}: the pilot plans a path on the navigation mesh and walks
 /// the player along it through the movement and look axes only, as a player would: it turns toward the next
 /// corner, walks forward when it faces it, opens a closed door on the way by looking at it and pressing the
 /// hand button, and backs off and plans again when it is stuck. It arrives within "stop" metres of the
@@ -14,7 +14,7 @@ public sealed class WalkToStep : ScriptStep
 {
     public const string Key = "walk_to";
     public const double DefaultTimeout = 60;
-    public const double DefaultStop = 0.6;
+    public const double DefaultStop = 0.8;
 
     private const float CornerRadius = 0.4f;
     private const float EndRadius = 0.3f;
