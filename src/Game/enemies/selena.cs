@@ -1,0 +1,40 @@
+using HollowHouse.Platform;
+
+namespace HollowHouse.Game;
+
+/// <summary>
+/// The ghost. This file holds her record and her activation delay; teleports and attacks live in the
+/// partial files beside it as they are built.
+/// </summary>
+public sealed partial class selena : Component
+{
+    public bool choice;
+    public bool Active;
+    public SceneObject selena_inside = null!;
+    public SceneObject selena_outside = null!;
+    public List<Node> teleportPoints = new();
+    public float activationRadius = 5;
+    public Node player = null!;
+    public bool selenaCom;
+    public bool delayWorkUpdate;
+    public float howComSelena;
+    public player _player = null!;
+    public SoundSource auGhost_idle = null!;
+
+    /// <summary>Wakes the ghost a minute after the day start.</summary>
+    public IEnumerator<Wait> delayForAfterDemoIntro()
+    {
+        yield return Wait.Seconds(60);
+        if (!choice || Active)
+        {
+            yield break;
+        }
+        Active = true;
+        OnActivated();
+        yield return Wait.Seconds(1);
+        delayWorkUpdate = true;
+    }
+
+    /// <summary>Starts what the ghost does once awake (teleports and attack draws).</summary>
+    partial void OnActivated();
+}
