@@ -36,7 +36,7 @@ public class ScriptRefusalTests
         { """[{"expect": {"active": {"Player": "on"}}}]""", new[] { "step 1 (expect)", "true, false or a list" } },
         // names that are not in the scene
         { """[{"wait": 1}, {"press": "btn_nothing"}]""", new[] { "step 2 (press)", "no button named 'btn_nothing'" } },
-        { """[{"press": "Floor"}]""", new[] { "step 1 (press)", "'Floor' is neither a button nor a toggle" } },
+        { """[{"press": "House"}]""", new[] { "step 1 (press)", "'House' is neither a button nor a toggle" } },
         { """[{"look_at": "the_moon"}]""", new[] { "step 1 (look_at)", "no object named 'the_moon'" } },
         { """[{"walk_to": "the_moon"}]""", new[] { "step 1 (walk_to)", "no object named 'the_moon'" } },
         { """[{"expect": {"nobody/player.canGame": true}}]""", new[] { "step 1 (expect)", "no object named 'nobody'" } },
