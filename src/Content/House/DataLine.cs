@@ -19,6 +19,20 @@ public sealed class DataLine
         Words = words;
     }
 
+    /// <summary>
+    /// A copy that tracks anew which options were read, so one parsed table can be built into several
+    /// scenes at once (scene loads on different threads in the tests).
+    /// </summary>
+    public DataLine Fresh()
+    {
+        var copy = new DataLine(File, Number, Words);
+        foreach (var (k, v) in _options)
+        {
+            copy._options[k] = v;
+        }
+        return copy;
+    }
+
     public string File { get; }
     public int Number { get; }
     public List<string> Words { get; }

@@ -29,4 +29,7 @@ public sealed class PlacementRow
     public float Yaw { get; }
 
     public DataFormatException Error(string message) => Line.Error(message);
+
+    /// <summary>The same row with fresh option tracking, for one build.</summary>
+    public PlacementRow Fresh() => new(Line.Fresh(), Name, Tag, Kind, Parent, Position, Yaw);
 }

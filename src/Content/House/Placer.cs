@@ -49,8 +49,9 @@ public sealed class Placer
         throw Row.Error($"parent '{key}' is not placed on an earlier line (a container's inside is 'in:NAME')");
     }
 
-    public void Place(PlacementRow row)
+    public void Place(PlacementRow shared)
     {
+        var row = shared.Fresh();
         Row = row;
         var parent = row.Parent == null ? Root : Lookup(row.Parent).Node;
         var name = row.Name ?? row.Kind;
