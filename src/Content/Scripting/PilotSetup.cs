@@ -15,6 +15,8 @@ public static class PilotSetup
         PlayerName = PlayerName,
         HandButton = HandButton,
         DoorTag = DoorTag,
+        // The yard door is a place of the puzzle rules (tag "use"), opened by the hand button all the same.
+        DoorNames = new[] { "Box_outside_dor" },
         // The hand button's ray reaches raycastDistance (4 m); the pilot presses from a little closer.
         HandReach = 3.5f,
         // The controller's default look factor; the pilot measures the real one as it turns.

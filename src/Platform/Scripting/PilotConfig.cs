@@ -15,6 +15,12 @@ public sealed class PilotConfig
     /// <summary>Tag of the doors the pilot opens with the hand button when one closes its way.</summary>
     public string DoorTag { get; init; } = "";
 
+    /// <summary>Names of further objects that are doors opened with the hand button though they carry another tag.</summary>
+    public IReadOnlyList<string> DoorNames { get; init; } = Array.Empty<string>();
+
+    /// <summary>True when the object is a door the pilot may open.</summary>
+    public bool IsDoor(SceneObject o) => (DoorTag.Length > 0 && o.Tag == DoorTag) || DoorNames.Contains(o.Name);
+
     /// <summary>How far the hand button reaches, in metres.</summary>
     public float HandReach { get; init; } = 4f;
 

@@ -298,7 +298,7 @@ public sealed class WalkToStep : ScriptStep
         {
             return false;
         }
-        var door = DoorOf(hit, context.Config.DoorTag);
+        var door = DoorOf(hit, context.Config);
         if (door == null || Vector3.Dot(hit.normal, direction) > -DoorFacing)
         {
             return false;
@@ -308,15 +308,15 @@ public sealed class WalkToStep : ScriptStep
         return true;
     }
 
-    private static SceneObject? DoorOf(in RaycastHit hit, string tag)
+    private static SceneObject? DoorOf(in RaycastHit hit, PilotConfig config)
     {
-        if (hit.node.Object.Tag == tag)
+        if (config.IsDoor(hit.node.Object))
         {
             return hit.node.Object;
         }
         for (Node? n = hit.collider.Node; n != null; n = n.Parent)
         {
-            if (n.Object.Tag == tag)
+            if (config.IsDoor(n.Object))
             {
                 return n.Object;
             }
