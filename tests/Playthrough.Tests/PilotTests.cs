@@ -36,7 +36,7 @@ public class PilotTests
         walker.wallEndX = 3;
         walker.sensitivity = 0.7f;
         var planner = new FixedPlanner(new Vector3(4, 0, -1), new Vector3(4, 0, -3));
-        var runner = game.Load("""[{"walk_to": "beyond_wall", "timeout": 30}]""", Config(planner));
+        var runner = game.Load("""[{"walk_to": "beyond_wall", "timeout": 30, "stop": 0.5}]""", Config(planner));
         Assert.True(game.Run(3000) == 0, runner.FailureMessage);
         Assert.True(Flat(game.Scene.Find("Player")!.Node.Position, new Vector3(0, 0, -6)) <= 0.7);
         // One plan: it never got stuck on the way.
