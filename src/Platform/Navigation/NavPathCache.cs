@@ -1,0 +1,16 @@
+namespace HollowHouse.Platform;
+
+/// <summary>An agent's last planned chain of regions, reused while both ends stay in the same regions.</summary>
+internal sealed class NavPathCache
+{
+    public int StartRegion = -1;
+    public int EndRegion = -1;
+    public readonly List<int> Chain = new();
+
+    public void Clear()
+    {
+        StartRegion = -1;
+        EndRegion = -1;
+        Chain.Clear();
+    }
+}
