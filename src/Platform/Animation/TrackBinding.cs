@@ -64,15 +64,24 @@ internal sealed class TrackBinding
         {
             return;
         }
+        // Unchanged values are not written, so a held pose does not look like motion to the physics.
         if (Positions.Length > 0)
         {
             var p = SamplePosition(time);
-            Node.LocalPosition = Relative ? RestPosition + p : p;
+            p = Relative ? RestPosition + p : p;
+            if (p != Node.LocalPosition)
+            {
+                Node.LocalPosition = p;
+            }
         }
         if (Rotations.Length > 0)
         {
             var q = SampleRotation(time);
-            Node.LocalRotation = Relative ? RestRotation * q : q;
+            q = Quaternion.Normalize(Relative ? RestRotation * q : q);
+            if (q != Node.LocalRotation)
+            {
+                Node.LocalRotation = q;
+            }
         }
     }
 

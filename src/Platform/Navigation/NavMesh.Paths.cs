@@ -41,7 +41,7 @@ public sealed partial class NavMesh
         var goal = ClampToNode(goalNode, to);
         int rs = _nodeRect[startNode];
         int rg = _nodeRect[goalNode];
-        if (cache != null && cache.StartRegion == rs && cache.EndRegion == rg)
+        if (cache != null && cache.StartRegion == rs && (cache.EndRegion == rg || ExtendChain(cache, rs, rg)))
         {
             _portalChain.Clear();
             _portalChain.AddRange(cache.Chain);
@@ -56,6 +56,7 @@ public sealed partial class NavMesh
             {
                 cache.StartRegion = rs;
                 cache.EndRegion = rg;
+                cache.Extensions = 0;
                 cache.Chain.Clear();
                 cache.Chain.AddRange(_portalChain);
             }
@@ -72,6 +73,73 @@ public sealed partial class NavMesh
         corners.Add(goal);
         return true;
     }
+
+    /// <summary>
+    /// An end that moved into a neighbouring region (a chased target): the chain is cut back to that region if it
+    /// passes through it, or grown by the one portal, rather than planned anew. After a few such steps the
+    /// next move plans from scratch, so the path does not drift far from the shortest.
+    /// </summary>
+    private bool ExtendChain(NavPathCache cache, int rs, int rg)
+    {
+        const int MaxExtensions = 6;
+        if (cache.Extensions >= MaxExtensions)
+        {
+            return false;
+        }
+        var chain = cache.Chain;
+        if (rg == rs)
+        {
+            chain.Clear();
+        }
+        else
+        {
+            int cut = -1;
+            for (int i = 0; i < chain.Count; i++)
+            {
+                if (_portalTo[chain[i]] == rg)
+                {
+                    cut = i;
+                    break;
+                }
+            }
+            if (cut >= 0)
+            {
+                chain.RemoveRange(cut + 1, chain.Count - cut - 1);
+            }
+            else
+            {
+                int from = cache.EndRegion;
+                int link = -1;
+                for (int k = _portalStart[from]; k < _portalStart[from + 1]; k++)
+                {
+                    if (_portalTo[k] == rg)
+                    {
+                        link = k;
+                        break;
+                    }
+                }
+                if (link < 0)
+                {
+                    return false;
+                }
+                chain.Add(link);
+            }
+        }
+        cache.EndRegion = rg;
+        cache.Extensions++;
+        return true;
+    }
+
+    /// <summary>Whether a point lies on the rectangle of a region (its edges included).</summary>
+    internal bool InRegion(Vector3 p, int region)
+    {
+        var r = _rects[region];
+        const float Eps = 1e-3f;
+        return p.X >= _ox + r.X0 * _cs - Eps && p.X <= _ox + (r.X1 + 1) * _cs + Eps
+            && p.Z >= _oz + r.Z0 * _cs - Eps && p.Z <= _oz + (r.Z1 + 1) * _cs + Eps;
+    }
+
+    internal int RegionOfNode(int node) => _nodeRect[node];
 
     /// <summary>The region (rectangle) of a standing place, for callers that track which region an end is in.</summary>
     internal int RegionOf(Vector3 p) => Locate(p, SnapDistance, out int node) ? _nodeRect[node] : -1;

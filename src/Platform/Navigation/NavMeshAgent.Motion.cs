@@ -12,6 +12,7 @@ public sealed partial class NavMeshAgent
     private int _next;
     private bool _hasPath;
     private int _destinationKey = -1;
+    private int _endRegion = -1;
     private Vector3 _destination;
     private Vector3 _velocity;
     private float _speedNow;
@@ -89,12 +90,15 @@ public sealed partial class NavMeshAgent
         {
             return false;
         }
-        if (_hasPath && key == _destinationKey && _corners.Count > 0)
+        if (_hasPath && _corners.Count > 0 && (key == _destinationKey
+            || (mesh.RegionOfNode(key) == _endRegion && _corners.Count >= 2 && mesh.InRegion(_corners[^2], _endRegion))))
         {
-            // The same cell: the end moves, the path stays.
+            // The same cell, or the same region with the last corner on it (a straight way there is open):
+            // the end moves, the path stays.
             _destination = target;
             mesh.SamplePosition(target, out var end, 3f);
             _corners[^1] = end;
+            _destinationKey = key;
             return true;
         }
         _destination = target;
@@ -106,6 +110,7 @@ public sealed partial class NavMeshAgent
         }
         _hasPath = true;
         _destinationKey = key;
+        _endRegion = mesh.RegionOfNode(key);
         _next = Math.Min(1, _corners.Count - 1);
         return true;
     }

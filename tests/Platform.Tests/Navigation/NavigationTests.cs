@@ -68,7 +68,7 @@ public class NavigationTests
     }
 
     [Fact]
-    public void Setting_the_destination_in_the_same_cell_every_frame_does_not_plan_again()
+    public void Setting_the_destination_in_the_same_cell_every_frame_does_not_plan_again_but_one_behind_a_wall_does()
     {
         using var f = House();
         var agent = Agent(f);
@@ -80,8 +80,10 @@ public class NavigationTests
             f.Engine.RunFrame(1f / 60f);
         }
         Assert.Equal(plans, agent.PlanCount);
-        agent.destination = new Vector3(-1, 0, 3);
+        // Beyond the wall: a new way through the doorway.
+        agent.destination = new Vector3(3, 0, 3);
         Assert.Equal(plans + 1, agent.PlanCount);
+        Assert.True(agent.remainingDistance > Vector3.Distance(f.Scene.Find("morvane")!.Node.Position, new Vector3(3, 0, 3)) + 0.5f);
     }
 
     [Fact]
