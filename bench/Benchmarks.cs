@@ -8,6 +8,7 @@ public static class Benchmarks
     public static readonly List<Action<IDictionary<string, double>>> All = new()
     {
         SequenceResume,
+        RenderBenchmarks.Run,
         PhysicsBenchmarks.Run,
     };
 
