@@ -21,7 +21,6 @@ public static class PilotSetup
         HandReach = 3.5f,
         // The controller's default look factor; the pilot measures the real one as it turns.
         LookDegreesPerUnit = 2f,
-        Planner = null,
     };
 
     /// <summary>Reads a script and checks its names against the scene in play; throws <see cref="ScriptFormatException"/>.</summary>

@@ -36,8 +36,8 @@ public sealed class PilotConfig
     /// <summary>How far ahead along the path the pilot looks for a closed door, in metres.</summary>
     public float DoorProbeDistance { get; init; } = 1.3f;
 
-    /// <summary>Plans paths on the navigation mesh; null when the scene has none (walk_to then fails).</summary>
-    public Func<Scene, IPathPlanner?>? Planner { get; init; }
+    /// <summary>Plans paths; the scene's navigation mesh unless told otherwise (walk_to fails without one).</summary>
+    public Func<Scene, IPathPlanner?>? Planner { get; init; } = scene => new NavMeshPlanner(scene);
 
     /// <summary>Layers the look and door rays see.</summary>
     public int RayMask { get; init; } = Layers.All & ~(1 << Layers.IgnoreRaycast);
