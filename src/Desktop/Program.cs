@@ -1,5 +1,6 @@
 using HollowHouse.Content;
 using HollowHouse.Platform;
+using HollowHouse.Platform.Text;
 
 namespace HollowHouse.Desktop;
 
@@ -17,6 +18,12 @@ public static class Program
         if (options.Help)
         {
             Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+        if (options.DecodeText != null)
+        {
+            using var stdout = new StreamWriter(Console.OpenStandardOutput(), new System.Text.UTF8Encoding(false));
+            stdout.WriteLine(GlyphMap.Decode(options.DecodeText));
             return 0;
         }
         var folders = UserFolders.FromEnvironment();
