@@ -18,8 +18,7 @@ public static class PlayerHud
         var gameUI = Element(scene, "gameUI", null, new Panel(), 0, 0, 1, 1);
         p.gameUI = gameUI;
 
-        var dot = Element(scene, "crosshair", gameUI, new Panel { color = new Vector4(1, 1, 1, 0.55f), keepAspect = 1 }, 0.497f, 0.495f, 0.503f, 0.505f);
-        _ = dot;
+        Element(scene, "crosshair", gameUI, new Panel { image = "crosshair", imageColor = new Vector4(1, 1, 1, 0.6f), keepAspect = 1 }, 0.49f, 0.49f, 0.51f, 0.51f);
         p.handUI = Element(scene, "handUI", gameUI, new Panel { image = "hand", keepAspect = 1 }, 0.475f, 0.455f, 0.525f, 0.545f);
         p.handUI.SetActive(false);
 
@@ -34,28 +33,28 @@ public static class PlayerHud
         // Buttons, lower right.
         var hand = ButtonAt(scene, "btn_hand", gameUI, "F", "hand", 0.83f, 0.62f, 0.97f, 0.84f);
         hand.AddClickHandler(p.btn_hand);
-        var drop = ButtonAt(scene, "btn_throw", gameUI, "G", "drop", 0.85f, 0.45f, 0.95f, 0.59f);
+        var drop = ButtonAt(scene, "btn_throw", gameUI, "G", "throw", 0.85f, 0.45f, 0.95f, 0.59f);
         drop.AddClickHandler(p.btn_throw);
         p.dropBtn = drop.Object;
         p.dropBtn.SetActive(false);
 
-        var crouch = ButtonAt(scene, "crouchButton", gameUI, "C", null, 0.72f, 0.78f, 0.81f, 0.95f);
+        var crouch = ButtonAt(scene, "btn_crouch", gameUI, "C", null, 0.72f, 0.78f, 0.81f, 0.95f);
         fps.crouchButton = crouch;
         fps.standIcon = Element(scene, "standIcon", crouch.Object, new Panel { image = "stand", keepAspect = 1 }, 0.1f, 0.1f, 0.9f, 0.9f);
         fps.crouchIcon = Element(scene, "crouchIcon", crouch.Object, new Panel { image = "crouch", keepAspect = 1 }, 0.1f, 0.1f, 0.9f, 0.9f);
 
-        var hide = ButtonAt(scene, "btnUnderbed", gameUI, "H", "bed", 0.72f, 0.6f, 0.81f, 0.76f);
+        var hide = ButtonAt(scene, "btn_underBed", gameUI, "H", "bed", 0.72f, 0.6f, 0.81f, 0.76f);
         hide.AddClickHandler(p.btn_underBed);
         p.btnUnderbed = hide.Object;
         p.btnUnderbed.SetActive(false);
 
-        var dartFire = ButtonAt(scene, "btn_okh", gameUI, "R", "fire_dart", 0.87f, 0.24f, 0.96f, 0.4f);
+        var dartFire = ButtonAt(scene, "btn_okh", gameUI, "R", "dart", 0.87f, 0.24f, 0.96f, 0.4f);
         dartFire.AddClickHandler(p.btn_okh);
-        var gunFire = ButtonAt(scene, "btn_gun", gameUI, "T", "fire_gun", 0.77f, 0.24f, 0.86f, 0.4f);
+        var gunFire = ButtonAt(scene, "btn_gun", gameUI, "T", "gun", 0.77f, 0.24f, 0.86f, 0.4f);
         gunFire.AddClickHandler(p.btn_gun);
 
         // Outside the in-play controls: hidden under a bed, only the way out is offered.
-        var leave = ButtonAt(scene, "btnExitBed", null, "H", "exit", 0.72f, 0.6f, 0.81f, 0.76f);
+        var leave = ButtonAt(scene, "btn_exitBed", null, "H", "exit", 0.72f, 0.6f, 0.81f, 0.76f);
         leave.AddClickHandler(p.btn_exitBed);
         p.btnExitBed = leave.Object;
         p.btnExitBed.SetActive(false);

@@ -1,14 +1,11 @@
 using System.Numerics;
 using HollowHouse.Platform;
+using HollowHouse.Platform.Text;
 
 namespace HollowHouse.Game;
 
 public sealed partial class player
 {
-    // The messages of the empty weapons, in the display font's stored encoding.
-    private const string NoDartsText = "! \u00b3nHk\u00ba JIUoQ \u00c1HoM \u00c2\u00ab\u00b9w";
-    private const string NoShellsText = "! \u00b3nHk\u00ba \u00be\u00b2\u00bc\u00b1\u00ac";
-
     /// <summary>The held object is the launcher: its in-hand pieces show instead of it.</summary>
     private void take_okh()
     {
@@ -59,7 +56,7 @@ public sealed partial class player
     {
         if (dash_count <= 0)
         {
-            showSubtitle(NoDartsText);
+            showSubtitle(StoredTexts.NoDarts);
             return;
         }
         StartSequence(helper_okh());
@@ -85,7 +82,7 @@ public sealed partial class player
     {
         if (bullet_count == 0)
         {
-            showSubtitle(NoShellsText);
+            showSubtitle(StoredTexts.NoShells);
             return;
         }
         if (!canShoot)

@@ -11,7 +11,7 @@ public sealed class FirstPersonControllerTests
         f.Run(5);
         var standingCamera = f.Eye.LocalPosition;
 
-        f.Press("crouchButton");
+        f.Press("btn_crouch");
         Assert.True(f.Fps.isCrouching);
         Assert.Equal(0.8f, f.Mover.height);
         Assert.Equal(new Vector3(0, -0.5f, 0), f.Mover.center);
@@ -20,7 +20,7 @@ public sealed class FirstPersonControllerTests
         Assert.True(f.Fps.crouchIcon.ActiveSelf);
         Assert.Equal(1, f.Fps.auCrouch.playCount);
 
-        f.Press("crouchButton");
+        f.Press("btn_crouch");
         Assert.False(f.Fps.isCrouching);
         Assert.Equal(1.7f, f.Mover.height);
         Assert.Equal(new Vector3(0, -0.05f, 0), f.Mover.center);
@@ -35,14 +35,14 @@ public sealed class FirstPersonControllerTests
     {
         // The sweep reaches 0.7 m plus the radius above the origin; a slab at 0.95 m above it is in reach.
         using var f = PlayerFixture.Create();
-        f.Press("crouchButton");
+        f.Press("btn_crouch");
         var crouchedCamera = f.Eye.LocalPosition;
         var slab = f.Scene.CreateObject("slab");
         slab.Node.Position = f.Body.Node.Position + new Vector3(0, 0.95f + 0.05f, 0);
         slab.AddComponent(new BoxCollider { size = new Vector3(3, 0.1f, 3) });
         f.Run(2);
 
-        f.Press("crouchButton");
+        f.Press("btn_crouch");
 
         Assert.True(f.Fps.isCrouching);
         Assert.Equal(0.8f, f.Mover.height);
@@ -57,7 +57,7 @@ public sealed class FirstPersonControllerTests
     public void Standing_up_from_outside_leaves_the_icons_until_the_next_press()
     {
         using var f = PlayerFixture.Create();
-        f.Press("crouchButton");
+        f.Press("btn_crouch");
 
         f.Fps.TryStandUp();
 
@@ -65,7 +65,7 @@ public sealed class FirstPersonControllerTests
         Assert.False(f.Fps.standIcon.ActiveSelf);
         Assert.True(f.Fps.crouchIcon.ActiveSelf);
 
-        f.Press("crouchButton");
+        f.Press("btn_crouch");
         Assert.True(f.Fps.isCrouching);
         Assert.True(f.Fps.crouchIcon.ActiveSelf);
     }
@@ -143,7 +143,7 @@ public sealed class FirstPersonControllerTests
             f.Run(10);
             if (crouch)
             {
-                f.Press("crouchButton");
+                f.Press("btn_crouch");
             }
             var start = f.Body.Node.Position;
             f.Input.Horizontal = h;
@@ -181,7 +181,7 @@ public sealed class FirstPersonControllerTests
             using var f = PlayerFixture.Create(floor: false, tune: x => x.Fps.gravity = 0);
             if (crouching)
             {
-                f.Press("crouchButton");
+                f.Press("btn_crouch");
             }
             f.Fps.animator.SetBool("stand_walk", before);
             f.Fps.animator.SetBool("stand", !stand);
@@ -213,7 +213,7 @@ public sealed class FirstPersonControllerTests
         Assert.True(f.Fps.auStep1_1.playCount + f.Fps.auStep1_2.playCount >= 2);
 
         int before = f.Fps.auStep1_1.playCount + f.Fps.auStep1_2.playCount;
-        f.Press("crouchButton");
+        f.Press("btn_crouch");
         f.RunSeconds(1.5f);
         Assert.Equal(before, f.Fps.auStep1_1.playCount + f.Fps.auStep1_2.playCount);
     }

@@ -52,7 +52,7 @@ public sealed class HidingTests
         Assert.Equal(1, f.P.bedNumber);
 
         var breakAt = f.P.breakPoss.Position;
-        f.Press("btnUnderbed");
+        f.Press("btn_underBed");
 
         Assert.True(f.P.underBed);
         Assert.Null(f.P.tarwObj);
@@ -74,10 +74,10 @@ public sealed class HidingTests
         using var f = Bedroom();
         Walk(f, 0, -1, 0.5f);
         Assert.Equal(2, f.P.bedNumber);
-        f.Press("btnUnderbed");
+        f.Press("btn_underBed");
         Assert.True(f.P.camObj[1].ActiveSelf);
 
-        f.Press("btnExitBed");
+        f.Press("btn_exitBed");
 
         Assert.False(f.P.underBed);
         Assert.False(f.P.camObj[1].ActiveSelf);

@@ -112,11 +112,11 @@ public sealed class PlayerFixture : IDisposable
         P.dropBtn = ButtonOn("btn_throw", gameUI, P.btn_throw).Object;
         ButtonOn("btn_okh", gameUI, P.btn_okh);
         ButtonOn("btn_gun", gameUI, P.btn_gun);
-        P.btnUnderbed = ButtonOn("btnUnderbed", gameUI, P.btn_underBed).Object;
+        P.btnUnderbed = ButtonOn("btn_underBed", gameUI, P.btn_underBed).Object;
         P.btnUnderbed.SetActive(false);
-        P.btnExitBed = ButtonOn("btnExitBed", null, P.btn_exitBed).Object;
+        P.btnExitBed = ButtonOn("btn_exitBed", null, P.btn_exitBed).Object;
         P.btnExitBed.SetActive(false);
-        var crouch = scene.CreateObject("crouchButton", gameUI.Node).AddComponent(new Button());
+        var crouch = scene.CreateObject("btn_crouch", gameUI.Node).AddComponent(new Button());
         Fps.crouchButton = crouch;
         Fps.standIcon = scene.CreateObject("standIcon", crouch.Node);
         Fps.crouchIcon = scene.CreateObject("crouchIcon", crouch.Node);

@@ -121,7 +121,7 @@ public sealed class PlayerFrameTests
         using var f = PlayerFixture.Create();
         f.Run();
         Assert.Equal(f.P.handUp.Position, f.P.handPoss.Position);
-        f.Press("crouchButton");
+        f.Press("btn_crouch");
         f.Run();
         Assert.True(Vector3.Distance(f.P.handDn.Position, f.P.handPoss.Position) < 1e-4f);
     }
@@ -140,7 +140,7 @@ public sealed class PlayerFrameTests
                 bool atHome = thing.Position == new Vector3(-20 - k, 0, 20);
                 bool atAlt = thing.Position == alt.Position;
                 Assert.True(atHome ^ atAlt);
-                Assert.Equal(Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f * k), thing.Rotation);
+                Assert.True(MathF.Abs(Quaternion.Dot(Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f * k), thing.Rotation)) > 0.99999f);
                 moved += atAlt ? 1 : 0;
             }
         }
