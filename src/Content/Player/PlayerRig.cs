@@ -10,7 +10,7 @@ namespace HollowHouse.Content;
 /// and wires the record to what the house built.
 /// </summary>
 /// <remarks>
-/// The body's origin sits 0.9 m above the floor. Standing, the capsule (1.7 m) is centred 0.05 m below
+/// The body's origin sits 0.9 m above the floor, and so does its start point. Standing, the capsule (1.7 m) is centred 0.05 m below
 /// the origin; crouching, the mover's fixed crouch centre (0.5 m below the origin, 0.8 m tall) puts the
 /// capsule's foot at the same height, so both postures rest on the floor and the upward stand-up sweep
 /// starts from the middle of the standing body.
@@ -26,11 +26,18 @@ public static class PlayerRig
     {
         var body = scene.CreateObject("Player");
         body.Tag = "Player";
+        // The start point marks where the body's origin stands: the day start and the day change move
+        // the player onto it, so it is lifted from the floor to the origin's height.
         var start = scene.FindAny("point_player");
-        body.Node.Position = (start?.Node.Position ?? Vector3.Zero) + new Vector3(0, OriginHeight, 0);
         if (start != null)
         {
+            start.Node.Position += new Vector3(0, OriginHeight, 0);
+            body.Node.Position = start.Node.Position;
             body.Node.Rotation = start.Node.Rotation;
+        }
+        else
+        {
+            body.Node.Position = new Vector3(0, OriginHeight, 0);
         }
 
         var mover = body.AddComponent(new CharacterController

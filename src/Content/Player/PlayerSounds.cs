@@ -8,26 +8,15 @@ public static class PlayerSounds
 {
     public static void Assign(SoundBank sounds, FirstPersonController fps, player p)
     {
-        p.clip_tool = Silent("tool", 60);
-        p.clip_voice = Silent("voice", 20);
-        p.clip_scary = Silent("scary", 20);
-        fps.auStep0_1.clip = Silent("step_yard_1", 1)[0];
-        fps.auStep0_2.clip = Silent("step_yard_2", 1)[0];
-        fps.auStep1_1.clip = Silent("step_house_1", 1)[0];
-        fps.auStep1_2.clip = Silent("step_house_2", 1)[0];
-        fps.auCrouch.clip = Silent("crouch", 1)[0];
-        p.musicHome.clip = Silent("music_home", 1)[0];
-        p.musicYard.clip = Silent("music_yard", 1)[0];
-        _ = sounds;
-    }
-
-    private static List<SoundClip> Silent(string name, int count)
-    {
-        var list = new List<SoundClip>(count);
-        for (int i = 0; i < count; i++)
-        {
-            list.Add(new SoundClip($"{name}_{i}", new float[2205], 22050));
-        }
-        return list;
+        p.clip_tool = new List<SoundClip>(sounds.clip_tool);
+        p.clip_voice = new List<SoundClip>(sounds.clip_voice);
+        p.clip_scary = new List<SoundClip>(sounds.clip_scary);
+        fps.auStep0_1.clip = sounds.StepYard1;
+        fps.auStep0_2.clip = sounds.StepYard2;
+        fps.auStep1_1.clip = sounds.StepHouse1;
+        fps.auStep1_2.clip = sounds.StepHouse2;
+        fps.auCrouch.clip = sounds.Crouch;
+        p.musicHome.clip = sounds.MusicHome;
+        p.musicYard.clip = sounds.MusicYard;
     }
 }
