@@ -24,6 +24,7 @@ public static class PlayerWiring
         p.morvaneObj = p._morvane?.Object!;
         p.granpaObj = p._granpa?.Object!;
         AddAutomaticDoors(scene);
+        AddShoves(scene);
     }
 
     /// <summary>Doors fill animD1-14, drawers and cabinets animKK1-28, by the slot the house gave them.</summary>
@@ -133,6 +134,25 @@ public static class PlayerWiring
             {
                 link.Object.AddComponent(new dorEn { dorNumber = link.autoNumber });
             }
+        }
+    }
+
+    /// <summary>
+    /// Loose pick-ups are shoved aside when the player walks into them: a trigger volume a little larger
+    /// than the item carries the shove. Rays pass through trigger volumes, so aiming is unchanged.
+    /// </summary>
+    private static void AddShoves(Scene scene)
+    {
+        foreach (var body in Components<Rigidbody>(scene))
+        {
+            var item = body.Object;
+            if (item.Tag != "picks" || item.GetComponent<BoxCollider>() is not { } box || item.GetComponent<ObjectCollision>() != null)
+            {
+                continue;
+            }
+            float reach = MathF.Max(box.size.X, MathF.Max(box.size.Y, box.size.Z)) / 2 + 0.15f;
+            item.AddComponent(new SphereCollider { isTrigger = true, radius = reach, center = box.center });
+            item.AddComponent(new ObjectCollision { pushForce = 1.5f * body.mass });
         }
     }
 
