@@ -1,0 +1,68 @@
+using System.Numerics;
+using HollowHouse.Game;
+using HollowHouse.Platform;
+using static HollowHouse.Content.MenuUi;
+
+namespace HollowHouse.Content;
+
+/// <summary>
+/// Scene 1: the credits roll over a slow tour of the empty house; a back button comes after a while,
+/// and the loading overlay covers the way back to scene 0.
+/// </summary>
+public static class BehindTheScenes
+{
+    public const string CreditsText =
+        "HOLLOW HOUSE\n\n\n" +
+        "a Grimwick Games production\n\n\n" +
+        "GAME DESIGN\nthe Grimwick team\n\n" +
+        "PROGRAMMING\nthe Grimwick team\n\n" +
+        "THE HOUSE AND THE YARD\nthe Grimwick team\n\n" +
+        "THE GRANDMOTHER\nher rolling pin\n\n" +
+        "THE GRANDFATHER\nhis old shotgun\n\n" +
+        "THE GHOST\nnobody knows\n\n" +
+        "SOUND\nsynthesized note by note\n\n" +
+        "BUILT WITH\n.NET  -  Raylib  -  Jitter2\n\n\n" +
+        "Nobody was hurt in the making of this house.\nAlmost nobody.\n\n\n" +
+        "Thank you for playing.";
+
+    public static void Build(Scene scene, SoundBank sounds)
+    {
+        HouseBuilder.Build(scene, sounds);
+
+        var tour = scene.CreateObject("tourView");
+        tour.AddComponent(new Camera { fieldOfView = 58f });
+        tour.AddComponent(new CameraTour
+        {
+            legSeconds = 36f,
+            stations =
+            {
+                new Vector3(-16, 4.5f, -16), new Vector3(0, 6, -20), new Vector3(16, 4.5f, -16), new Vector3(20, 3, 0),
+                new Vector3(16, 4.5f, 16), new Vector3(0, 7, 20), new Vector3(-16, 4.5f, 16), new Vector3(-20, 3, 0),
+            },
+            lookAts =
+            {
+                new Vector3(0, 1.5f, 0), new Vector3(0, 1.5f, 0), new Vector3(0, 1.5f, 0), new Vector3(0, 1.5f, 0),
+                new Vector3(0, 1.5f, 0), new Vector3(0, 1.5f, 0), new Vector3(0, 1.5f, 0), new Vector3(0, 1.5f, 0),
+            },
+        });
+
+        var canvas = Panel(scene, "behindCanvas", null, Rect(0, 0, 1, 1), new Vector4(0, 0, 0, 0.35f), order: 10);
+        Panel(scene, "behindBandTop", canvas.Node, Rect(0, 0, 1, 0.1f), new Vector4(0, 0, 0, 0.9f));
+        Panel(scene, "behindBandBottom", canvas.Node, Rect(0, 0.9f, 1, 1), new Vector4(0, 0, 0, 0.9f));
+        Label(scene, "behindHeading", canvas.Node, Rect(0.05f, 0.02f, 0.95f, 0.08f), "BEHIND THE SCENES", 0.035f, Blood, order: 2);
+        var credits = Label(scene, "behindCredits", canvas.Node, Rect(0.2f, 0, 0.8f, 1.6f), CreditsText, 0.03f, Bone);
+        credits.Object.AddComponent(new CreditsRoll { element = credits, speed = 0.012f });
+
+        var loading = Panel(scene, "uiLoading", null, Rect(0, 0, 1, 1), Night, order: 80);
+        Label(scene, "uiLoading_text", loading.Node, Rect(0.1f, 0.44f, 0.9f, 0.52f), "LOADING", 0.05f, Blood);
+        loading.SetActive(false);
+
+        var make = scene.CreateObject("sceneMake").AddComponent(new sceneMake { uiLoading = loading });
+        var back = Button(scene, "btn_back", canvas.Node, Rect(0.4f, 0.915f, 0.6f, 0.985f), "Back to the house", "Escape", make.btn_back, 0.026f, CardLight, order: 3);
+        back.Object.SetActive(false);
+        make.btnBack = back.Object;
+
+        var music = scene.CreateObject("behindMusic");
+        music.AddComponent(new SoundSource { loop = true, playOnAwake = true, volume = 0.7f });
+    }
+}
