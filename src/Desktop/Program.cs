@@ -1,5 +1,7 @@
 using HollowHouse.Content;
 using HollowHouse.Platform;
+using HollowHouse.Platform.Scripting;
+using HollowHouse.Platform.Text;
 
 namespace HollowHouse.Desktop;
 
@@ -19,6 +21,12 @@ public static class Program
             Console.WriteLine(HostOptions.Usage);
             return 0;
         }
+        if (options.DecodeText != null)
+        {
+            using var stdout = new StreamWriter(Console.OpenStandardOutput(), new System.Text.UTF8Encoding(false));
+            stdout.WriteLine(GlyphMap.Decode(options.DecodeText));
+            return 0;
+        }
         var folders = UserFolders.FromEnvironment();
         var log = new EngineLog();
         log.OpenFile(folders.LogFile);
@@ -35,9 +43,23 @@ public static class Program
             engine.Device.SetQualityLevel(q);
         }
         engine.LoadScene(options.Scene);
+        ScriptRunner? script = null;
+        if (options.ScriptFile != null)
+        {
+            try
+            {
+                script = PilotSetup.Load(options.ScriptFile, engine);
+            }
+            catch (ScriptFormatException e)
+            {
+                Console.Error.WriteLine($"HollowHouse: the script {options.ScriptFile} is refused:\n  {string.Join("\n  ", e.Problems)}");
+                return 2;
+            }
+            engine.InputBackend = script;
+        }
         if (options.Headless)
         {
-            return HeadlessHost.Run(engine, options);
+            return HeadlessHost.Run(engine, options, script == null ? null : _ => script.ExitCode(options.Frames != null));
         }
         return WindowHost.Run(engine, options);
     }

@@ -98,6 +98,9 @@ public sealed class Engine : IDisposable
         {
             Time.BeginFrame(realDelta);
 
+            // Components added between frames start before their first frame step.
+            scene.RunPendingStarts();
+
             // 1. input
             Input.BeginFrame();
             InputBackend?.Sample(Input, realDelta);

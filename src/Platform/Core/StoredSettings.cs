@@ -35,7 +35,7 @@ public sealed class StoredSettings
 
     private void Load()
     {
-        if (_path == null || !File.Exists(_path))
+        if (_path == null)
         {
             return;
         }
@@ -43,6 +43,10 @@ public sealed class StoredSettings
         try
         {
             text = File.ReadAllText(_path, Encoding.UTF8);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return; // a first start: nothing stored yet
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

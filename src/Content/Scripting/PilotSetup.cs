@@ -1,0 +1,35 @@
+using HollowHouse.Platform;
+using HollowHouse.Platform.Scripting;
+
+namespace HollowHouse.Content;
+
+/// <summary>What the scripted pilot must know of this game: the player, the hand button and the door tag.</summary>
+public static class PilotSetup
+{
+    public const string PlayerName = "Player";
+    public const string HandButton = "btn_hand";
+    public const string DoorTag = "dor";
+
+    public static PilotConfig Config { get; } = new()
+    {
+        PlayerName = PlayerName,
+        HandButton = HandButton,
+        DoorTag = DoorTag,
+        // The hand button's ray reaches raycastDistance (4 m); the pilot presses from a little closer.
+        HandReach = 3.5f,
+        // The controller's default look factor; the pilot measures the real one as it turns.
+        LookDegreesPerUnit = 2f,
+        Planner = null,
+    };
+
+    /// <summary>Reads a script and checks its names against the scene in play; throws <see cref="ScriptFormatException"/>.</summary>
+    public static ScriptRunner Load(string path, Engine engine) => ScriptRunner.Load(path, engine, Config);
+
+    /// <summary>A script given as text, checked against the scene in play (tests).</summary>
+    public static ScriptRunner FromText(string json, Engine engine)
+    {
+        var runner = new ScriptRunner(engine, ScriptParser.Parse(json), Config);
+        runner.Validate();
+        return runner;
+    }
+}

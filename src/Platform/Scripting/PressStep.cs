@@ -1,0 +1,60 @@
+namespace HollowHouse.Platform.Scripting;
+
+/// <summary>{"press": "btn_hand"}: clicks an on-screen button (or toggle) by its object name, as a click would.</summary>
+public sealed class PressStep : ScriptStep
+{
+    public const string Key = "press";
+
+    public PressStep(int number, string button)
+        : base(number, Key)
+    {
+        Button = button;
+    }
+
+    public string Button { get; }
+
+    public static PressStep? Read(StepFields f)
+    {
+        var name = f.MainString("a button name");
+        return name == null ? null : new PressStep(f.Number, name);
+    }
+
+    public override void Validate(ScriptContext context, List<string> problems)
+    {
+        bool any = false;
+        foreach (var o in context.Scene.FindAll(Button))
+        {
+            any = true;
+            if (IsClickable(o, requireShown: false))
+            {
+                return;
+            }
+        }
+        Problem(problems, any ? $"'{Button}' is neither a button nor a toggle" : $"no button named '{Button}' in the scene");
+    }
+
+    public override StepOutcome Tick(ScriptContext context, InputState input, float realDelta)
+    {
+        var shown = context.Scene.Find(Button);
+        if (shown == null || !IsClickable(shown, requireShown: true))
+        {
+            return Fail($"the button '{Button}' is not shown, so it cannot be pressed");
+        }
+        input.PressButton(Button);
+        return StepOutcome.DoneThisFrame;
+    }
+
+    /// <summary>True when the object is a button or toggle (and, if asked, shown and taking clicks).</summary>
+    public static bool IsClickable(SceneObject o, bool requireShown)
+    {
+        if (o.GetComponent<Button>() is { } b)
+        {
+            return !requireShown || (b.IsActiveAndEnabled && b.interactable);
+        }
+        if (o.GetComponent<Toggle>() is { } t)
+        {
+            return !requireShown || (t.IsActiveAndEnabled && t.interactable);
+        }
+        return false;
+    }
+}

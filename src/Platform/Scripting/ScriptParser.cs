@@ -1,0 +1,151 @@
+using System.Text;
+using System.Text.Json;
+
+namespace HollowHouse.Platform.Scripting;
+
+/// <summary>
+/// Reads a script: a JSON list of step objects, each with one key word ("press", "hold", "key_up",
+/// "look_at", "walk_to", "wait", "expect") and that step's fields. Comments and trailing commas are allowed.
+/// Every problem is reported with its step's number.
+/// </summary>
+public static class ScriptParser
+{
+    public static readonly IReadOnlyList<string> StepKinds = new[]
+    {
+        PressStep.Key, HoldStep.Key, KeyUpStep.Key, LookAtStep.Key, WalkToStep.Key, WaitStep.Key, ExpectStep.Key,
+    };
+
+    private static readonly JsonDocumentOptions DocumentOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+        MaxDepth = 32,
+    };
+
+    /// <summary>Reads a script file; throws <see cref="ScriptFormatException"/> when it cannot be read or is malformed.</summary>
+    public static Script ParseFile(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new ScriptFormatException($"cannot read the script {path}: {e.Message}");
+        }
+        return Parse(text);
+    }
+
+    public static Script Parse(string json)
+    {
+        var bytes = Encoding.UTF8.GetBytes(json);
+        CheckSyntax(bytes);
+        using var doc = JsonDocument.Parse(bytes, DocumentOptions);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Array)
+        {
+            throw new ScriptFormatException($"a script is a JSON list of steps, not {ValueMatch.Describe(root)}");
+        }
+        var problems = new List<string>();
+        var steps = new List<ScriptStep>();
+        int number = 0;
+        foreach (var e in root.EnumerateArray())
+        {
+            number++;
+            var step = ReadStep(e, number, problems);
+            if (step != null)
+            {
+                steps.Add(step);
+            }
+        }
+        if (problems.Count > 0)
+        {
+            throw new ScriptFormatException(problems);
+        }
+        return new Script(steps);
+    }
+
+    private static ScriptStep? ReadStep(JsonElement e, int number, List<string> problems)
+    {
+        if (e.ValueKind != JsonValueKind.Object)
+        {
+            problems.Add($"step {number}: a step is an object such as {{\"press\": \"btn_hand\"}}, not {ValueMatch.Describe(e)}");
+            return null;
+        }
+        var kinds = new List<string>();
+        string? firstUnknown = null;
+        foreach (var p in e.EnumerateObject())
+        {
+            if (StepKinds.Contains(p.Name))
+            {
+                kinds.Add(p.Name);
+            }
+            else
+            {
+                firstUnknown ??= p.Name;
+            }
+        }
+        if (kinds.Count == 0)
+        {
+            problems.Add(firstUnknown == null
+                ? $"step {number}: an empty step; a step names one of {string.Join(", ", StepKinds)}"
+                : $"step {number}: unknown step \"{firstUnknown}\"; a step is one of {string.Join(", ", StepKinds)}");
+            return null;
+        }
+        if (kinds.Count > 1)
+        {
+            problems.Add($"step {number}: one step per object, but this one names {string.Join(" and ", kinds)}");
+            return null;
+        }
+        var f = new StepFields(e, number, kinds[0], problems);
+        ScriptStep? step = kinds[0] switch
+        {
+            PressStep.Key => PressStep.Read(f),
+            HoldStep.Key => HoldStep.Read(f),
+            KeyUpStep.Key => KeyUpStep.Read(f),
+            LookAtStep.Key => LookAtStep.Read(f),
+            WalkToStep.Key => WalkToStep.Read(f),
+            WaitStep.Key => WaitStep.Read(f),
+            _ => ExpectStep.Read(f),
+        };
+        f.RejectUnknown();
+        return f.HasProblems ? null : step;
+    }
+
+    /// <summary>Reads the JSON token by token so a syntax error can be placed in its step.</summary>
+    private static void CheckSyntax(byte[] bytes)
+    {
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions
+        {
+            AllowTrailingCommas = true,
+            CommentHandling = JsonCommentHandling.Skip,
+            MaxDepth = DocumentOptions.MaxDepth,
+        });
+        int step = 0;
+        try
+        {
+            while (reader.Read())
+            {
+                // A value that starts right inside the top-level list begins a step.
+                if (reader.CurrentDepth == 1 && reader.TokenType is not (JsonTokenType.EndArray or JsonTokenType.EndObject or JsonTokenType.PropertyName))
+                {
+                    step++;
+                }
+            }
+        }
+        catch (JsonException e)
+        {
+            string where = step > 0 ? $"step {step}: " : "";
+            long line = (e.LineNumber ?? 0) + 1;
+            long column = (e.BytePositionInLine ?? 0) + 1;
+            throw new ScriptFormatException($"{where}the script is not valid JSON (line {line}, column {column}): {FirstSentence(e.Message)}");
+        }
+    }
+
+    private static string FirstSentence(string message)
+    {
+        int cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        return (cut > 0 ? message[..cut] : message).Trim();
+    }
+}

@@ -1,0 +1,332 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace HollowHouse.Platform.Scripting;
+
+/// <summary>
+/// {"walk_to": "name", "timeout": 60, "stop": 0.6}: the pilot plans a path on the navigation mesh and walks
+/// the player along it through the movement and look axes only, as a player would: it turns toward the next
+/// corner, walks forward when it faces it, opens a closed door on the way by looking at it and pressing the
+/// hand button, and backs off and plans again when it is stuck. It arrives within "stop" metres of the
+/// object (measured on the floor) or at the end of the path, and fails after the time-out.
+/// </summary>
+public sealed class WalkToStep : ScriptStep
+{
+    public const string Key = "walk_to";
+    public const double DefaultTimeout = 60;
+    public const double DefaultStop = 0.6;
+
+    private const float CornerRadius = 0.4f;
+    private const float EndRadius = 0.3f;
+    private const float StuckWindow = 0.75f;
+    private const float StuckDistance = 0.2f;
+    private const int MostStucks = 8;
+    private const float SidestepSeconds = 0.35f;
+    private const float DoorAimSeconds = 3f;
+    private const float DoorOpenSeconds = 2.5f;
+    private const int MostDoorPresses = 3;
+    /// <summary>A door counts as closing the way when the path meets its face at more than this (cosine).</summary>
+    private const float DoorFacing = 0.3f;
+
+    private enum Phase
+    {
+        Walking,
+        AimDoor,
+        WaitDoor,
+        Sidestep,
+    }
+
+    private readonly List<Vector3> _corners = new();
+    private int _index;
+    private bool _planned;
+    private double _elapsed;
+    private Phase _phase;
+    private float _phaseTime;
+    private SceneObject? _door;
+    private Vector3 _doorPoint;
+    private int _doorPresses;
+    private Vector3 _checkPosition;
+    private float _walkedTime;
+    private int _stucks;
+    private float _side = 1;
+
+    public WalkToStep(int number, string target, double timeout, double stop)
+        : base(number, Key)
+    {
+        Target = target;
+        Timeout = timeout;
+        Stop = stop;
+    }
+
+    public string Target { get; }
+    public double Timeout { get; }
+    public double Stop { get; }
+
+    public static WalkToStep? Read(StepFields f)
+    {
+        var name = f.MainString("an object name");
+        var timeout = f.Decimal("timeout", 0, exclusive: true);
+        var stop = f.Decimal("stop", 0, exclusive: false);
+        return name == null || f.HasProblems ? null : new WalkToStep(f.Number, name, timeout ?? DefaultTimeout, stop ?? DefaultStop);
+    }
+
+    public override void Validate(ScriptContext context, List<string> problems)
+    {
+        if (context.Scene.FindAny(Target) == null)
+        {
+            Problem(problems, $"no object named '{Target}' in the scene");
+        }
+        if (context.Scene.FindAny(context.Config.PlayerName) == null)
+        {
+            Problem(problems, $"the scene has no player object '{context.Config.PlayerName}' to walk");
+        }
+    }
+
+    public override void Begin(ScriptContext context)
+    {
+        base.Begin(context);
+        _corners.Clear();
+        _index = 0;
+        _planned = false;
+        _elapsed = 0;
+        _phase = Phase.Walking;
+        _phaseTime = 0;
+        _door = null;
+        _doorPresses = 0;
+        _walkedTime = 0;
+        _stucks = 0;
+        _side = 1;
+    }
+
+    public override StepOutcome Tick(ScriptContext context, InputState input, float realDelta)
+    {
+        var player = context.Player;
+        if (player == null)
+        {
+            return Fail($"the player object '{context.Config.PlayerName}' is not shown");
+        }
+        var target = context.Scene.Find(Target);
+        if (target == null)
+        {
+            return Fail($"'{Target}' is not shown in the scene now");
+        }
+        var camera = context.MainCamera;
+        if (camera == null)
+        {
+            return Fail("the scene has no main camera");
+        }
+        var position = player.Node.Position;
+        var goal = LookController.AimPoint(target);
+        if (!_planned)
+        {
+            if (!Plan(context, position, goal))
+            {
+                return Fail($"no path on the navigation mesh from {Show(position)} to '{Target}'");
+            }
+            _planned = true;
+            _checkPosition = position;
+        }
+        if (Flat(goal - position) <= Stop || (_index >= _corners.Count - 1 && Flat(_corners[^1] - position) <= EndRadius))
+        {
+            return StepOutcome.Done;
+        }
+        if (_elapsed >= Timeout)
+        {
+            return Fail($"did not reach '{Target}' in {Timeout:0.###} s: stopped at {Show(position)}, {Flat(goal - position):0.00} m away");
+        }
+        _elapsed += realDelta;
+        _phaseTime += realDelta;
+        return _phase switch
+        {
+            Phase.AimDoor => AimAtDoor(context, input, camera),
+            Phase.WaitDoor => WaitForDoor(context, player, position),
+            Phase.Sidestep => Sidestep(input),
+            _ => Walk(context, input, player, camera, position),
+        };
+    }
+
+    private bool Plan(ScriptContext context, Vector3 from, Vector3 to)
+    {
+        var planner = context.Planner;
+        _corners.Clear();
+        _index = 0;
+        if (planner == null || !planner.TryPlan(from, to, _corners) || _corners.Count == 0)
+        {
+            return false;
+        }
+        // The first corner is where the player stands; start from the next one.
+        while (_index < _corners.Count - 1 && Flat(_corners[_index] - from) < 0.05f)
+        {
+            _index++;
+        }
+        return true;
+    }
+
+    private StepOutcome Walk(ScriptContext context, InputState input, SceneObject player, Camera camera, Vector3 position)
+    {
+        while (_index < _corners.Count - 1 && Flat(_corners[_index] - position) < CornerRadius)
+        {
+            _index++;
+        }
+        var to = _corners[_index] - position;
+        to.Y = 0;
+        float distance = to.Length();
+        var direction = distance > 1e-4f ? to / distance : player.Node.Forward;
+
+        float reach = MathF.Min(context.Config.DoorProbeDistance, distance + 0.4f);
+        if (FindClosedDoor(context, player, position, direction, reach))
+        {
+            EnterPhase(Phase.AimDoor);
+            return AimAtDoor(context, input, camera);
+        }
+
+        float yaw = LookController.Wrap(LookController.YawOf(direction) - LookController.YawOf(player.Node.Forward));
+        float pitch = -LookController.PitchOf(camera.Node.Forward);
+        context.Look.Turn(input, yaw, pitch);
+        // Walk on while facing the corner; slow, then stop, as the corner swings away.
+        float forward = Math.Clamp((50f - MathF.Abs(yaw)) / 35f, 0f, 1f);
+        input.SetAxis(InputState.Vertical, forward);
+
+        if (forward > 0)
+        {
+            // A paused game does not move the player; that is no reason to call it stuck.
+            _walkedTime += context.Engine.Time.DeltaTime;
+        }
+        if (_walkedTime >= StuckWindow)
+        {
+            bool stuck = Flat(position - _checkPosition) < StuckDistance;
+            _walkedTime = 0;
+            _checkPosition = position;
+            if (stuck)
+            {
+                if (FindClosedDoor(context, player, position, player.Node.Forward, context.Config.DoorProbeDistance))
+                {
+                    EnterPhase(Phase.AimDoor);
+                    return StepOutcome.Running;
+                }
+                if (++_stucks > MostStucks)
+                {
+                    return Fail($"stuck at {Show(position)} on the way to '{Target}'");
+                }
+                Plan(context, position, LookController.AimPoint(context.Scene.Find(Target)!));
+                _side = -_side;
+                EnterPhase(Phase.Sidestep);
+            }
+        }
+        return StepOutcome.Running;
+    }
+
+    private StepOutcome Sidestep(InputState input)
+    {
+        if (_phaseTime > SidestepSeconds)
+        {
+            EnterPhase(Phase.Walking);
+            return StepOutcome.Running;
+        }
+        input.SetAxis(InputState.Horizontal, _side);
+        input.SetAxis(InputState.Vertical, -0.5f);
+        return StepOutcome.Running;
+    }
+
+    private StepOutcome AimAtDoor(ScriptContext context, InputState input, Camera camera)
+    {
+        if (_door == null || !_door.ActiveInHierarchy || _door.IsDestroyed)
+        {
+            EnterPhase(Phase.Walking);
+            return StepOutcome.Running;
+        }
+        if (context.Look.CentreRay(context.Scene, camera, out var hit, context.Config.HandReach) && LookController.IsPartOf(hit, _door))
+        {
+            var button = context.Scene.Find(context.Config.HandButton);
+            if (button == null || !PressStep.IsClickable(button, requireShown: true))
+            {
+                return Fail($"the door '{_door.Name}' is closed and the hand button '{context.Config.HandButton}' is not shown");
+            }
+            input.PressButton(context.Config.HandButton);
+            _doorPresses++;
+            EnterPhase(Phase.WaitDoor);
+            return StepOutcome.Running;
+        }
+        if (_phaseTime > DoorAimSeconds)
+        {
+            return Fail($"could not bring the view to rest on the closed door '{_door.Name}' within reach");
+        }
+        LookController.ErrorTo(camera, _doorPoint, out float yaw, out float pitch);
+        context.Look.Turn(input, yaw, pitch);
+        return StepOutcome.Running;
+    }
+
+    private StepOutcome WaitForDoor(ScriptContext context, SceneObject player, Vector3 position)
+    {
+        var to = _corners[_index] - position;
+        to.Y = 0;
+        float distance = to.Length();
+        var direction = distance > 1e-4f ? to / distance : player.Node.Forward;
+        var door = _door;
+        bool stillClosed = FindClosedDoor(context, player, position, direction, MathF.Min(context.Config.DoorProbeDistance, distance + 0.4f))
+            && _door == door;
+        _door = door;
+        if (!stillClosed)
+        {
+            EnterPhase(Phase.Walking);
+            _checkPosition = position;
+            return StepOutcome.Running;
+        }
+        if (_phaseTime > DoorOpenSeconds)
+        {
+            if (_doorPresses >= MostDoorPresses)
+            {
+                return Fail($"the door '{door?.Name}' stays closed after {_doorPresses} presses of '{context.Config.HandButton}'");
+            }
+            EnterPhase(Phase.AimDoor);
+        }
+        return StepOutcome.Running;
+    }
+
+    private void EnterPhase(Phase phase)
+    {
+        _phase = phase;
+        _phaseTime = 0;
+        _walkedTime = 0;
+    }
+
+    /// <summary>Casts a ray at chest height along the way; true when it meets the face of a door, which it remembers.</summary>
+    private bool FindClosedDoor(ScriptContext context, SceneObject player, Vector3 position, Vector3 direction, float reach)
+    {
+        float radius = player.GetComponent<CharacterController>()?.radius ?? 0.3f;
+        var origin = position + Vector3.UnitY * context.Config.DoorProbeHeight + direction * (radius + 0.05f);
+        if (!context.Scene.Physics.Raycast(origin, direction, out var hit, reach, context.Config.RayMask))
+        {
+            return false;
+        }
+        var door = DoorOf(hit, context.Config.DoorTag);
+        if (door == null || Vector3.Dot(hit.normal, direction) > -DoorFacing)
+        {
+            return false;
+        }
+        _door = door;
+        _doorPoint = hit.point;
+        return true;
+    }
+
+    private static SceneObject? DoorOf(in RaycastHit hit, string tag)
+    {
+        if (hit.node.Object.Tag == tag)
+        {
+            return hit.node.Object;
+        }
+        for (Node? n = hit.collider.Node; n != null; n = n.Parent)
+        {
+            if (n.Object.Tag == tag)
+            {
+                return n.Object;
+            }
+        }
+        return null;
+    }
+
+    private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+
+    private static string Show(Vector3 p) =>
+        string.Create(CultureInfo.InvariantCulture, $"({p.X:0.00}, {p.Y:0.00}, {p.Z:0.00})");
+}

@@ -1,0 +1,2 @@
+global using HollowHouse.Platform;
+global using HollowHouse.Platform.Scripting;
