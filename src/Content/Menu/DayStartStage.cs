@@ -25,6 +25,11 @@ public static class DayStartStage
         p.point_morvane ??= FindOrMakePoint(scene, "point_morvane", new Vector3(3, 0, 4));
         p.point_granpa ??= FindOrMakePoint(scene, "point_granpa", new Vector3(-3, 0, 4));
         p.camWekup = BuildWakeUpView(scene, p.point_player);
+        p.au_voice ??= Source(scene, p.Object, "au_voice");
+        p.au_tool ??= Source(scene, p.Object, "au_tool");
+        p.au_tool2 ??= Source(scene, p.Object, "au_tool2");
+        p.musicHome ??= Source(scene, p.Object, "musicHome", loop: true);
+        p.musicYard ??= Source(scene, p.Object, "musicYard", loop: true);
 
         var slots = new List<SceneObject>(CutSceneSlots);
         for (int i = 0; i < CutSceneSlots; i++)
@@ -33,8 +38,9 @@ public static class DayStartStage
         }
         var stage = BuildStage(scene);
         slots[24] = stage;
-        slots[21] = View(scene, "introView_wide", new Vector3(-2.2f, 2.3f, -2.3f), new Vector3(0.6f, 0.5f, 1.2f));
-        slots[22] = View(scene, "introView_bed", new Vector3(0.7f, 0.85f, 1.6f), new Vector3(-1.4f, 1.35f, -2.4f));
+        // The two views belong to the stage, so putting the stage away puts them away too.
+        slots[21] = View(scene, stage.Node, "introView_wide", new Vector3(-2.2f, 2.3f, -2.3f), new Vector3(0.6f, 0.5f, 1.2f));
+        slots[22] = View(scene, stage.Node, "introView_bed", new Vector3(0.7f, 0.85f, 1.6f), new Vector3(-1.4f, 1.35f, -2.4f));
         var (grandmother, anim) = BuildGrandmother(scene, stage.Node);
         slots[23] = grandmother;
         p.animMorvaneFakeIntro = anim;
@@ -44,6 +50,9 @@ public static class DayStartStage
         }
         p.objDemo = slots;
     }
+
+    private static SoundSource Source(Scene scene, SceneObject owner, string name, bool loop = false) =>
+        scene.CreateObject(name, owner.Node).AddComponent(new SoundSource { loop = loop });
 
     private static SceneObject Placeholder(Scene scene, int index)
     {
@@ -95,10 +104,10 @@ public static class DayStartStage
         return view;
     }
 
-    private static SceneObject View(Scene scene, string name, Vector3 local, Vector3 lookAtLocal)
+    private static SceneObject View(Scene scene, Node stage, string name, Vector3 local, Vector3 lookAtLocal)
     {
-        var view = scene.CreateObject(name);
-        view.Node.Position = StageOrigin + local;
+        var view = scene.CreateObject(name, stage);
+        view.Node.LocalPosition = local;
         view.Node.LookAt(StageOrigin + lookAtLocal);
         view.AddComponent(new Camera { fieldOfView = 60f });
         view.SetActive(false);

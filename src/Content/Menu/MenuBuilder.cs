@@ -27,7 +27,8 @@ public static class MenuBuilder
         engine.Device.AmbientSkyColor = StartAmbient;
 
         var playerObj = scene.FindAny("Player") ?? throw new InvalidOperationException("scene 0 has no \"Player\" object");
-        var p = playerObj.GetComponent<player>() ?? throw new InvalidOperationException("the \"Player\" object carries no player component");
+        // The player rig gives the record its controller and heads-up display; the menu needs the record itself.
+        var p = playerObj.GetComponent<player>() ?? playerObj.AddComponent(new player());
         var cast = MenuCast.Find(scene);
 
         var conductorObj = scene.CreateObject("main");

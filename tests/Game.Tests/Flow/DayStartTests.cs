@@ -67,6 +67,9 @@ public class DayStartTests
         Assert.False(demo[23].ActiveSelf || demo[24].ActiveSelf);
         Assert.True(h.IsShown("camWekup"));
         Assert.Same(h.Player.camWekup.GetComponent<Camera>(), h.Scene.Views.Active);
+        Assert.True(h.RunUntil(() => h.Player.canGame, 10));
+        Assert.All(IntroObjects, k => Assert.False(demo[k].ActiveInHierarchy));
+        Assert.Same(h.Scene.Views.Main, h.Scene.Views.Active);
     }
 
     [Fact]
