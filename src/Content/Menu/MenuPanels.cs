@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using HollowHouse.Game;
 using HollowHouse.Platform;
 using static HollowHouse.Content.MenuUi;
@@ -11,6 +10,7 @@ public static class MenuPanels
 {
     public const string KeyListName = "info_keys";
     public const string MenuKeyListName = "info_menuKeys";
+    public const string MenuKeyListName2 = "info_menuKeys2";
 
     public static SceneObject BuildCredits(Scene scene, Node parent, main m)
     {
@@ -40,10 +40,11 @@ public static class MenuPanels
             "You wake up in the yard of a house you do not know. Its owners will not let you go.\n" +
             "Find what opens the way out: a car, a train, a helicopter. Five captures and it is over.",
             0.022f, Bone);
-        Label(scene, "info_playHeading", panel.Node, Rect(0.05f, 0.22f, 0.48f, 0.27f), "IN THE HOUSE", 0.024f, Ember, TextAlign.Left);
-        Label(scene, KeyListName, panel.Node, Rect(0.05f, 0.28f, 0.48f, 0.86f), "", 0.02f, Bone, TextAlign.Left);
-        Label(scene, "info_menuHeading", panel.Node, Rect(0.52f, 0.22f, 0.95f, 0.27f), "IN THE MENUS", 0.024f, Ember, TextAlign.Left);
-        Label(scene, MenuKeyListName, panel.Node, Rect(0.52f, 0.28f, 0.95f, 0.86f), "", 0.02f, Bone, TextAlign.Left);
+        Label(scene, "info_playHeading", panel.Node, Rect(0.04f, 0.22f, 0.34f, 0.27f), "IN THE HOUSE", 0.024f, Ember, TextAlign.Left);
+        Label(scene, KeyListName, panel.Node, Rect(0.04f, 0.28f, 0.34f, 0.87f), "", 0.018f, Bone, TextAlign.Left);
+        Label(scene, "info_menuHeading", panel.Node, Rect(0.36f, 0.22f, 0.96f, 0.27f), "IN THE MENUS", 0.024f, Ember, TextAlign.Left);
+        Label(scene, MenuKeyListName, panel.Node, Rect(0.36f, 0.28f, 0.65f, 0.87f), "", 0.018f, Bone, TextAlign.Left);
+        Label(scene, MenuKeyListName2, panel.Node, Rect(0.67f, 0.28f, 0.96f, 0.87f), "", 0.018f, Bone, TextAlign.Left);
         Button(scene, "btn_close_info", panel.Node, Rect(0.38f, 0.89f, 0.62f, 0.97f), "Close", "Escape", m.btn_close_info);
         panel.SetActive(false);
         return panel;
@@ -76,17 +77,26 @@ public static class MenuPanels
         return panel;
     }
 
+    // What a key does, where the button's own caption would not say it.
+    private static readonly Dictionary<string, string> KeyCaptions = new(StringComparer.Ordinal)
+    {
+        ["drop_selectPlayer"] = "open the list of hunters",
+        ["drop_selectQuality"] = "open the list of picture qualities",
+        ["btn_open_pause"] = "pause",
+        ["btn_close_make"] = "close the credits",
+        ["btn_close_info"] = "close this page",
+        ["btn_close_ad"] = "close the sponsor panel",
+    };
+
     /// <summary>
     /// Writes every key of the scene into the how-to-play panel: the play controls first (the buttons
-    /// outside the menu, with the walking and looking keys), then the menu's.
+    /// outside the menu, with the walking and looking keys), then the menu's in two columns.
     /// </summary>
     public static void FillKeyList(Scene scene, SceneObject infoPanel)
     {
         var menuRoot = scene.FindAny("MenuCanvas")!;
-        var play = new StringBuilder();
-        play.Append("W A S D / arrows ...... walk\n");
-        play.Append("mouse .................. look around\n");
-        var menu = new StringBuilder();
+        var play = new List<string> { "W A S D / arrows   walk", "mouse   look around" };
+        var menu = new List<string>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var c in scene.Components)
         {
@@ -100,16 +110,17 @@ public static class MenuPanels
             {
                 continue;
             }
-            string caption = CaptionOf(c.Object);
-            if (!seen.Add(key + "|" + caption))
+            string caption = KeyCaptions.TryGetValue(c.Object.Name, out var known) ? known : CaptionOf(c.Object);
+            string line = key + "   " + caption;
+            if (seen.Add(line))
             {
-                continue;
+                (IsBelow(c.Object, menuRoot) ? menu : play).Add(line);
             }
-            bool inMenu = IsBelow(c.Object, menuRoot);
-            (inMenu ? menu : play).Append(key).Append(" ...... ").Append(caption).Append('\n');
         }
-        infoPanel.FindChild(KeyListName)!.GetComponent<TextLabel>()!.text = play.ToString().TrimEnd();
-        infoPanel.FindChild(MenuKeyListName)!.GetComponent<TextLabel>()!.text = menu.ToString().TrimEnd();
+        int half = (menu.Count + 1) / 2;
+        infoPanel.FindChild(KeyListName)!.GetComponent<TextLabel>()!.text = string.Join('\n', play);
+        infoPanel.FindChild(MenuKeyListName)!.GetComponent<TextLabel>()!.text = string.Join('\n', menu.Take(half));
+        infoPanel.FindChild(MenuKeyListName2)!.GetComponent<TextLabel>()!.text = string.Join('\n', menu.Skip(half));
     }
 
     private static string CaptionOf(SceneObject obj)
