@@ -21,6 +21,8 @@ public abstract class Collider : Component
 
     /// <summary>Opaque handle of the physics world.</summary>
     internal object? Handle;
+
+    protected override void OnCloned() => Handle = null;
 }
 
 public sealed class BoxCollider : Collider

@@ -33,6 +33,15 @@ public sealed class Rigidbody : Component
     internal Vector3 PendingImpulse;
     internal Vector3 PendingAngularImpulse;
 
+    protected override void OnCloned()
+    {
+        Handle = null;
+        PendingVelocity = Vector3.Zero;
+        HasPendingVelocity = false;
+        PendingImpulse = Vector3.Zero;
+        PendingAngularImpulse = Vector3.Zero;
+    }
+
     public Vector3 velocity
     {
         get => Scene.Physics.GetVelocity(this);

@@ -170,6 +170,7 @@ public sealed class Node
 
     private void MarkDirty()
     {
+        Object.Scene.TransformChanges++;
         if (_dirty)
         {
             // Children may have refreshed since the last time; make sure they get the news too.

@@ -27,6 +27,9 @@ public sealed class Scene
     public PhysicsWorld Physics { get; }
     public bool IsUnloaded { get; private set; }
 
+    /// <summary>Counts node placement changes, so the physics world knows when its shapes may be stale.</summary>
+    internal int TransformChanges;
+
     /// <summary>Every object of the scene in creation order, inactive ones included.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
     public IReadOnlyList<Component> Components => _components;

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace HollowHouse.Platform;
+
+/// <summary>
+/// One simulated body: a <see cref="Platform.Rigidbody"/> with the colliders it owns, a static collider,
+/// or the capsule of a character controller.
+/// </summary>
+internal sealed class BodyProxy
+{
+    public BodyProxy(Node node, Rigidbody? rigidbody, ColliderProxy? single)
+    {
+        Node = node;
+        Rigidbody = rigidbody;
+        Single = single;
+    }
+
+    public readonly Node Node;
+    public readonly Rigidbody? Rigidbody;
+    /// <summary>The static collider or character controller this body stands for; null for a physics body.</summary>
+    public readonly ColliderProxy? Single;
+    public readonly List<ColliderProxy> Colliders = new();
+
+    public RigidBody? J;
+    public bool ShapesDirty = true;
+    /// <summary>Offset of the simulated body's origin (its centre of mass) from the node, in node space.</summary>
+    public Vector3 ComOffset;
+    public int WrittenVersion = int.MinValue;
+    public bool Placed;
+    public MotionType Mode = MotionType.Static;
+    /// <summary>The node of the character controller this body is carried by (a held item), if any.</summary>
+    public Node? CarriedBy;
+
+    public bool IsCharacter => Single?.Character != null;
+
+    public bool IsDynamic => J != null && Mode == MotionType.Dynamic;
+
+    /// <summary>The world pose the body should have according to its node.</summary>
+    public void TargetPose(out Vector3 position, out Quaternion rotation)
+    {
+        var nodeRotation = Node.Rotation;
+        position = Node.Position + Vector3.Transform(ComOffset, nodeRotation);
+        rotation = IsCharacter ? Quaternion.Identity : nodeRotation;
+    }
+}

@@ -1,0 +1,627 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using static HollowHouse.Platform.JitterMath;
+
+namespace HollowHouse.Platform;
+
+// Registration of colliders and bodies, and the fixed-step simulation.
+public sealed partial class PhysicsWorld
+{
+    private const int MaxStepsPerFrame = 8;
+
+    private World? _world;
+    private readonly List<ColliderProxy> _proxies = new();
+    private readonly Dictionary<Rigidbody, BodyProxy> _bodies = new(ReferenceEqualityComparer.Instance);
+    private readonly List<BodyProxy> _simulated = new();
+    private readonly Dictionary<ulong, ColliderProxy> _byShape = new();
+    private bool _structureDirty;
+    private float _accumulator;
+    private int _nextId;
+    private bool _disposed;
+    private Action<Arbiter>? _onBeginCollide;
+
+    /// <summary>Simulation steps taken so far.</summary>
+    public long StepCount { get; private set; }
+
+    private World JWorld => _world ??= CreateWorld();
+
+    private World CreateWorld()
+    {
+        var w = new World
+        {
+            Gravity = new JVector(0, -9.81f, 0),
+            BroadPhaseFilter = new ContactFilter(),
+        };
+        _onBeginCollide = OnBeginCollide;
+        return w;
+    }
+
+    internal void ComponentAdded(Component c)
+    {
+        switch (c)
+        {
+            case Collider col:
+                var proxy = new ColliderProxy(col, _nextId++);
+                col.Handle = proxy;
+                _proxies.Add(proxy);
+                _structureDirty = true;
+                break;
+            case Rigidbody:
+                _structureDirty = true;
+                break;
+        }
+    }
+
+    internal void ComponentRemoved(Component c)
+    {
+        switch (c)
+        {
+            case Collider { Handle: ColliderProxy proxy }:
+                proxy.Registered = false;
+                _structureDirty = true;
+                break;
+            case Rigidbody:
+                _structureDirty = true;
+                break;
+        }
+    }
+
+    internal void ObjectActivationChanged(SceneObject obj, bool active) => _structureDirty = true;
+
+    /// <summary>Advances the simulation by game time (fixed 60 Hz steps, accumulated); a zero delta freezes it.</summary>
+    internal void Advance(float deltaTime)
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        FullSync();
+        if (deltaTime <= 0)
+        {
+            return;
+        }
+        _accumulator += deltaTime;
+        int steps = 0;
+        while (_accumulator >= FixedStep * 0.999f)
+        {
+            _accumulator -= FixedStep;
+            Step();
+            if (++steps == MaxStepsPerFrame)
+            {
+                // A very long frame: drop the rest rather than spiral.
+                _accumulator = 0;
+                break;
+            }
+        }
+        if (_accumulator < 0)
+        {
+            _accumulator = 0;
+        }
+    }
+
+    /// <summary>One fixed step: bodies take their nodes' placements, the world steps, dynamic bodies write their nodes.</summary>
+    internal void Step()
+    {
+        if (_structureDirty)
+        {
+            FullSync();
+        }
+        for (int i = 0; i < _simulated.Count; i++)
+        {
+            PrepareBody(_simulated[i]);
+        }
+        JWorld.Step(FixedStep, false);
+        StepCount++;
+        for (int i = 0; i < _simulated.Count; i++)
+        {
+            var b = _simulated[i];
+            if (b.Mode == MotionType.Dynamic && b.J!.IsActive)
+            {
+                var rot = Q(b.J.Orientation);
+                b.Node.Rotation = rot;
+                b.Node.Position = V(b.J.Position) - Vector3.Transform(b.ComOffset, rot);
+                b.WrittenVersion = b.Node.Version;
+            }
+        }
+    }
+
+    private void PrepareBody(BodyProxy b)
+    {
+        var j = b.J!;
+        var rb = b.Rigidbody;
+        var wanted = rb != null ? (rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic)
+            : b.IsCharacter ? MotionType.Kinematic : MotionType.Static;
+        if (wanted != b.Mode)
+        {
+            SetMode(b, wanted);
+        }
+        b.TargetPose(out var pos, out var rot);
+        switch (b.Mode)
+        {
+            case MotionType.Static:
+                if (!b.Placed || b.Node.Version != b.WrittenVersion)
+                {
+                    j.Position = J(pos);
+                    j.Orientation = J(rot);
+                    b.Placed = true;
+                    b.WrittenVersion = b.Node.Version;
+                }
+                break;
+            case MotionType.Kinematic:
+                var current = V(j.Position);
+                if (!b.Placed || Vector3.DistanceSquared(current, pos) > 4f)
+                {
+                    // First placement or a jump: put it there rather than sweep dynamic bodies along.
+                    j.Position = J(pos);
+                    j.Orientation = J(rot);
+                    j.Velocity = JVector.Zero;
+                    j.AngularVelocity = JVector.Zero;
+                    b.Placed = true;
+                }
+                else
+                {
+                    j.Velocity = J((pos - current) / FixedStep);
+                    j.AngularVelocity = J(AngularVelocityBetween(Q(j.Orientation), rot, FixedStep));
+                }
+                b.WrittenVersion = b.Node.Version;
+                break;
+            default:
+                if (!b.Placed || b.Node.Version != b.WrittenVersion)
+                {
+                    // The game moved the body: it goes there, keeping its velocity.
+                    j.Position = J(pos);
+                    j.Orientation = J(rot);
+                    b.Placed = true;
+                    b.WrittenVersion = b.Node.Version;
+                }
+                if (rb != null)
+                {
+                    ApplyPending(b, rb);
+                    j.AffectedByGravity = rb.useGravity;
+                    j.Damping = (Math.Clamp(rb.drag * FixedStep, 0f, 1f), Math.Clamp(rb.angularDrag * FixedStep, 0f, 1f));
+                    j.EnableCcd = rb.continuous;
+                }
+                break;
+        }
+    }
+
+    private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
+    {
+        var dq = to * Quaternion.Conjugate(from);
+        if (dq.W < 0)
+        {
+            dq = -dq;
+        }
+        var axis = new Vector3(dq.X, dq.Y, dq.Z);
+        float s = axis.Length();
+        if (s < 1e-7f)
+        {
+            return Vector3.Zero;
+        }
+        float angle = 2f * MathF.Atan2(s, dq.W);
+        return axis / s * (angle / dt);
+    }
+
+    private static void ApplyPending(BodyProxy b, Rigidbody rb)
+    {
+        var j = b.J!;
+        if (rb.HasPendingVelocity)
+        {
+            j.Velocity = J(rb.PendingVelocity);
+            rb.HasPendingVelocity = false;
+        }
+        if (rb.PendingImpulse != Vector3.Zero)
+        {
+            j.Velocity += J(rb.PendingImpulse / MathF.Max(rb.mass, 1e-4f));
+            rb.PendingImpulse = Vector3.Zero;
+        }
+        if (rb.PendingAngularImpulse != Vector3.Zero)
+        {
+            j.AngularVelocity += J(AngularVelocityChange(b, rb.PendingAngularImpulse));
+            rb.PendingAngularImpulse = Vector3.Zero;
+        }
+        if (j.Velocity.LengthSquared() > 0 || j.AngularVelocity.LengthSquared() > 0)
+        {
+            j.SetActivationState(true);
+        }
+    }
+
+    private static Vector3 AngularVelocityChange(BodyProxy b, Vector3 angularImpulse)
+    {
+        var j = b.J!;
+        var rot = Q(j.Orientation);
+        var local = Vector3.Transform(angularImpulse, Quaternion.Conjugate(rot));
+        var inv = j.InverseInertia;
+        var w = JVector.Transform(J(local), inv);
+        return Vector3.Transform(V(w), rot);
+    }
+
+    private void SetMode(BodyProxy b, MotionType mode)
+    {
+        var j = b.J!;
+        bool wasKinematic = b.Mode == MotionType.Kinematic;
+        b.Mode = mode;
+        j.MotionType = mode;
+        if (mode == MotionType.Dynamic)
+        {
+            if (wasKinematic)
+            {
+                // Let go where it is, at rest.
+                j.Velocity = JVector.Zero;
+                j.AngularVelocity = JVector.Zero;
+            }
+            j.SetMassInertia(MathF.Max(b.Rigidbody?.mass ?? 1f, 1e-3f));
+            j.SetActivationState(true);
+        }
+    }
+
+    /// <summary>Brings the world's records up to date with the scene: new, removed, enabled, disabled, moved and resized colliders.</summary>
+    private void FullSync()
+    {
+        _structureDirty = false;
+        bool liveChanged = false;
+        for (int i = _proxies.Count - 1; i >= 0; i--)
+        {
+            var p = _proxies[i];
+            if (!p.Registered)
+            {
+                DetachFromBody(p);
+                if (p.OwnBody != null)
+                {
+                    RemoveSimulated(p.OwnBody);
+                }
+                _proxies.RemoveAt(i);
+                liveChanged |= p.Live;
+                p.Live = false;
+            }
+        }
+
+        // Physics bodies that left or whose object is inactive.
+        List<Rigidbody>? gone = null;
+        foreach (var (rb, body) in _bodies)
+        {
+            bool alive = rb.IsAttached && !rb.Object.IsDestroyed && rb.Object.GetComponent<Rigidbody>() == rb;
+            if (!alive)
+            {
+                (gone ??= new List<Rigidbody>()).Add(rb);
+                foreach (var p in body.Colliders)
+                {
+                    p.Body = null;
+                    p.Shape = null;
+                }
+                body.Colliders.Clear();
+                RemoveSimulated(body);
+            }
+        }
+        if (gone != null)
+        {
+            foreach (var rb in gone)
+            {
+                _bodies.Remove(rb);
+            }
+        }
+
+        for (int i = 0; i < _proxies.Count; i++)
+        {
+            var p = _proxies[i];
+            var c = p.Collider;
+            bool live = !c.Object.IsDestroyed && c.Object.ActiveInHierarchy && c.enabled;
+            if (live != p.Live)
+            {
+                p.Live = live;
+                liveChanged = true;
+            }
+            p.UpdatePose();
+            var owner = p.Character != null ? null : FindRigidbody(c.Object);
+            c.attachedRigidbody = owner;
+            BodyProxy? target = null;
+            if (live && !p.IsTrigger)
+            {
+                target = p.Character != null || owner == null
+                    ? p.OwnBody ??= new BodyProxy(c.Node, null, p)
+                    : GetBody(owner);
+            }
+            Vector3 localPos;
+            Quaternion localRot;
+            if (target == null || target.Single != null || c.Node == target.Node)
+            {
+                localPos = p.BuiltCenter;
+                localRot = Quaternion.Identity;
+            }
+            else
+            {
+                var inv = Quaternion.Conjugate(target.Node.Rotation);
+                localPos = Vector3.Transform(p.Position - target.Node.Position, inv);
+                localRot = Quaternion.Normalize(inv * (p.Character != null ? Quaternion.Identity : c.Node.Rotation));
+            }
+            var size = p.Kind == ShapeKind.Box ? p.HalfExtents : new Vector3(p.Radius, p.HalfSegment, 0);
+            if (target != p.Body
+                || Vector3.DistanceSquared(localPos, p.LocalPosition) > 1e-8f
+                || MathF.Abs(Quaternion.Dot(localRot, p.LocalRotation)) < 0.999999f
+                || size != p.ShapeSize || p.Kind != p.ShapeKind)
+            {
+                DetachFromBody(p);
+                p.LocalPosition = localPos;
+                p.LocalRotation = localRot;
+                p.ShapeSize = size;
+                p.ShapeKind = p.Kind;
+                if (target != null)
+                {
+                    p.Body = target;
+                    target.Colliders.Add(p);
+                    target.ShapesDirty = true;
+                }
+            }
+        }
+
+        foreach (var (rb, body) in _bodies)
+        {
+            bool live = rb.Object.ActiveInHierarchy;
+            if (!live && body.J != null)
+            {
+                RemoveSimulated(body);
+            }
+            else if (live && (body.J == null || body.ShapesDirty))
+            {
+                BuildBody(body);
+            }
+        }
+        for (int i = 0; i < _proxies.Count; i++)
+        {
+            var own = _proxies[i].OwnBody;
+            if (own != null && own.ShapesDirty)
+            {
+                if (own.Colliders.Count == 0)
+                {
+                    RemoveSimulated(own);
+                    own.ShapesDirty = false;
+                }
+                else
+                {
+                    BuildBody(own);
+                }
+            }
+        }
+        if (liveChanged)
+        {
+            RebuildLiveList();
+        }
+        else
+        {
+            RefreshBounds();
+        }
+        _seenTransformChanges = _scene.TransformChanges;
+    }
+
+    private static Rigidbody? FindRigidbody(SceneObject obj)
+    {
+        for (var n = obj.Node; n != null; n = n.Parent)
+        {
+            var rb = n.Object.GetComponent<Rigidbody>();
+            if (rb != null && !n.Object.IsDestroyed)
+            {
+                return rb;
+            }
+        }
+        return null;
+    }
+
+    private BodyProxy GetBody(Rigidbody rb)
+    {
+        if (!_bodies.TryGetValue(rb, out var body))
+        {
+            body = new BodyProxy(rb.Node, rb, null);
+            rb.Handle = body;
+            _bodies[rb] = body;
+        }
+        return body;
+    }
+
+    private static void DetachFromBody(ColliderProxy p)
+    {
+        if (p.Body != null)
+        {
+            p.Body.Colliders.Remove(p);
+            p.Body.ShapesDirty = true;
+            p.Body = null;
+        }
+    }
+
+    private void RemoveSimulated(BodyProxy b)
+    {
+        if (b.J != null)
+        {
+            if (b.Rigidbody != null && b.Mode == MotionType.Dynamic)
+            {
+                b.Rigidbody.PendingVelocity = Vector3.Zero;
+                b.Rigidbody.HasPendingVelocity = true;
+            }
+            foreach (var s in b.J.Shapes)
+            {
+                _byShape.Remove(s.ShapeId);
+            }
+            JWorld.Remove(b.J);
+            b.J = null;
+            _simulated.Remove(b);
+        }
+        foreach (var p in b.Colliders)
+        {
+            p.Shape = null;
+        }
+        b.Placed = false;
+        b.ShapesDirty = true;
+    }
+
+    private void BuildBody(BodyProxy b)
+    {
+        b.ShapesDirty = false;
+        var j = b.J;
+        if (j == null)
+        {
+            j = b.J = JWorld.CreateRigidBody();
+            j.Tag = b;
+            j.BeginCollide += _onBeginCollide;
+            b.Mode = MotionType.Dynamic;
+            b.Placed = false;
+            _simulated.Add(b);
+        }
+        else
+        {
+            foreach (var s in j.Shapes)
+            {
+                _byShape.Remove(s.ShapeId);
+            }
+            j.ClearShapes(MassInertiaUpdateMode.Preserve);
+        }
+
+        // The simulated origin sits at the volume-weighted middle of the shapes (the body turns about it).
+        if (b.Single != null)
+        {
+            b.ComOffset = b.Single.LocalPosition;
+        }
+        else
+        {
+            var sum = Vector3.Zero;
+            float total = 0;
+            foreach (var p in b.Colliders)
+            {
+                float v = Volume(p);
+                sum += p.LocalPosition * v;
+                total += v;
+            }
+            b.ComOffset = total > 0 ? sum / total : Vector3.Zero;
+        }
+        b.CarriedBy = FindCarrier(b);
+        foreach (var p in b.Colliders)
+        {
+            RigidBodyShape shape = p.Kind switch
+            {
+                ShapeKind.Box => new BoxShape(J(p.HalfExtents * 2f)),
+                ShapeKind.Sphere => new SphereShape(p.Radius),
+                _ => p.HalfSegment > 0 ? new CapsuleShape(p.Radius, p.HalfSegment * 2f) : new SphereShape(p.Radius),
+            };
+            var offset = p.LocalPosition - b.ComOffset;
+            if (offset.LengthSquared() > 1e-10f || MathF.Abs(p.LocalRotation.W) < 0.999999f)
+            {
+                shape = new TransformedShape(shape, J(offset), JMatrix.CreateFromQuaternion(J(p.LocalRotation)));
+            }
+            j.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            p.Shape = shape;
+            _byShape[shape.ShapeId] = p;
+        }
+
+        var rb = b.Rigidbody;
+        var mode = rb != null ? (rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic)
+            : b.IsCharacter ? MotionType.Kinematic : MotionType.Static;
+        b.Mode = mode;
+        j.MotionType = mode;
+        if (rb != null)
+        {
+            j.Friction = MathF.Max(0, rb.friction);
+            j.Restitution = Math.Clamp(rb.restitution, 0f, 1f);
+            j.AffectedByGravity = rb.useGravity;
+            j.EnableCcd = rb.continuous;
+            j.SetMassInertia(MathF.Max(rb.mass, 1e-3f));
+        }
+        else
+        {
+            j.Friction = 0.6f;
+            j.Restitution = 0f;
+        }
+        b.Placed = false;
+    }
+
+    private static float Volume(ColliderProxy p) => p.Kind switch
+    {
+        ShapeKind.Box => MathF.Max(1e-6f, 8f * p.HalfExtents.X * p.HalfExtents.Y * p.HalfExtents.Z),
+        ShapeKind.Sphere => 4.18879f * p.Radius * p.Radius * p.Radius,
+        _ => 4.18879f * p.Radius * p.Radius * p.Radius + MathF.PI * p.Radius * p.Radius * 2f * p.HalfSegment,
+    };
+
+    /// <summary>The character controller above a body (an item held in the hand), which it must not collide with.</summary>
+    private static Node? FindCarrier(BodyProxy b)
+    {
+        for (var n = b.Node.Parent; n != null; n = n.Parent)
+        {
+            if (n.Object.GetComponent<CharacterController>() != null)
+            {
+                return n;
+            }
+        }
+        return null;
+    }
+
+    internal Vector3 GetVelocity(Rigidbody body)
+    {
+        if (body.Handle is BodyProxy { J: { } j } && body.Object.Scene == _scene)
+        {
+            return V(j.Velocity);
+        }
+        return body.HasPendingVelocity ? body.PendingVelocity + body.PendingImpulse / MathF.Max(body.mass, 1e-4f) : body.PendingImpulse / MathF.Max(body.mass, 1e-4f);
+    }
+
+    internal void SetVelocity(Rigidbody body, Vector3 v)
+    {
+        if (body.Handle is BodyProxy { J: { } j } && !body.isKinematic)
+        {
+            j.Velocity = J(v);
+            j.SetActivationState(true);
+            return;
+        }
+        body.PendingVelocity = v;
+        body.HasPendingVelocity = true;
+        body.PendingImpulse = Vector3.Zero;
+    }
+
+    internal Vector3 GetAngularVelocity(Rigidbody body) =>
+        body.Handle is BodyProxy { J: { } j } ? V(j.AngularVelocity) : Vector3.Zero;
+
+    internal void SetAngularVelocity(Rigidbody body, Vector3 v)
+    {
+        if (body.Handle is BodyProxy { J: { } j } && !body.isKinematic)
+        {
+            j.AngularVelocity = J(v);
+            j.SetActivationState(true);
+        }
+    }
+
+    internal void AddImpulse(Rigidbody body, Vector3 impulse)
+    {
+        if (body.Handle is BodyProxy { J: { } j } && !body.isKinematic)
+        {
+            j.Velocity += J(impulse / MathF.Max(body.mass, 1e-4f));
+            j.SetActivationState(true);
+            return;
+        }
+        body.PendingImpulse += impulse;
+    }
+
+    internal void AddAngularImpulse(Rigidbody body, Vector3 impulse)
+    {
+        if (body.Handle is BodyProxy { J: not null } b && !body.isKinematic)
+        {
+            b.J.AngularVelocity += J(AngularVelocityChange(b, impulse));
+            b.J.SetActivationState(true);
+            return;
+        }
+        body.PendingAngularImpulse += impulse;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        _world?.Dispose();
+        _world = null;
+        _simulated.Clear();
+        _bodies.Clear();
+        _proxies.Clear();
+        _live.Clear();
+    }
+}

@@ -1,0 +1,328 @@
+using System.Numerics;
+
+namespace HollowHouse.Platform;
+
+// Ray, sphere and capsule casts against the live colliders.
+public sealed partial class PhysicsWorld
+{
+    private const float MaxCastDistance = 1e6f;
+
+    private readonly List<ColliderProxy> _live = new();
+    private Vector3[] _mins = Array.Empty<Vector3>();
+    private Vector3[] _maxs = Array.Empty<Vector3>();
+    private int _seenTransformChanges = -1;
+
+    private void RebuildLiveList()
+    {
+        _live.Clear();
+        foreach (var p in _proxies)
+        {
+            if (p.Live)
+            {
+                _live.Add(p);
+            }
+        }
+        if (_mins.Length < _live.Count)
+        {
+            int n = Math.Max(_live.Count, _mins.Length * 2);
+            _mins = new Vector3[n];
+            _maxs = new Vector3[n];
+        }
+        RefreshBounds();
+    }
+
+    private void RefreshBounds()
+    {
+        for (int i = 0; i < _live.Count; i++)
+        {
+            _mins[i] = _live[i].Min;
+            _maxs[i] = _live[i].Max;
+        }
+    }
+
+    /// <summary>Makes the shapes match the scene before a query: structure changes, then moved nodes.</summary>
+    private void QuerySync()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        if (_structureDirty)
+        {
+            FullSync();
+            return;
+        }
+        if (_scene.TransformChanges == _seenTransformChanges)
+        {
+            return;
+        }
+        _seenTransformChanges = _scene.TransformChanges;
+        for (int i = 0; i < _live.Count; i++)
+        {
+            var p = _live[i];
+            if (p.UpdatePose())
+            {
+                _mins[i] = p.Min;
+                _maxs[i] = p.Max;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The first collider along a ray. Trigger volumes, disabled colliders, inactive objects, layers outside
+    /// <paramref name="layerMask"/> and colliders the ray starts inside are passed through.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask = Layers.All) =>
+        Raycast(origin, direction, out hit, maxDistance, layerMask, null);
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask = Layers.All) =>
+        Raycast(origin, direction, out _, maxDistance, layerMask, null);
+
+    /// <summary>A ray cast that also passes through every collider on <paramref name="ignore"/> and below it.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, SceneObject? ignore)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (len < 1e-12f || !(maxDistance > 0) || _disposed)
+        {
+            return false;
+        }
+        QuerySync();
+        var dir = direction / len;
+        float best = MathF.Min(maxDistance, MaxCastDistance);
+        var inv = SafeInverse(dir);
+        ColliderProxy? found = null;
+        Vector3 foundNormal = default;
+        for (int i = 0; i < _live.Count; i++)
+        {
+            if (!RayHitsBounds(_mins[i], _maxs[i], origin, inv, best))
+            {
+                continue;
+            }
+            var p = _live[i];
+            if (!Accepts(p, layerMask, ignore))
+            {
+                continue;
+            }
+            if (ShapeQueries.Ray(p, origin, dir, best, out float t, out var n))
+            {
+                best = t;
+                found = p;
+                foundNormal = n;
+            }
+        }
+        if (found == null)
+        {
+            return false;
+        }
+        hit = new RaycastHit { collider = found.Collider, distance = best, point = origin + dir * best, normal = foundNormal };
+        return true;
+    }
+
+    /// <summary>
+    /// The first collider a sphere meets moving from <paramref name="origin"/> along <paramref name="direction"/>.
+    /// Colliders the sphere already overlaps where it starts (such as the caster's own capsule) are passed through,
+    /// as are trigger volumes, disabled colliders and layers outside the mask.
+    /// </summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask = Layers.All) =>
+        SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, null);
+
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, SceneObject? ignore)
+    {
+        hit = default;
+        if (radius <= 0)
+        {
+            return Raycast(origin, direction, out hit, maxDistance, layerMask, ignore);
+        }
+        float len = direction.Length();
+        if (len < 1e-12f || !(maxDistance >= 0) || _disposed)
+        {
+            return false;
+        }
+        QuerySync();
+        var dir = direction / len;
+        float best = MathF.Min(maxDistance, MaxCastDistance);
+        var inv = SafeInverse(dir);
+        var grow = new Vector3(radius);
+        ColliderProxy? found = null;
+        Vector3 foundNormal = default;
+        for (int i = 0; i < _live.Count; i++)
+        {
+            if (!RayHitsBounds(_mins[i] - grow, _maxs[i] + grow, origin, inv, best))
+            {
+                continue;
+            }
+            var p = _live[i];
+            if (!Accepts(p, layerMask, ignore))
+            {
+                continue;
+            }
+            if (ShapeQueries.Sweep(p, origin, radius, 0, dir, best, out float t, out var n, out _) && t <= best)
+            {
+                best = t;
+                found = p;
+                foundNormal = n;
+            }
+        }
+        if (found == null)
+        {
+            return false;
+        }
+        var centre = origin + dir * best;
+        hit = new RaycastHit { collider = found.Collider, distance = best, point = centre - foundNormal * radius, normal = foundNormal };
+        return true;
+    }
+
+    /// <summary>Collects the solid colliders (and with <paramref name="includeTriggers"/> the trigger volumes) overlapping a sphere.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Layers.All, bool includeTriggers = false)
+    {
+        results.Clear();
+        if (_disposed)
+        {
+            return 0;
+        }
+        QuerySync();
+        var min = center - new Vector3(radius);
+        var max = center + new Vector3(radius);
+        for (int i = 0; i < _live.Count; i++)
+        {
+            var p = _live[i];
+            if (!BoundsOverlap(_mins[i], _maxs[i], min, max) || !p.Collider.enabled || (!includeTriggers && p.IsTrigger)
+                || (layerMask & (1 << p.Collider.Object.Layer)) == 0)
+            {
+                continue;
+            }
+            if (ShapeQueries.Penetration(p, center, radius, 0, out _, out _) || ShapeQueries.Sweep(p, center, radius, 0, Vector3.UnitY, 0, out _, out _, out bool inside) || inside)
+            {
+                results.Add(p.Collider);
+            }
+        }
+        return results.Count;
+    }
+
+    /// <summary>
+    /// Sweeps an upright capsule for a character controller: it ignores the controller itself and what it carries.
+    /// Colliders the capsule overlaps at the start are returned in <paramref name="overlapping"/> rather than hit.
+    /// </summary>
+    internal bool CapsuleCast(CharacterController self, Vector3 center, float radius, float halfSegment, Vector3 dir, float maxDistance,
+        int layerMask, out float distance, out Vector3 normal, out Collider? collider, List<ColliderProxy>? overlapping)
+    {
+        distance = maxDistance;
+        normal = default;
+        collider = null;
+        QuerySync();
+        var extent = new Vector3(radius, radius + halfSegment, radius);
+        var sweepMin = Vector3.Min(center, center + dir * maxDistance) - extent;
+        var sweepMax = Vector3.Max(center, center + dir * maxDistance) + extent;
+        float best = maxDistance;
+        for (int i = 0; i < _live.Count; i++)
+        {
+            if (!BoundsOverlap(_mins[i], _maxs[i], sweepMin, sweepMax))
+            {
+                continue;
+            }
+            var p = _live[i];
+            if (p.IsTrigger || !p.Collider.enabled || (layerMask & (1 << p.Collider.Object.Layer)) == 0 || IsCarriedBy(p, self))
+            {
+                continue;
+            }
+            if (ShapeQueries.Sweep(p, center, radius, halfSegment, dir, best, out float t, out var n, out bool inside))
+            {
+                if (t <= best)
+                {
+                    best = t;
+                    normal = n;
+                    collider = p.Collider;
+                }
+            }
+            else if (inside)
+            {
+                // Touching or overlapping at the start: it blocks a move that goes further into it.
+                if (ShapeQueries.Contact(p, center, radius, halfSegment, out var push, out _) && Vector3.Dot(push, dir) < -1e-3f)
+                {
+                    best = 0;
+                    normal = push;
+                    collider = p.Collider;
+                }
+                overlapping?.Add(p);
+            }
+        }
+        distance = best;
+        return collider != null;
+    }
+
+    /// <summary>The live trigger volumes overlapping nothing but a capsule's bounds are tested exactly.</summary>
+    internal void CollectOverlaps(CharacterController self, Vector3 center, float radius, float halfSegment, int layerMask, List<ColliderProxy> into)
+    {
+        into.Clear();
+        QuerySync();
+        var extent = new Vector3(radius, radius + halfSegment, radius);
+        var min = center - extent;
+        var max = center + extent;
+        for (int i = 0; i < _live.Count; i++)
+        {
+            var p = _live[i];
+            if (!BoundsOverlap(_mins[i], _maxs[i], min, max) || p.IsTrigger || !p.Collider.enabled
+                || (layerMask & (1 << p.Collider.Object.Layer)) == 0 || IsCarriedBy(p, self))
+            {
+                continue;
+            }
+            into.Add(p);
+        }
+    }
+
+    private static bool IsCarriedBy(ColliderProxy p, CharacterController self)
+    {
+        if (p.Collider == self)
+        {
+            return true;
+        }
+        var root = self.Node;
+        for (var n = p.Collider.Node; n != null; n = n.Parent)
+        {
+            if (n == root)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool Accepts(ColliderProxy p, int layerMask, SceneObject? ignore)
+    {
+        if (p.IsTrigger || !p.Collider.enabled || (layerMask & (1 << p.Collider.Object.Layer)) == 0)
+        {
+            return false;
+        }
+        if (ignore != null)
+        {
+            for (var n = p.Collider.Node; n != null; n = n.Parent)
+            {
+                if (n == ignore.Node)
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+
+    private static Vector3 SafeInverse(Vector3 d) => new(
+        1f / (MathF.Abs(d.X) < 1e-20f ? 1e-20f : d.X),
+        1f / (MathF.Abs(d.Y) < 1e-20f ? 1e-20f : d.Y),
+        1f / (MathF.Abs(d.Z) < 1e-20f ? 1e-20f : d.Z));
+
+    private static bool RayHitsBounds(Vector3 min, Vector3 max, Vector3 origin, Vector3 inv, float maxT)
+    {
+        var t1 = (min - origin) * inv;
+        var t2 = (max - origin) * inv;
+        var lo = Vector3.Min(t1, t2);
+        var hi = Vector3.Max(t1, t2);
+        float tmin = MathF.Max(MathF.Max(lo.X, lo.Y), MathF.Max(lo.Z, 0f));
+        float tmax = MathF.Min(MathF.Min(hi.X, hi.Y), MathF.Min(hi.Z, maxT));
+        return tmin <= tmax;
+    }
+
+    private static bool BoundsOverlap(Vector3 aMin, Vector3 aMax, Vector3 bMin, Vector3 bMax) =>
+        aMin.X <= bMax.X && aMax.X >= bMin.X && aMin.Y <= bMax.Y && aMax.Y >= bMin.Y && aMin.Z <= bMax.Z && aMax.Z >= bMin.Z;
+}

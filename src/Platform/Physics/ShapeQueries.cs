@@ -1,0 +1,375 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+using static HollowHouse.Platform.JitterMath;
+
+namespace HollowHouse.Platform;
+
+/// <summary>Exact ray, sweep and overlap tests against the world-space shape of one collider.</summary>
+internal static class ShapeQueries
+{
+    private const float EpaThreshold = 0.02f;
+
+    /// <summary>
+    /// Ray against a shape. A ray that starts inside the shape does not hit it.
+    /// <paramref name="dir"/> is a unit vector; <paramref name="t"/> is the distance to the hit.
+    /// </summary>
+    public static bool Ray(ColliderProxy p, Vector3 origin, Vector3 dir, float maxT, out float t, out Vector3 normal)
+    {
+        switch (p.Kind)
+        {
+            case ShapeKind.Box:
+                return RayBox(p.Position, p.Rotation, p.HalfExtents, origin, dir, maxT, out t, out normal);
+            case ShapeKind.Sphere:
+                return RaySphere(p.Position, p.Radius, origin, dir, maxT, out t, out normal);
+            default:
+                return RayCapsule(p.SegmentA, p.SegmentB, p.Radius, origin, dir, maxT, out t, out normal);
+        }
+    }
+
+    public static bool RayBox(Vector3 center, Quaternion rotation, Vector3 half, Vector3 origin, Vector3 dir, float maxT, out float t, out Vector3 normal)
+    {
+        var inv = Quaternion.Conjugate(rotation);
+        var o = Vector3.Transform(origin - center, inv);
+        var d = Vector3.Transform(dir, inv);
+        float tmin = float.NegativeInfinity, tmax = float.PositiveInfinity;
+        int axis = -1;
+        float sign = 0;
+        for (int i = 0; i < 3; i++)
+        {
+            float oi = i == 0 ? o.X : i == 1 ? o.Y : o.Z;
+            float di = i == 0 ? d.X : i == 1 ? d.Y : d.Z;
+            float hi = i == 0 ? half.X : i == 1 ? half.Y : half.Z;
+            if (MathF.Abs(di) < 1e-9f)
+            {
+                if (oi < -hi || oi > hi)
+                {
+                    t = 0;
+                    normal = default;
+                    return false;
+                }
+                continue;
+            }
+            float inv_d = 1f / di;
+            float t1 = (-hi - oi) * inv_d;
+            float t2 = (hi - oi) * inv_d;
+            float s = -1f;
+            if (t1 > t2)
+            {
+                (t1, t2) = (t2, t1);
+                s = 1f;
+            }
+            if (t1 > tmin)
+            {
+                tmin = t1;
+                axis = i;
+                sign = s;
+            }
+            if (t2 < tmax)
+            {
+                tmax = t2;
+            }
+            if (tmin > tmax)
+            {
+                t = 0;
+                normal = default;
+                return false;
+            }
+        }
+        if (axis < 0 || tmin < 0 || tmin > maxT)
+        {
+            // Behind, beyond, or starting inside the box.
+            t = 0;
+            normal = default;
+            return false;
+        }
+        t = tmin;
+        var n = axis == 0 ? new Vector3(sign, 0, 0) : axis == 1 ? new Vector3(0, sign, 0) : new Vector3(0, 0, sign);
+        normal = Vector3.Transform(n, rotation);
+        return true;
+    }
+
+    public static bool RaySphere(Vector3 center, float radius, Vector3 origin, Vector3 dir, float maxT, out float t, out Vector3 normal)
+    {
+        var m = origin - center;
+        float c = Vector3.Dot(m, m) - radius * radius;
+        float b = Vector3.Dot(m, dir);
+        t = 0;
+        normal = default;
+        if (c <= 0 || b > 0)
+        {
+            // Inside, or outside and pointing away.
+            return false;
+        }
+        float disc = b * b - c;
+        if (disc < 0)
+        {
+            return false;
+        }
+        t = -b - MathF.Sqrt(disc);
+        if (t < 0 || t > maxT)
+        {
+            return false;
+        }
+        normal = Vector3.Normalize(origin + dir * t - center);
+        return true;
+    }
+
+    public static bool RayCapsule(Vector3 a, Vector3 b, float radius, Vector3 origin, Vector3 dir, float maxT, out float t, out Vector3 normal)
+    {
+        t = 0;
+        normal = default;
+        if (SegmentPointDistanceSquared(a, b, origin) <= radius * radius)
+        {
+            return false;
+        }
+        float best = float.PositiveInfinity;
+        Vector3 bestN = default;
+        var ab = b - a;
+        float abLen2 = ab.LengthSquared();
+        if (abLen2 > 1e-12f)
+        {
+            // The cylinder between the caps.
+            var ao = origin - a;
+            float abd = Vector3.Dot(ab, dir);
+            float abao = Vector3.Dot(ab, ao);
+            float qa = abLen2 - abd * abd;
+            float qb = abLen2 * Vector3.Dot(ao, dir) - abao * abd;
+            float qc = abLen2 * Vector3.Dot(ao, ao) - abao * abao - radius * radius * abLen2;
+            if (qa > 1e-12f)
+            {
+                float disc = qb * qb - qa * qc;
+                if (disc >= 0)
+                {
+                    float tc = (-qb - MathF.Sqrt(disc)) / qa;
+                    if (tc >= 0)
+                    {
+                        float s = abao + tc * abd;
+                        if (s >= 0 && s <= abLen2)
+                        {
+                            best = tc;
+                            var onAxis = a + ab * (s / abLen2);
+                            bestN = Vector3.Normalize(origin + dir * tc - onAxis);
+                        }
+                    }
+                }
+            }
+        }
+        if (RaySphere(a, radius, origin, dir, float.PositiveInfinity, out float ta, out var na) && ta < best)
+        {
+            best = ta;
+            bestN = na;
+        }
+        if (RaySphere(b, radius, origin, dir, float.PositiveInfinity, out float tb, out var nb) && tb < best)
+        {
+            best = tb;
+            bestN = nb;
+        }
+        if (best > maxT)
+        {
+            return false;
+        }
+        t = best;
+        normal = bestN;
+        return true;
+    }
+
+    public static float SegmentPointDistanceSquared(Vector3 a, Vector3 b, Vector3 p) =>
+        Vector3.DistanceSquared(ClosestOnSegment(a, b, p), p);
+
+    public static Vector3 ClosestOnSegment(Vector3 a, Vector3 b, Vector3 p)
+    {
+        var ab = b - a;
+        float len2 = ab.LengthSquared();
+        if (len2 < 1e-12f)
+        {
+            return a;
+        }
+        float s = Math.Clamp(Vector3.Dot(p - a, ab) / len2, 0f, 1f);
+        return a + ab * s;
+    }
+
+    /// <summary>
+    /// Sweeps an upright capsule (a sphere when <paramref name="halfSegment"/> is 0) from <paramref name="start"/>
+    /// along <paramref name="dir"/> (unit) up to <paramref name="maxT"/>. A shape the capsule overlaps at the
+    /// start reports <paramref name="overlapping"/> and no hit.
+    /// </summary>
+    public static bool Sweep(ColliderProxy p, Vector3 start, float radius, float halfSegment, Vector3 dir, float maxT,
+        out float t, out Vector3 normal, out bool overlapping)
+    {
+        t = 0;
+        normal = default;
+        overlapping = false;
+        var up = new Vector3(0, halfSegment, 0);
+        // Round shapes reduce to rays against a grown capsule.
+        if (p.Kind == ShapeKind.Sphere || (p.Kind == ShapeKind.Capsule && halfSegment == 0))
+        {
+            var a = p.Kind == ShapeKind.Sphere ? p.Position : p.SegmentA;
+            var b = p.Kind == ShapeKind.Sphere ? p.Position : p.SegmentB;
+            float r = p.Radius + radius;
+            Vector3 origin = start;
+            if (halfSegment > 0)
+            {
+                // A moving capsule against a sphere: the sphere's centre moves the other way against the capsule.
+                a = start - up;
+                b = start + up;
+                origin = p.Position;
+                dir = -dir;
+            }
+            if (SegmentPointDistanceSquared(a, b, origin) <= r * r)
+            {
+                overlapping = true;
+                return false;
+            }
+            if (!RayCapsule(a, b, r, origin, dir, maxT, out t, out normal))
+            {
+                return false;
+            }
+            if (halfSegment > 0)
+            {
+                normal = -normal;
+            }
+            return true;
+        }
+
+        var sweep = J(dir * maxT);
+        var posA = J(start);
+        var posB = J(p.Position);
+        var rotA = JQuaternion.Identity;
+        var rotB = J(p.Rotation);
+        var zero = JVector.Zero;
+        bool hit;
+        JVector pa, pb, n;
+        float lambda;
+        if (halfSegment > 0)
+        {
+            var caster = new SupportPrimitives.Capsule(radius, halfSegment);
+            hit = p.Kind == ShapeKind.Box
+                ? NarrowPhase.Sweep(in caster, new SupportPrimitives.Box(J(p.HalfExtents)), in rotA, in rotB, in posA, in posB, in sweep, in zero, out pa, out pb, out n, out lambda)
+                : NarrowPhase.Sweep(in caster, new SupportPrimitives.Capsule(p.Radius, p.HalfSegment), in rotA, in rotB, in posA, in posB, in sweep, in zero, out pa, out pb, out n, out lambda);
+        }
+        else
+        {
+            var caster = new SupportPrimitives.Sphere(radius);
+            hit = p.Kind == ShapeKind.Box
+                ? NarrowPhase.Sweep(in caster, new SupportPrimitives.Box(J(p.HalfExtents)), in rotA, in rotB, in posA, in posB, in sweep, in zero, out pa, out pb, out n, out lambda)
+                : NarrowPhase.Sweep(in caster, new SupportPrimitives.Capsule(p.Radius, p.HalfSegment), in rotA, in rotB, in posA, in posB, in sweep, in zero, out pa, out pb, out n, out lambda);
+        }
+        if (!hit)
+        {
+            return false;
+        }
+        if (lambda <= 0 || n.LengthSquared() < 1e-12f)
+        {
+            overlapping = true;
+            return false;
+        }
+        if (lambda > 1f)
+        {
+            return false;
+        }
+        t = lambda * maxT;
+        // The library's normal points from the caster into the shape; a hit normal faces the caster.
+        normal = -Vector3.Normalize(V(n));
+        return true;
+    }
+
+    /// <summary>Penetration of an upright capsule into a shape: the direction that pushes the capsule out, and how far.</summary>
+    public static bool Penetration(ColliderProxy p, Vector3 center, float radius, float halfSegment, out Vector3 pushOut, out float depth)
+    {
+        var caster = new SupportPrimitives.Capsule(radius, halfSegment);
+        var rotA = JQuaternion.Identity;
+        var rotB = J(p.Rotation);
+        var posA = J(center);
+        var posB = J(p.Position);
+        bool hit;
+        JVector pa, pb, n;
+        float pen;
+        switch (p.Kind)
+        {
+            case ShapeKind.Box:
+                hit = NarrowPhase.MprEpa(in caster, new SupportPrimitives.Box(J(p.HalfExtents)), in rotA, in rotB, in posA, in posB, out pa, out pb, out n, out pen, EpaThreshold);
+                break;
+            case ShapeKind.Sphere:
+                hit = NarrowPhase.MprEpa(in caster, new SupportPrimitives.Sphere(p.Radius), in rotA, in rotB, in posA, in posB, out pa, out pb, out n, out pen, EpaThreshold);
+                break;
+            default:
+                hit = NarrowPhase.MprEpa(in caster, new SupportPrimitives.Capsule(p.Radius, p.HalfSegment), in rotA, in rotB, in posA, in posB, out pa, out pb, out n, out pen, EpaThreshold);
+                break;
+        }
+        if (!hit || pen <= 0)
+        {
+            pushOut = default;
+            depth = 0;
+            return false;
+        }
+        // The normal points from B's deepest point toward A's; moving the capsule (A) against it separates them.
+        pushOut = -Vector3.Normalize(V(n));
+        depth = pen;
+        return true;
+    }
+
+    /// <summary>
+    /// Nearest contact of an upright capsule with a shape, touching or apart: the unit direction that moves the
+    /// capsule away from the shape, and the signed penetration (negative while apart).
+    /// </summary>
+    public static bool Contact(ColliderProxy p, Vector3 center, float radius, float halfSegment, out Vector3 pushOut, out float penetration)
+    {
+        var caster = new SupportPrimitives.Capsule(radius, halfSegment);
+        var rotA = JQuaternion.Identity;
+        var rotB = J(p.Rotation);
+        var posA = J(center);
+        var posB = J(p.Position);
+        bool ok;
+        JVector pa, pb, n;
+        float pen;
+        switch (p.Kind)
+        {
+            case ShapeKind.Box:
+                ok = NarrowPhase.Collision(in caster, new SupportPrimitives.Box(J(p.HalfExtents)), in rotA, in rotB, in posA, in posB, out pa, out pb, out n, out pen);
+                break;
+            case ShapeKind.Sphere:
+                ok = NarrowPhase.Collision(in caster, new SupportPrimitives.Sphere(p.Radius), in rotA, in rotB, in posA, in posB, out pa, out pb, out n, out pen);
+                break;
+            default:
+                ok = NarrowPhase.Collision(in caster, new SupportPrimitives.Capsule(p.Radius, p.HalfSegment), in rotA, in rotB, in posA, in posB, out pa, out pb, out n, out pen);
+                break;
+        }
+        _ = ok;
+        if (n.LengthSquared() < 1e-12f || !float.IsFinite(pen))
+        {
+            pushOut = default;
+            penetration = 0;
+            return false;
+        }
+        pushOut = -Vector3.Normalize(V(n));
+        penetration = pen;
+        return true;
+    }
+
+    /// <summary>Whether two colliders' shapes overlap.</summary>
+    public static bool Overlap(ColliderProxy a, ColliderProxy b)
+    {
+        var ra = J(a.Rotation);
+        var rb = J(b.Rotation);
+        var pa = J(a.Position);
+        var pb = J(b.Position);
+        return a.Kind switch
+        {
+            ShapeKind.Box => OverlapWith(new SupportPrimitives.Box(J(a.HalfExtents)), b, ra, rb, pa, pb),
+            ShapeKind.Sphere => OverlapWith(new SupportPrimitives.Sphere(a.Radius), b, ra, rb, pa, pb),
+            _ => OverlapWith(new SupportPrimitives.Capsule(a.Radius, a.HalfSegment), b, ra, rb, pa, pb),
+        };
+    }
+
+    private static bool OverlapWith<TA>(in TA a, ColliderProxy b, JQuaternion ra, JQuaternion rb, JVector pa, JVector pb)
+        where TA : struct, ISupportMappable
+    {
+        return b.Kind switch
+        {
+            ShapeKind.Box => NarrowPhase.Overlap(in a, new SupportPrimitives.Box(J(b.HalfExtents)), in ra, in rb, in pa, in pb),
+            ShapeKind.Sphere => NarrowPhase.Overlap(in a, new SupportPrimitives.Sphere(b.Radius), in ra, in rb, in pa, in pb),
+            _ => NarrowPhase.Overlap(in a, new SupportPrimitives.Capsule(b.Radius, b.HalfSegment), in ra, in rb, in pa, in pb),
+        };
+    }
+}

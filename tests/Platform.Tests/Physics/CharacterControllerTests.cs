@@ -1,0 +1,113 @@
+using System.Numerics;
+
+namespace HollowHouse.Platform.Tests.Physics;
+
+public class CharacterControllerTests
+{
+    /// <summary>A floor with the player standing on it; the capsule's middle is the object's origin.</summary>
+    private static PhysicsFixture Room(Action<Scene>? extra = null, Vector3? start = null) => new(s =>
+    {
+        PhysicsFixture.Box(s, "floor", new Vector3(0, -0.1f, 0), new Vector3(40, 0.2f, 40));
+        var player = s.CreateObject("Player");
+        player.Tag = "Player";
+        player.Node.Position = start ?? new Vector3(0, 0.9f, 0);
+        player.AddComponent(new CharacterController { center = Vector3.Zero, height = 1.7f, radius = 0.3f });
+        extra?.Invoke(s);
+    });
+
+    private static CharacterController Cc(PhysicsFixture f) => f.Scene.Find("Player")!.GetComponent<CharacterController>()!;
+
+    /// <summary>Walks like the first-person controller: a sideways move, then a gravity move.</summary>
+    private static void Walk(PhysicsFixture f, Vector3 perSecond, int frames)
+    {
+        var cc = Cc(f);
+        float vy = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            f.Engine.RunFrame(1f / 60f);
+            cc.Move(perSecond / 60f);
+            if (cc.isGrounded && vy < 0)
+            {
+                vy = -2f;
+            }
+            vy -= 9.81f / 60f;
+            cc.Move(new Vector3(0, vy / 60f, 0));
+        }
+    }
+
+    [Fact]
+    public void It_falls_onto_the_floor_and_reports_grounded()
+    {
+        using var f = Room(start: new Vector3(0, 3f, 0));
+        Walk(f, Vector3.Zero, 90);
+        var cc = Cc(f);
+        Assert.True(cc.isGrounded);
+        // The capsule's bottom rests on the floor's top (y = 0) within the skin.
+        Assert.InRange(f.Scene.Find("Player")!.Node.Position.Y, 0.85f, 0.85f + 0.05f);
+    }
+
+    [Fact]
+    public void It_slides_along_a_wall_it_walks_into_at_an_angle()
+    {
+        using var f = Room(s => PhysicsFixture.Box(s, "wall", new Vector3(0, 1.5f, 2f), new Vector3(20, 3, 0.2f)));
+        Walk(f, Vector3.Normalize(new Vector3(1, 0, 1)) * 3f, 120);
+        var p = f.Scene.Find("Player")!.Node.Position;
+        // Stopped by the wall (its face at z = 1.9) but kept moving along it.
+        Assert.InRange(p.Z, 1.9f - 0.3f - 0.05f, 1.9f - 0.3f);
+        Assert.True(p.X > 3f, $"x = {p.X}");
+        Assert.InRange(p.Y, 0.85f, 0.9f);
+    }
+
+    [Theory]
+    [InlineData(0.25f, true)]
+    [InlineData(0.5f, false)]
+    public void It_climbs_a_step_up_to_its_step_offset(float stepHeight, bool climbs)
+    {
+        using var f = Room(s => PhysicsFixture.Box(s, "step", new Vector3(0, stepHeight / 2f, 3f), new Vector3(4, stepHeight, 2f)));
+        Walk(f, new Vector3(0, 0, 2f), 120);
+        var p = f.Scene.Find("Player")!.Node.Position;
+        if (climbs)
+        {
+            Assert.True(p.Z > 2.5f, $"z = {p.Z}");
+            Assert.InRange(p.Y, 0.85f + stepHeight, 0.9f + stepHeight);
+        }
+        else
+        {
+            Assert.InRange(p.Z, 2f - 0.3f - 0.05f, 2f - 0.3f);
+            Assert.InRange(p.Y, 0.85f, 0.9f);
+        }
+        Assert.True(Cc(f).isGrounded);
+    }
+
+    [Theory]
+    [InlineData(1.6f, true)]
+    [InlineData(3f, false)]
+    public void The_upward_sweep_from_the_origin_ignores_the_own_capsule_and_meets_a_low_ceiling(float ceilingBottom, bool blocked)
+    {
+        using var f = Room(s => PhysicsFixture.Box(s, "bed", new Vector3(0, ceilingBottom + 0.05f, 0), new Vector3(2, 0.1f, 2)));
+        var cc = Cc(f);
+        // Crouch: a short capsule below the origin, as the first-person controller sets it.
+        cc.height = 0.8f;
+        cc.center = new Vector3(0, -0.5f, 0);
+        Walk(f, Vector3.Zero, 30);
+        var origin = f.Scene.Find("Player")!.Node.Position;
+        bool hit = f.Scene.Physics.SphereCast(origin, cc.radius, Vector3.UnitY, out var info, 1.7f - 0.8f - 0.2f);
+        Assert.Equal(blocked, hit);
+        if (hit)
+        {
+            Assert.Equal("bed", info.Object.Name);
+        }
+    }
+
+    [Fact]
+    public void Rays_from_inside_the_capsule_pass_out_of_it_and_rays_from_outside_hit_it()
+    {
+        using var f = Room(s => PhysicsFixture.Box(s, "wall", new Vector3(0, 1f, 4f), new Vector3(4, 2, 0.2f)));
+        f.Run(1);
+        Assert.True(f.Scene.Physics.Raycast(new Vector3(0, 1.5f, 0), Vector3.UnitZ, out var hit, 10));
+        Assert.Equal("wall", hit.Object.Name);
+        Assert.True(f.Scene.Physics.Raycast(new Vector3(0, 1f, 3f), -Vector3.UnitZ, out hit, 10));
+        Assert.Equal("Player", hit.tag);
+        Assert.IsType<CharacterController>(hit.collider);
+    }
+}
