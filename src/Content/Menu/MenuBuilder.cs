@@ -108,8 +108,7 @@ public static class MenuBuilder
     private static SceneObject BuildLogo(Scene scene, Node parent)
     {
         var logo = Panel(scene, "LogoPack", parent, Rect(0, 0, 1, 1), Night, order: 50);
-        Panel(scene, "logoMark", logo.Node, Rect(0.465f, 0.26f, 0.535f, 0.38f), DarkBlood).GetComponent<Panel>()!.keepAspect = 1f;
-        Label(scene, "logoMarkText", logo.Node, Rect(0.4f, 0.27f, 0.6f, 0.37f), "G", 0.09f, Bone);
+        Icon(scene, "logoMark", logo.Node, Rect(0.4f, 0.22f, 0.6f, 0.4f), "logo", Blood);
         Label(scene, "logoName", logo.Node, Rect(0.1f, 0.42f, 0.9f, 0.52f), "GRIMWICK GAMES", 0.07f, Blood);
         Panel(scene, "logoRule", logo.Node, Rect(0.36f, 0.535f, 0.64f, 0.54f), Blood);
         Label(scene, "logoPresents", logo.Node, Rect(0.1f, 0.56f, 0.9f, 0.62f), "presents", 0.032f, Ash);
@@ -166,7 +165,8 @@ public static class MenuBuilder
             return;
         }
         var host = p.gameUI != null ? p.gameUI.Node : canvas.Node;
-        Button(scene, "btn_open_pause", host, Rect(0.935f, 0.02f, 0.985f, 0.085f), "II", "P", m.btn_open_pause, 0.03f, new Vector4(0.05f, 0.02f, 0.02f, 0.7f));
+        var pause = Button(scene, "btn_open_pause", host, Rect(0.93f, 0.02f, 0.985f, 0.11f), "", "P", m.btn_open_pause, 0.03f, new Vector4(0.05f, 0.02f, 0.02f, 0.7f));
+        Icon(scene, "btn_open_pause_icon", pause.Object.Node, Rect(0.1f, 0.1f, 0.9f, 0.9f), "pause", Bone);
     }
 
     /// <summary>Builds scene 1: credits rolling over a slow tour of the house, and its back button.</summary>

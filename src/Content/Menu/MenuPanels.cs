@@ -26,7 +26,7 @@ public static class MenuPanels
             "Built with .NET, Raylib and Jitter2.\n\n" +
             "Thank you for staying the night.",
             0.026f, Bone);
-        Button(scene, "btn_close_make", panel.Node, Rect(0.35f, 0.87f, 0.65f, 0.95f), "Close", "Backspace", m.btn_close_make);
+        Button(scene, "btn_close_make", panel.Node, Rect(0.35f, 0.87f, 0.65f, 0.95f), "Close", "Backspace", m.btn_close_make, icon: "close");
         panel.SetActive(false);
         return panel;
     }
@@ -45,7 +45,7 @@ public static class MenuPanels
         Label(scene, "info_menuHeading", panel.Node, Rect(0.36f, 0.22f, 0.96f, 0.27f), "IN THE MENUS", 0.024f, Ember, TextAlign.Left);
         Label(scene, MenuKeyListName, panel.Node, Rect(0.36f, 0.28f, 0.65f, 0.87f), "", 0.018f, Bone, TextAlign.Left);
         Label(scene, MenuKeyListName2, panel.Node, Rect(0.67f, 0.28f, 0.96f, 0.87f), "", 0.018f, Bone, TextAlign.Left);
-        Button(scene, "btn_close_info", panel.Node, Rect(0.38f, 0.89f, 0.62f, 0.97f), "Close", "Escape", m.btn_close_info);
+        Button(scene, "btn_close_info", panel.Node, Rect(0.38f, 0.89f, 0.62f, 0.97f), "Close", "Escape", m.btn_close_info, icon: "close");
         panel.SetActive(false);
         return panel;
     }
@@ -56,9 +56,9 @@ public static class MenuPanels
         var panel = Panel(scene, "PausePanel", null, Rect(0, 0, 1, 1), new Vector4(0.01f, 0.005f, 0.005f, 0.86f), order: 90);
         Label(scene, "pause_heading", panel.Node, Rect(0.1f, 0.2f, 0.9f, 0.32f), "PAUSED", 0.08f, Blood);
         Label(scene, "pause_note", panel.Node, Rect(0.1f, 0.32f, 0.9f, 0.37f), "the house holds its breath", 0.026f, Ash);
-        Button(scene, "btn_close_pause", panel.Node, Rect(0.38f, 0.45f, 0.62f, 0.53f), "Resume", "Escape", m.btn_close_pause, 0.034f, CardLight);
-        Button(scene, "btn_restart", panel.Node, Rect(0.38f, 0.56f, 0.62f, 0.63f), "Start over", "R", m.btn_restart);
-        Button(scene, "btn_exit", panel.Node, Rect(0.38f, 0.66f, 0.62f, 0.73f), "Leave the house", "X", m.btn_exit, 0.032f, new Vector4(0.18f, 0.02f, 0.02f, 0.95f));
+        Button(scene, "btn_close_pause", panel.Node, Rect(0.38f, 0.45f, 0.62f, 0.53f), "Resume", "Escape", m.btn_close_pause, 0.034f, CardLight, icon: "play");
+        Button(scene, "btn_restart", panel.Node, Rect(0.38f, 0.56f, 0.62f, 0.63f), "Start over", "R", m.btn_restart, icon: "skull");
+        Button(scene, "btn_exit", panel.Node, Rect(0.38f, 0.66f, 0.62f, 0.73f), "Leave the house", "X", m.btn_exit, 0.032f, new Vector4(0.18f, 0.02f, 0.02f, 0.95f), icon: "exit");
         panel.SetActive(false);
         return panel;
     }
@@ -72,7 +72,7 @@ public static class MenuPanels
         Label(scene, "ad_note", panel.Node, Rect(0.05f, 0.22f, 0.95f, 0.42f), "Watch the film to the end and the night begins.", 0.022f, Bone);
         m.adMassText = Label(scene, "adMassText", panel.Node, Rect(0.05f, 0.45f, 0.95f, 0.62f), "", 0.03f, Bone);
         m.adMassText.storedGlyphs = true;
-        Button(scene, "btn_close_ad", panel.Node, Rect(0.3f, 0.76f, 0.7f, 0.92f), "Back", "Q", m.btn_close_ad);
+        Button(scene, "btn_close_ad", panel.Node, Rect(0.3f, 0.76f, 0.7f, 0.92f), "Back", "Q", m.btn_close_ad, icon: "close");
         panel.SetActive(false);
         return panel;
     }

@@ -40,7 +40,7 @@ public static class MenuUi
     }
 
     /// <summary>A button with a caption; its key is drawn on its face by the desktop.</summary>
-    public static Button Button(Scene scene, string name, Node parent, Vector4 rect, string caption, string key, Action onClick, float size = 0.032f, Vector4? color = null, int order = 0)
+    public static Button Button(Scene scene, string name, Node parent, Vector4 rect, string caption, string key, Action onClick, float size = 0.032f, Vector4? color = null, int order = 0, string? icon = null)
     {
         var obj = scene.CreateObject(name, parent);
         var button = obj.AddComponent(new Button
@@ -53,7 +53,14 @@ public static class MenuUi
             key = key,
             order = order,
         });
-        Label(scene, name + "_caption", obj.Node, new Vector4(0.04f, 0f, 0.96f, 1f), caption, size, Bone);
+        if (icon != null)
+        {
+            Icon(scene, name + "_icon", obj.Node, new Vector4(0.015f, 0.18f, 0.2f, 0.82f), icon);
+        }
+        if (caption.Length > 0)
+        {
+            Label(scene, name + "_caption", obj.Node, new Vector4(0.04f, 0f, 0.96f, 1f), caption, size, Bone);
+        }
         button.AddClickHandler(onClick);
         return button;
     }
@@ -72,6 +79,21 @@ public static class MenuUi
         toggle.SetIsOnWithoutNotify(isOn);
         Label(scene, name + "_caption", obj.Node, new Vector4(0.2f, 0f, 0.98f, 1f), caption, 0.026f, Bone, TextAlign.Left);
         return toggle;
+    }
+
+    /// <summary>A square picture the desktop draws by name, at the left of its rectangle.</summary>
+    public static SceneObject Icon(Scene scene, string name, Node parent, Vector4 rect, string image, Vector4? tint = null)
+    {
+        var obj = scene.CreateObject(name, parent);
+        obj.AddComponent(new Panel
+        {
+            anchorMin = new Vector2(rect.X, rect.Y),
+            anchorMax = new Vector2(rect.Z, rect.W),
+            image = image,
+            imageColor = tint ?? Ember,
+            keepAspect = 1f,
+        });
+        return obj;
     }
 
     public static Vector4 Rect(float x0, float y0, float x1, float y1) => new(x0, y0, x1, y1);

@@ -97,7 +97,7 @@ public sealed class SetupWindow
         m.drop_selectQuality = DropDown(scene, quality.Node, "drop_selectQuality", "U", 0.15f, QualityChoices, "selectQuality_", new[] { "F5", "F6", "F7", "F8" }, 0, QualityChoices[Math.Clamp(qualityLevel, 0, 3)]);
         e.Add(quality);                                                                                 // 16
 
-        e.Add(Button(scene, "btn_startGame", parent, Rect(0.66f, 0.88f, 0.94f, 0.935f), "Start the night", "Enter", m.btn_startGame, 0.034f, new Vector4(0.42f, 0.03f, 0.03f, 0.95f)).Object); // 17
+        e.Add(Button(scene, "btn_startGame", parent, Rect(0.66f, 0.88f, 0.94f, 0.935f), "Start the night", "Enter", m.btn_startGame, 0.034f, new Vector4(0.42f, 0.03f, 0.03f, 0.95f), icon: "moon").Object); // 17
 
         var enemies = Panel(scene, "win2_enemies", parent, Rect(0.66f, 0.275f, 0.94f, 0.56f), Clear, order: 2);
         Label(scene, "win2_enemiesHeading", enemies.Node, Rect(0, 0, 1, 0.13f), "WHO HUNTS YOU", 0.022f, Ash, TextAlign.Left);
@@ -111,7 +111,7 @@ public sealed class SetupWindow
         w.GhostIndicator = Badge(scene, who.Node, "ind_selena", 0.67f, "ghost");
         e.Add(who);                                                                                     // 19
 
-        e.Add(Button(scene, "btn_open_ad", parent, Rect(0.37f, 0.88f, 0.63f, 0.935f), "Start with a sponsor's film", "V", m.btn_open_ad, 0.022f).Object); // 20
+        e.Add(Button(scene, "btn_open_ad", parent, Rect(0.37f, 0.88f, 0.63f, 0.935f), "Start with a sponsor's film", "V", m.btn_open_ad, 0.022f, icon: "video").Object); // 20
 
         foreach (var obj in e)
         {
