@@ -8,6 +8,7 @@ public static class Benchmarks
     public static readonly List<Action<IDictionary<string, double>>> All = new()
     {
         SequenceResume,
+        RenderBenchmarks.Run,
     };
 
     /// <summary>Average microseconds per call of <paramref name="body"/> over a fixed number of runs, after a warm-up.</summary>

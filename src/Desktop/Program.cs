@@ -42,25 +42,36 @@ public static class Program
         {
             engine.Device.SetQualityLevel(q);
         }
-        engine.LoadScene(options.Scene);
         ScriptRunner? script = null;
-        if (options.ScriptFile != null)
+        // Loads the scene and the script; a refused script gives the exit code.
+        int? Prepare()
         {
-            try
+            engine.LoadScene(options.Scene);
+            if (options.ScriptFile != null)
             {
-                script = PilotSetup.Load(options.ScriptFile, engine);
+                try
+                {
+                    script = PilotSetup.Load(options.ScriptFile, engine);
+                }
+                catch (ScriptFormatException e)
+                {
+                    Console.Error.WriteLine($"HollowHouse: the script {options.ScriptFile} is refused:\n  {string.Join("\n  ", e.Problems)}");
+                    return 2;
+                }
+                engine.InputBackend = script;
             }
-            catch (ScriptFormatException e)
-            {
-                Console.Error.WriteLine($"HollowHouse: the script {options.ScriptFile} is refused:\n  {string.Join("\n  ", e.Problems)}");
-                return 2;
-            }
-            engine.InputBackend = script;
+            return null;
         }
+        int? AfterFrame(Engine _) => script?.ExitCode(options.Frames != null);
         if (options.Headless)
         {
-            return HeadlessHost.Run(engine, options, script == null ? null : _ => script.ExitCode(options.Frames != null));
+            if (Prepare() is int refused)
+            {
+                return refused;
+            }
+            return HeadlessHost.Run(engine, options, script == null ? null : AfterFrame);
         }
-        return WindowHost.Run(engine, options);
+        // The window opens its audio device before the scene loads, so the scene's sounds start on it.
+        return WindowHost.Run(engine, options, Prepare, AfterFrame);
     }
 }

@@ -1,13 +1,256 @@
+using System.Diagnostics;
+using System.Globalization;
 using HollowHouse.Platform;
+using Raylib_cs;
 
 namespace HollowHouse.Desktop;
 
-/// <summary>The windowed program: Raylib window, renderer, audio and input.</summary>
+/// <summary>
+/// The windowed program: a Raylib window of 1280 × 720 (resizable, F11 full screen), the audio device,
+/// and the frame loop: input is sampled inside the engine's frame, then the frame is drawn and the
+/// sound follows. F12 saves a screenshot into the state folder.
+/// </summary>
 public static class WindowHost
 {
-    public static int Run(Engine engine, HostOptions options)
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const string Title = "Hollow House";
+
+    /// <summary>Set to a frame count to measure drawing speed: vsync off, frames per second printed at exit.</summary>
+    public const string BenchVariable = "HOLLOWHOUSE_BENCH_RENDER";
+    private const string BenchStartButton = "btn_startGame";
+
+    public static int Run(Engine engine, HostOptions options, Func<int?>? prepare = null, Func<Engine, int?>? afterFrame = null)
     {
-        engine.Log.Error("the window is not built yet; run with --headless");
-        return 1;
+        bool bench = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(BenchVariable));
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var flags = ConfigFlags.ResizableWindow;
+        if (!bench && options.ScreenshotFile == null)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+        Raylib.SetConfigFlags(flags);
+        if (!HasDisplay())
+        {
+            Console.Error.WriteLine("HollowHouse: cannot open the window: no display (set DISPLAY, run under xvfb-run, or use --headless)");
+            return 1;
+        }
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("HollowHouse: cannot open the window (no display or no OpenGL 3.3); use --headless to run without one");
+            return 1;
+        }
+        try
+        {
+            return RunWindow(engine, options, bench, prepare, afterFrame);
+        }
+        catch (InvalidOperationException e) when (e.Message.Contains("shader", StringComparison.Ordinal))
+        {
+            Console.Error.WriteLine($"HollowHouse: {e.Message}");
+            return 1;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static bool HasDisplay() =>
+        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    private static int RunWindow(Engine engine, HostOptions options, bool bench, Func<int?>? prepare, Func<Engine, int?>? afterFrame)
+    {
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(0);
+        if (options.Fullscreen)
+        {
+            ToggleFullscreen();
+        }
+
+        using var mixer = RaylibMixer.Open(engine.Log);
+        engine.Audio = mixer != null ? mixer : new SilentMixer();
+        using var font = DisplayFont.Load(engine.Log);
+        using var renderer = new SceneRenderer();
+        var index = new SceneIndex();
+        var canvas = new UiCanvas(font);
+        var input = new DesktopInput(engine, canvas, index);
+        renderer.Quality = QualityProfile.For(engine.Device.QualityLevel);
+        engine.Device.QualityChanged += level => renderer.Quality = QualityProfile.For(level);
+        engine.Device.UrlOpener = OpenInBrowser;
+        if (Showroom.Requested)
+        {
+            engine.RegisterScene(options.Scene, Showroom.Build);
+        }
+        if (prepare != null)
+        {
+            if (prepare() is int refused)
+            {
+                return refused;
+            }
+        }
+        else
+        {
+            engine.LoadScene(options.Scene);
+        }
+        // A script drives the game when one is given; otherwise the keyboard, mouse and pad do.
+        engine.InputBackend ??= input;
+
+        long frames = 0;
+        long benchFrames = bench && long.TryParse(Environment.GetEnvironmentVariable(BenchVariable), NumberStyles.None, CultureInfo.InvariantCulture, out var bf) ? bf : 0;
+        var benchClock = new Stopwatch();
+        long benchStart = benchFrames / 3;
+        Scene? lastScene = null;
+        int exitCode = 0;
+        while (!Raylib.WindowShouldClose() && !engine.Device.QuitRequested)
+        {
+            float dt = options.FixedDelta ?? Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                ToggleFullscreen();
+            }
+            bool shotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
+            if (benchFrames > 0 && frames == 5 && engine.Scene?.Find(BenchStartButton) != null)
+            {
+                // Drawing speed is measured in play: start the game as a player would.
+                engine.Input.PressButton(BenchStartButton);
+            }
+
+            engine.RunFrame(dt);
+
+            var scene = engine.Scene;
+            if (scene != lastScene)
+            {
+                renderer.SceneChanged();
+                lastScene = scene;
+            }
+            if (scene != null)
+            {
+                index.Refresh(scene);
+            }
+            int w = Raylib.GetRenderWidth();
+            int h = Raylib.GetRenderHeight();
+            renderer.Render(engine, index, w, h, dt);
+            Raylib.BeginDrawing();
+            renderer.Present(w, h);
+            if (scene != null)
+            {
+                canvas.Draw(scene, index, input, w, h);
+            }
+            input.DrawOverlay(w, h);
+            frames++;
+            bool last = options.Frames is long limit && frames >= limit;
+            if (last && options.ScreenshotFile != null)
+            {
+                if (!SaveScreenshot(engine, options.ScreenshotFile))
+                {
+                    Raylib.EndDrawing();
+                    return 1;
+                }
+            }
+            else if (shotKey && engine.Folders != null)
+            {
+                string name = $"hollowhouse-{DateTime.Now:yyyyMMdd-HHmmss}.png";
+                if (SaveScreenshot(engine, Path.Combine(engine.Folders.State, name)))
+                {
+                    engine.Log.Info($"screenshot saved: {name}");
+                }
+            }
+            Raylib.EndDrawing();
+            if (benchFrames > 0)
+            {
+                if (frames == benchStart)
+                {
+                    benchClock.Restart();
+                }
+                if (frames >= benchFrames)
+                {
+                    double fps = (frames - benchStart) / benchClock.Elapsed.TotalSeconds;
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render_fps {fps:F1} quality {engine.Device.QualityLevel} vertices {renderer.VertexCount} draws {renderer.LastDrawCalls}"));
+                    break;
+                }
+            }
+            if (last)
+            {
+                break;
+            }
+            if (afterFrame?.Invoke(engine) is int code)
+            {
+                exitCode = code;
+                break;
+            }
+        }
+        engine.InputBackend = null;
+        engine.Audio.StopAll();
+        engine.Audio = new SilentMixer();
+        return exitCode;
+    }
+
+    private static void ToggleFullscreen()
+    {
+        if (!Raylib.IsWindowFullscreen())
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+        else
+        {
+            Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(DefaultWidth, DefaultHeight);
+        }
+    }
+
+    /// <summary>Writes what is on the window now as a PNG (call before the frame is shown).</summary>
+    private static bool SaveScreenshot(Engine engine, string path)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            string? dir = Path.GetDirectoryName(full);
+            if (dir != null)
+            {
+                Directory.CreateDirectory(dir);
+            }
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            // The window's alpha channel is whatever blending left there; the picture is opaque.
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+            bool ok = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (!ok)
+            {
+                engine.Log.Error($"cannot write the screenshot {path}");
+            }
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            engine.Log.Error($"cannot write the screenshot {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    private static void OpenInBrowser(string url)
+    {
+        try
+        {
+            if (OperatingSystem.IsWindows())
+            {
+                Process.Start(new ProcessStartInfo(url) { UseShellExecute = true });
+            }
+            else
+            {
+                var psi = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+                psi.ArgumentList.Add(url);
+                Process.Start(psi);
+            }
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Console.Error.WriteLine($"HollowHouse: cannot start a web browser for {url}: {e.Message}");
+        }
     }
 }

@@ -18,6 +18,7 @@ public class ScriptRefusalTests
         { """["press"]""", new[] { "step 1", "a step is an object" } },
         // wrong types
         { """[{"press": 3}]""", new[] { "step 1 (press)", "a button name as a string", "the number 3" } },
+        { """[{"press": "Floor", "optional": "yes"}]""", new[] { "step 1 (press)", "\"optional\" must be true or false" } },
         { """[{"hold": "Vertical", "value": "full", "seconds": 1}]""", new[] { "step 1 (hold)", "\"value\" must be a number" } },
         { """[{"hold": "Vertical", "value": 1}]""", new[] { "step 1 (hold)", "either \"seconds\" or \"frames\"" } },
         { """[{"hold": "Jump", "value": 1, "frames": 3}]""", new[] { "step 1 (hold)", "no axis named \"Jump\"" } },

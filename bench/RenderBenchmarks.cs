@@ -1,0 +1,128 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace HollowHouse.Bench;
+
+/// <summary>
+/// Frames per second of the real window at 1280 × 720 under xvfb (vsync off), one run per quality
+/// level: the game program is started with its drawing-speed switch, the start button is pressed
+/// after a few frames, and the frames of the last two thirds of the run are timed.
+/// Skipped (no results) when xvfb-run or the built program is missing.
+/// </summary>
+public static class RenderBenchmarks
+{
+    private const int Frames = 900;
+
+    public static void Run(IDictionary<string, double> results)
+    {
+        string? xvfb = Find("xvfb-run");
+        string? dll = ProgramDll();
+        if (xvfb == null || dll == null)
+        {
+            Console.Error.WriteLine("render benchmarks skipped: " + (xvfb == null ? "xvfb-run is not installed" : "the game program could not be built"));
+            return;
+        }
+        for (int q = 0; q <= 3; q++)
+        {
+            double? fps = Measure(xvfb, dll, q);
+            if (fps is double f)
+            {
+                results[$"render_fps_q{q}"] = f;
+            }
+        }
+    }
+
+    private static double? Measure(string xvfb, string dll, int quality)
+    {
+        string home = Path.Combine(Path.GetTempPath(), "hh-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(home);
+        try
+        {
+            var psi = new ProcessStartInfo(xvfb)
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", dll, "--quality", quality.ToString(CultureInfo.InvariantCulture) })
+            {
+                psi.ArgumentList.Add(a);
+            }
+            psi.Environment["HOLLOWHOUSE_HOME"] = home;
+            psi.Environment["HOLLOWHOUSE_BENCH_RENDER"] = Frames.ToString(CultureInfo.InvariantCulture);
+            using var p = Process.Start(psi)!;
+            var err = p.StandardError.ReadToEndAsync();
+            string output = p.StandardOutput.ReadToEnd();
+            if (!p.WaitForExit(300_000))
+            {
+                p.Kill(entireProcessTree: true);
+                return null;
+            }
+            foreach (var line in output.Split('\n'))
+            {
+                var parts = line.Trim().Split(' ');
+                if (parts.Length >= 2 && parts[0] == "render_fps" && double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out double fps))
+                {
+                    return fps;
+                }
+            }
+            Console.Error.WriteLine($"render benchmark at quality {quality} printed no result: {err.Result}");
+            return null;
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(home, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private static string? Find(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length > 0 && File.Exists(Path.Combine(dir, name)))
+            {
+                return Path.Combine(dir, name);
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The Release build of the game program in this source tree, built first.</summary>
+    private static string? ProgramDll()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "HollowHouse.sln")))
+        {
+            dir = dir.Parent;
+        }
+        if (dir == null)
+        {
+            return null;
+        }
+        string project = Path.Combine(dir.FullName, "src", "Desktop", "Desktop.csproj");
+        var build = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "build", "-c", "Release", "--nologo", "-v", "q", project })
+        {
+            build.ArgumentList.Add(a);
+        }
+        using (var p = Process.Start(build)!)
+        {
+            var o = p.StandardOutput.ReadToEndAsync();
+            var e = p.StandardError.ReadToEndAsync();
+            p.WaitForExit();
+            if (p.ExitCode != 0)
+            {
+                Console.Error.WriteLine(o.Result + e.Result);
+                return null;
+            }
+        }
+        string dll = Path.Combine(dir.FullName, "src", "Desktop", "bin", "Release", "net10.0", "HollowHouse.dll");
+        return File.Exists(dll) ? dll : null;
+    }
+}

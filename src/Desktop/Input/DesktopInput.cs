@@ -1,0 +1,261 @@
+using System.Numerics;
+using HollowHouse.Platform;
+using Raylib_cs;
+
+namespace HollowHouse.Desktop;
+
+/// <summary>
+/// The desktop's input, sampled at the start of every engine frame:
+/// WASD or the arrow keys walk ("Horizontal", "Vertical"); the mouse looks ("Mouse X" positive turns
+/// right, "Mouse Y" positive looks up) while the cursor is locked; the mouse clicks on-screen buttons,
+/// toggles and sliders while it is free; every button with a key is pressed by it; Escape frees the
+/// cursor and presses the pause button; the release of E is the game's own shortcut (KeyUpE).
+/// With the cursor free, a drag in the lower left corner works a walking stick and a drag on the right
+/// half of the screen looks around, as a finger would on a touch screen.
+/// A gamepad: left stick walks, right stick looks; A "btn_hand", B "btn_throw", X the crouch button
+/// ("btn_crouch"), Y "btn_underBed" or "btn_exitBed", right shoulder "btn_okh" (dart), right trigger
+/// "btn_gun" (shotgun), Start "btn_open_pause" (or "btn_close_pause" while paused).
+/// </summary>
+public sealed class DesktopInput : IInputBackend
+{
+    /// <summary>Mouse pixels to axis units: 0.1 a pixel, so a look factor of 2 turns 0.2° a pixel.</summary>
+    public const float MouseScale = 0.1f;
+    /// <summary>A full stick deflection in axis units a second.</summary>
+    public const float StickLookRate = 90f;
+    public const string PauseButton = "btn_open_pause";
+
+    private static readonly (GamepadButton Pad, string[] Names)[] PadButtons =
+    {
+        (GamepadButton.RightFaceDown, new[] { "btn_hand" }),
+        (GamepadButton.RightFaceRight, new[] { "btn_throw" }),
+        (GamepadButton.RightFaceLeft, new[] { "btn_crouch" }),
+        (GamepadButton.RightFaceUp, new[] { "btn_underBed", "btn_exitBed" }),
+        (GamepadButton.RightTrigger1, new[] { "btn_okh" }),
+        (GamepadButton.RightTrigger2, new[] { "btn_gun" }),
+        (GamepadButton.MiddleRight, new[] { "btn_open_pause", "btn_close_pause" }),
+    };
+
+    private readonly Engine _engine;
+    private readonly UiCanvas _canvas;
+    private readonly SceneIndex _index;
+    private readonly TouchControls _touch = new();
+    private bool _cursorHidden;
+    private bool _skipMouseDelta;
+
+    public DesktopInput(Engine engine, UiCanvas canvas, SceneIndex index)
+    {
+        _engine = engine;
+        _canvas = canvas;
+        _index = index;
+    }
+
+    /// <summary>The element under the free cursor (for the hover look).</summary>
+    public UiElement? HoverElement { get; private set; }
+
+    /// <summary>The element the pointer went down on and is still held over.</summary>
+    public UiElement? PressedElement { get; private set; }
+
+    public void Sample(InputState input, float realDelta)
+    {
+        var scene = _engine.Scene;
+        if (scene != null)
+        {
+            _index.Refresh(scene);
+        }
+        ApplyCursorLock(input);
+        bool locked = input.CursorLock == CursorLockMode.Locked;
+
+        float h = 0, v = 0, mx = 0, my = 0;
+        if (Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right))
+        {
+            h += 1;
+        }
+        if (Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left))
+        {
+            h -= 1;
+        }
+        if (Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up))
+        {
+            v += 1;
+        }
+        if (Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down))
+        {
+            v -= 1;
+        }
+
+        if (locked)
+        {
+            var d = Raylib.GetMouseDelta();
+            if (_skipMouseDelta)
+            {
+                _skipMouseDelta = false;
+            }
+            else
+            {
+                mx += d.X * MouseScale;
+                my -= d.Y * MouseScale;
+            }
+            HoverElement = null;
+            PressedElement = null;
+            _touch.Release();
+        }
+        else
+        {
+            PointerOnUi(input, Raylib.GetMousePosition());
+            var look = _touch.Update(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left),
+                PressedElement == null && !_canvas.Covers(Raylib.GetMousePosition()), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            h += _touch.Stick.X;
+            v += _touch.Stick.Y;
+            mx += look.X * MouseScale;
+            my -= look.Y * MouseScale;
+        }
+
+        Gamepad(input, realDelta, ref h, ref v, ref mx, ref my);
+
+        input.SetAxis(InputState.Horizontal, Math.Clamp(h, -1, 1));
+        input.SetAxis(InputState.Vertical, Math.Clamp(v, -1, 1));
+        input.SetAxis(InputState.MouseX, mx);
+        input.SetAxis(InputState.MouseY, my);
+
+        if (Raylib.IsKeyReleased(KeyboardKey.E))
+        {
+            input.KeyUpE = true;
+        }
+        if (scene != null)
+        {
+            ButtonKeys(input, scene);
+        }
+    }
+
+    private void ApplyCursorLock(InputState input)
+    {
+        bool wantHidden = input.CursorLock == CursorLockMode.Locked;
+        if (wantHidden == _cursorHidden)
+        {
+            return;
+        }
+        _cursorHidden = wantHidden;
+        if (wantHidden)
+        {
+            Raylib.DisableCursor();
+            _skipMouseDelta = true;
+        }
+        else
+        {
+            Raylib.EnableCursor();
+        }
+    }
+
+    /// <summary>Presses, releases, hovers and drags of the free mouse on the canvas.</summary>
+    private void PointerOnUi(InputState input, Vector2 mouse)
+    {
+        var over = _canvas.HitTest(mouse);
+        HoverElement = over;
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            PressedElement = over;
+        }
+        if (PressedElement is Slider s && Raylib.IsMouseButtonDown(MouseButton.Left) && _canvas.RectOf(s) is UiRect sr)
+        {
+            s.value = UiCanvas.SliderValueAt(s, sr, mouse.X);
+        }
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            if (PressedElement != null && PressedElement == over)
+            {
+                Click(input, PressedElement);
+            }
+            PressedElement = null;
+        }
+    }
+
+    /// <summary>A click goes through the input layer by name when the name finds this very element.</summary>
+    private void Click(InputState input, UiElement e)
+    {
+        if (e is Slider)
+        {
+            return;
+        }
+        var scene = e.Scene;
+        var byName = scene.Find(e.Object.Name);
+        if (byName == e.Object)
+        {
+            input.PressButton(e.Object.Name);
+        }
+        else if (e is Button b && b.IsActiveAndEnabled)
+        {
+            b.Click();
+        }
+        else if (e is Toggle t && t.IsActiveAndEnabled)
+        {
+            t.Click();
+        }
+    }
+
+    private void ButtonKeys(InputState input, Scene scene)
+    {
+        bool escape = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        bool escapeUsed = false;
+        foreach (var b in _index.Buttons)
+        {
+            if (b.interactable && b.IsActiveAndEnabled && KeyNames.Parse(b.key) is KeyboardKey k && Raylib.IsKeyPressed(k))
+            {
+                Click(input, b);
+                escapeUsed |= k == KeyboardKey.Escape;
+            }
+        }
+        foreach (var t in _index.Toggles)
+        {
+            if (t.interactable && t.IsActiveAndEnabled && KeyNames.Parse(t.key) is KeyboardKey k && Raylib.IsKeyPressed(k))
+            {
+                Click(input, t);
+                escapeUsed |= k == KeyboardKey.Escape;
+            }
+        }
+        if (escape)
+        {
+            input.CursorLock = CursorLockMode.None;
+            if (!escapeUsed && scene.Find(PauseButton) is { } pause && pause.GetComponent<Button>() is { interactable: true } pb && pb.IsActiveAndEnabled)
+            {
+                input.PressButton(PauseButton);
+            }
+        }
+    }
+
+    private void Gamepad(InputState input, float dt, ref float h, ref float v, ref float mx, ref float my)
+    {
+        if (!Raylib.IsGamepadAvailable(0))
+        {
+            return;
+        }
+        h += DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
+        v -= DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        mx += DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX)) * StickLookRate * dt;
+        my -= DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY)) * StickLookRate * dt;
+        var scene = _engine.Scene;
+        if (scene == null)
+        {
+            return;
+        }
+        foreach (var (pad, names) in PadButtons)
+        {
+            if (!Raylib.IsGamepadButtonPressed(0, pad))
+            {
+                continue;
+            }
+            foreach (var name in names)
+            {
+                if (scene.Find(name) != null)
+                {
+                    input.PressButton(name);
+                    break;
+                }
+            }
+        }
+    }
+
+    public static float DeadZone(float x) => MathF.Abs(x) < 0.15f ? 0 : (x - MathF.Sign(x) * 0.15f) / 0.85f;
+
+    /// <summary>Draws the on-screen stick and look pad while they are in use.</summary>
+    public void DrawOverlay(int width, int height) => _touch.Draw(width, height);
+}

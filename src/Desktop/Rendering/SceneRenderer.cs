@@ -1,0 +1,382 @@
+using System.Numerics;
+using HollowHouse.Platform;
+using Raylib_cs;
+
+namespace HollowHouse.Desktop;
+
+/// <summary>
+/// Draws the scene graph from the active view into an off-screen picture at the quality's
+/// resolution scale, then puts it on the window through the screen pass.
+/// Order: the world (opaque runs), see-through surfaces far to near, sprites and particles,
+/// then the held object (layer 6) pressed to the front of the depth range.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly WorldBatch _batch = new();
+    private readonly ParticlePool _particles = new();
+    private readonly SpriteAtlas _sprites = new();
+    private readonly Shader _world;
+    private readonly Shader _post;
+    private readonly int _locViewProj, _locSquash, _locEye, _locAmbient, _locFogColor, _locFog, _locLightCount, _locLightPos, _locLightColor;
+    private readonly int _locTexel, _locTime, _locSmooth, _locGrain, _locVignette, _locDesaturate;
+    private readonly Vector4[] _lightPos = new Vector4[Shaders.MaxLights];
+    private readonly Vector3[] _lightColor = new Vector3[Shaders.MaxLights];
+    private readonly float[] _lightScore = new float[Shaders.MaxLights];
+    private readonly Vector4[] _planes = new Vector4[6];
+    private RenderTexture2D _target;
+    private int _targetW, _targetH;
+    private QualityProfile _quality = QualityProfile.For(2);
+    private int _lightCount;
+
+    public SceneRenderer()
+    {
+        _world = Raylib.LoadShaderFromMemory(Shaders.WorldVertex, Shaders.WorldFragment);
+        _post = Raylib.LoadShaderFromMemory(null, Shaders.PostFragment);
+        if (_world.Id == Rlgl.GetShaderIdDefault() || _post.Id == Rlgl.GetShaderIdDefault())
+        {
+            throw new InvalidOperationException("the graphics driver could not compile the lighting shader (OpenGL 3.3 is needed)");
+        }
+        _locViewProj = Raylib.GetShaderLocation(_world, "uViewProj");
+        _locSquash = Raylib.GetShaderLocation(_world, "uSquash");
+        _locEye = Raylib.GetShaderLocation(_world, "uEye");
+        _locAmbient = Raylib.GetShaderLocation(_world, "uAmbient");
+        _locFogColor = Raylib.GetShaderLocation(_world, "uFogColor");
+        _locFog = Raylib.GetShaderLocation(_world, "uFog");
+        _locLightCount = Raylib.GetShaderLocation(_world, "uLightCount");
+        _locLightPos = Raylib.GetShaderLocation(_world, "uLightPos");
+        _locLightColor = Raylib.GetShaderLocation(_world, "uLightColor");
+        int locPattern = Raylib.GetShaderLocation(_world, "uPattern");
+        var table = PatternTable.Build();
+        Rlgl.EnableShader(_world.Id);
+        fixed (Vector4* pt = table)
+        {
+            Rlgl.SetUniform(locPattern, pt, (int)ShaderUniformDataType.Vec4, table.Length);
+        }
+        Rlgl.DisableShader();
+        _locTexel = Raylib.GetShaderLocation(_post, "uTexel");
+        _locTime = Raylib.GetShaderLocation(_post, "uTime");
+        _locSmooth = Raylib.GetShaderLocation(_post, "uSmooth");
+        _locGrain = Raylib.GetShaderLocation(_post, "uGrain");
+        _locVignette = Raylib.GetShaderLocation(_post, "uVignette");
+        _locDesaturate = Raylib.GetShaderLocation(_post, "uDesaturate");
+    }
+
+    public QualityProfile Quality
+    {
+        get => _quality;
+        set => _quality = value;
+    }
+
+    public int LastDrawCalls => _batch.LastDrawCalls;
+    public int VertexCount => _batch.VertexCount;
+
+    /// <summary>Colour of the distance fog and of the empty background: a darkened ambient.</summary>
+    public static Vector3 FogColor(Vector3 ambient) => ambient * 0.22f + new Vector3(0.006f, 0.006f, 0.01f);
+
+    /// <summary>Draws the world into the off-screen picture. Call outside BeginDrawing.</summary>
+    public void Render(Engine engine, SceneIndex index, int windowW, int windowH, float realDelta)
+    {
+        var scene = engine.Scene;
+        EnsureTarget(windowW, windowH);
+        var fog = FogColor(engine.Device.AmbientSkyColor);
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(ToColor(fog));
+        var cam = scene?.Views.Active;
+        if (scene != null && cam != null)
+        {
+            DrawWorld(engine, scene, index, cam, fog, realDelta);
+        }
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Puts the off-screen picture on the window through the screen pass. Call inside BeginDrawing.</summary>
+    public void Present(int windowW, int windowH)
+    {
+        var src = new Rectangle(0, 0, _targetW, -_targetH);
+        var dst = new Rectangle(0, 0, windowW, windowH);
+        if (_quality.PostProcess)
+        {
+            var texel = new Vector2(1f / _targetW, 1f / _targetH);
+            float time = (float)(Raylib.GetTime() % 100.0);
+            float smooth = _quality.EdgeSmoothing ? 1 : 0;
+            float grain = 0.035f, vignette = 0.55f, desat = 0.18f;
+            Raylib.SetShaderValue(_post, _locTexel, &texel, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(_post, _locTime, &time, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(_post, _locSmooth, &smooth, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(_post, _locGrain, &grain, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(_post, _locVignette, &vignette, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(_post, _locDesaturate, &desat, ShaderUniformDataType.Float);
+            Raylib.BeginShaderMode(_post);
+            Raylib.DrawTexturePro(_target.Texture, src, dst, Vector2.Zero, 0, Color.White);
+            Raylib.EndShaderMode();
+        }
+        else
+        {
+            Raylib.DrawTexturePro(_target.Texture, src, dst, Vector2.Zero, 0, Color.White);
+        }
+    }
+
+    private void EnsureTarget(int windowW, int windowH)
+    {
+        int w = Math.Max(64, (int)(windowW * _quality.ResolutionScale));
+        int h = Math.Max(36, (int)(windowH * _quality.ResolutionScale));
+        if (_target.Id != 0 && w == _targetW && h == _targetH)
+        {
+            return;
+        }
+        if (_target.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_target);
+        }
+        _target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        _targetW = w;
+        _targetH = h;
+    }
+
+    private void DrawWorld(Engine engine, Scene scene, SceneIndex index, Camera cam, Vector3 fog, float realDelta)
+    {
+        var node = cam.Node;
+        var eye = node.Position;
+        var eyeGl = ViewMath.ToGl(eye);
+        float aspect = _targetW / (float)_targetH;
+        float far = MathF.Min(cam.farClip, _quality.FogEnd + 2f);
+        float near = MathF.Max(0.01f, cam.nearClip);
+        var view = ViewMath.View(eye, node.Forward, node.Up);
+        var proj = ViewMath.Perspective(cam.fieldOfView, aspect, near, far);
+        var viewProj = view * proj;
+        ViewMath.FrustumPlanes(viewProj, _planes);
+
+        _batch.Update(scene);
+        _batch.Cull(_planes, eyeGl, _quality.FogEnd + 1f);
+
+        foreach (var e in index.Effects)
+        {
+            _particles.Watch(e);
+        }
+        _particles.Advance(realDelta);
+        GatherLights(engine, index, eye);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableShader(_world.Id);
+        Rlgl.SetUniformMatrix(_locViewProj, Matrix4x4.Transpose(viewProj));
+        float squash = 0;
+        SetUniform(_locSquash, squash);
+        var ambient = engine.Device.AmbientSkyColor;
+        var ambientLinear = ambient * ambient;
+        var fogRange = new Vector2(_quality.FogStart, _quality.FogEnd);
+        Rlgl.SetUniform(_locEye, &eyeGl, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(_locAmbient, &ambientLinear, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(_locFogColor, &fog, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(_locFog, &fogRange, (int)ShaderUniformDataType.Vec2, 1);
+        int count = _lightCount;
+        Rlgl.SetUniform(_locLightCount, &count, (int)ShaderUniformDataType.Int, 1);
+        fixed (Vector4* lp = _lightPos)
+        {
+            Rlgl.SetUniform(_locLightPos, lp, (int)ShaderUniformDataType.Vec4, Shaders.MaxLights);
+        }
+        fixed (Vector3* lc = _lightColor)
+        {
+            Rlgl.SetUniform(_locLightColor, lc, (int)ShaderUniformDataType.Vec3, Shaders.MaxLights);
+        }
+        _batch.DrawOpaque();
+        if (_batch.HasTransparent)
+        {
+            Rlgl.DisableDepthMask();
+            Rlgl.EnableColorBlend();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            _batch.DrawTransparent();
+            Rlgl.EnableDepthMask();
+        }
+        Rlgl.DisableShader();
+
+        DrawSpritesAndParticles(index, eye, node, view, proj, fog);
+
+        if (_batch.HasHeld)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableShader(_world.Id);
+            squash = 1;
+            SetUniform(_locSquash, squash);
+            _batch.DrawHeld();
+            squash = 0;
+            SetUniform(_locSquash, squash);
+            Rlgl.DisableShader();
+        }
+    }
+
+    private static void SetUniform(int loc, float value) => Rlgl.SetUniform(loc, &value, (int)ShaderUniformDataType.Float, 1);
+
+    private void DrawSpritesAndParticles(SceneIndex index, Vector3 eye, Node camNode, Matrix4x4 view, Matrix4x4 proj, Vector3 fog)
+    {
+        bool any = _particles.Count > 0;
+        foreach (var s in index.Sprites)
+        {
+            if (s.visible && s.IsActiveAndEnabled)
+            {
+                any = true;
+                break;
+            }
+        }
+        if (!any)
+        {
+            return;
+        }
+        var camera = new Camera3D
+        {
+            Position = ViewMath.ToGl(eye),
+            Target = ViewMath.ToGl(eye + camNode.Forward),
+            Up = ViewMath.ToGl(camNode.Up),
+            FovY = 60,
+            Projection = CameraProjection.Perspective,
+        };
+        Rlgl.DrawRenderBatchActive();
+        var savedView = Rlgl.GetMatrixModelview();
+        var savedProj = Rlgl.GetMatrixProjection();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        var camUp = ViewMath.ToGl(camNode.Up);
+        float fogEnd = _quality.FogEnd, fogStart = _quality.FogStart;
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        foreach (var s in index.Sprites)
+        {
+            if (!s.visible || !s.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            var p = s.Node.Position;
+            float dist = Vector3.Distance(p, eye);
+            float seen = 1f - Math.Clamp((dist - fogStart) / (fogEnd - fogStart), 0f, 1f);
+            if (seen <= 0)
+            {
+                continue;
+            }
+            var tex = _sprites.Get(s.sprite);
+            var c = s.color;
+            var tint = new Color(ToByte(c.X), ToByte(c.Y), ToByte(c.Z), ToByte(c.W * seen));
+            Raylib.DrawBillboardPro(camera, tex, new Rectangle(0, 0, tex.Width, tex.Height), ViewMath.ToGl(p), camUp, s.size, s.size / 2, 0, tint);
+        }
+        Raylib.EndBlendMode();
+        if (_particles.Count > 0)
+        {
+            Raylib.BeginBlendMode(BlendMode.Additive);
+            var glow = _sprites.Get("glow");
+            var srcRect = new Rectangle(0, 0, glow.Width, glow.Height);
+            foreach (ref readonly var p in _particles.Live)
+            {
+                float k = 1f - p.Age / p.Life;
+                var c = p.Color;
+                var tint = new Color(ToByte(c.X), ToByte(c.Y), ToByte(c.Z), ToByte(c.W * k));
+                var size = new Vector2(p.Size * (0.5f + 0.5f * k) * 2f);
+                Raylib.DrawBillboardPro(camera, glow, srcRect, ViewMath.ToGl(p.Position), camUp, size, size / 2, 0, tint);
+            }
+            Raylib.EndBlendMode();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixModelView(savedView);
+        Rlgl.SetMatrixProjection(savedProj);
+    }
+
+    /// <summary>The nearest lights within the quality's budget, muzzle flashes first.</summary>
+    private void GatherLights(Engine engine, SceneIndex index, Vector3 eye)
+    {
+        _lightCount = 0;
+        int max = Math.Min(_quality.MaxLights, Shaders.MaxLights);
+        double t = engine.Time.RealTime;
+        foreach (var e in index.Effects)
+        {
+            if (e.flashLight > 0 && e.IsActiveAndEnabled && e.isPlaying)
+            {
+                var c = new Vector3(e.color.X, e.color.Y, e.color.Z) * e.flashLight;
+                Offer(e.Node.Position, 7f, c, -1000f, max);
+            }
+        }
+        foreach (var l in index.Lights)
+        {
+            if (!l.IsActiveAndEnabled || l.intensity <= 0)
+            {
+                continue;
+            }
+            var p = l.Node.Position;
+            float score = Vector3.Distance(p, eye) - l.range * 0.5f;
+            if (score > _quality.FogEnd + l.range)
+            {
+                continue;
+            }
+            float intensity = l.intensity;
+            if (l.flicker > 0)
+            {
+                intensity *= 1f - l.flicker * Flicker(t, l.Object.Id);
+            }
+            Offer(p, l.range, l.color * intensity, score, max);
+        }
+    }
+
+    /// <summary>A slow unsteady wobble in 0..1, different for each light.</summary>
+    public static float Flicker(double time, int seed)
+    {
+        double x = time * 7.0 + seed * 1.37;
+        double v = Math.Sin(x) * 0.5 + Math.Sin(x * 2.31 + 1.1) * 0.3 + Math.Sin(x * 5.73 + 2.3) * 0.2;
+        return (float)Math.Clamp(v * 0.5 + 0.5, 0, 1);
+    }
+
+    private void Offer(Vector3 position, float range, Vector3 color, float score, int max)
+    {
+        if (max <= 0)
+        {
+            return;
+        }
+        int slot;
+        if (_lightCount < max)
+        {
+            slot = _lightCount++;
+        }
+        else
+        {
+            slot = 0;
+            for (int i = 1; i < _lightCount; i++)
+            {
+                if (_lightScore[i] > _lightScore[slot])
+                {
+                    slot = i;
+                }
+            }
+            if (_lightScore[slot] <= score)
+            {
+                return;
+            }
+        }
+        var g = ViewMath.ToGl(position);
+        float r = MathF.Max(0.1f, range);
+        _lightPos[slot] = new Vector4(g, 1f / (r * r));
+        _lightColor[slot] = color;
+        _lightScore[slot] = score;
+    }
+
+    /// <summary>A new scene: forget the particles of the old one.</summary>
+    public void SceneChanged() => _particles.Clear();
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+
+    public static Color ToColor(Vector3 c) => new(ToByte(c.X), ToByte(c.Y), ToByte(c.Z), (byte)255);
+
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _sprites.Dispose();
+        if (_target.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_target);
+        }
+        Raylib.UnloadShader(_world);
+        Raylib.UnloadShader(_post);
+    }
+}

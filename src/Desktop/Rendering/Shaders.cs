@@ -1,0 +1,182 @@
+namespace HollowHouse.Desktop;
+
+/// <summary>
+/// The GLSL 330 programs: the one lighting shader of the world and the screen pass
+/// (resolution upscale, edge smoothing, vignette, grain and a touch of desaturation).
+/// </summary>
+public static class Shaders
+{
+    public const int MaxLights = 12;
+
+    /// <summary>Surface patterns the world shader knows, by the names materials use.</summary>
+    public static readonly IReadOnlyDictionary<string, int> PatternIds = new Dictionary<string, int>(StringComparer.OrdinalIgnoreCase)
+    {
+        ["wood"] = 1,
+        ["tiles"] = 2,
+        ["wallpaper"] = 3,
+        ["grass"] = 4,
+        ["concrete"] = 5,
+        ["metal"] = 6,
+        ["brick"] = 7,
+        ["carpet"] = 8,
+        ["fabric"] = 9,
+        ["checker"] = 10,
+        ["dirt"] = 11,
+        ["plaster"] = 12,
+        ["stone"] = 13,
+        ["rust"] = 14,
+    };
+
+    public const string WorldVertex = """
+        #version 330
+        layout(location = 0) in vec3 aPosition;
+        layout(location = 2) in vec3 aNormal;
+        layout(location = 3) in vec4 aColor;
+        layout(location = 1) in vec3 aPattern;
+        layout(location = 4) in vec3 aEmission;
+        uniform mat4 uViewProj;
+        uniform float uSquash;
+        out vec3 vPos;
+        out vec3 vNormal;
+        out vec4 vColor;
+        out vec2 vUv;
+        flat out int vPattern;
+        out vec3 vEmission;
+        void main()
+        {
+            vPos = aPosition;
+            vNormal = aNormal;
+            vColor = aColor;
+            vUv = aPattern.xy;
+            vPattern = int(aPattern.z + 0.5);
+            vEmission = aEmission;
+            vec4 p = uViewProj * vec4(aPosition, 1.0);
+            if (uSquash > 0.5)
+            {
+                // The held object: pressed into the front of the depth range so walls never cover it.
+                p.z = (p.z / p.w * 0.01 - 0.99) * p.w;
+            }
+            gl_Position = p;
+        }
+        """;
+
+    public const string WorldFragment = """
+        #version 330
+        in vec3 vPos;
+        in vec3 vNormal;
+        in vec4 vColor;
+        in vec2 vUv;
+        flat in int vPattern;
+        in vec3 vEmission;
+        uniform vec3 uEye;
+        uniform vec3 uAmbient;
+        uniform vec3 uFogColor;
+        uniform vec2 uFog;
+        uniform int uLightCount;
+        uniform vec4 uLightPos[12]; // xyz position, w 1 / range squared
+        uniform vec3 uLightColor[12];
+        out vec4 fragColor;
+
+        uniform vec4 uPattern[48];
+
+        float hash(vec2 p)
+        {
+            vec3 p3 = fract(vec3(p.xyx) * 0.1031);
+            p3 += dot(p3, p3.yzx + 33.33);
+            return fract((p3.x + p3.y) * p3.z);
+        }
+        float noise(vec2 p)
+        {
+            vec2 i = floor(p);
+            vec2 f = fract(p);
+            vec2 u = f * f * (3.0 - 2.0 * f);
+            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), u.x),
+                       mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), u.x), u.y);
+        }
+
+        // Every pattern is one recipe with its own numbers (see PatternTable):
+        // a grid of cells (rows shifted like bricks), joint lines, a tone per cell,
+        // a checker, value noise (stretched for grain) and a rusty tint in the noise.
+        vec3 surface(int id, vec2 uv, vec3 base)
+        {
+            vec4 a = uPattern[id * 3];
+            vec4 b = uPattern[id * 3 + 1];
+            vec4 c = uPattern[id * 3 + 2];
+            vec2 g = uv * a.xy;
+            g.x += a.z * mod(floor(g.y), 2.0);
+            vec2 cell = floor(g);
+            vec2 f = abs(fract(g) - 0.5);
+            float joint = max(step(0.5 - b.x, f.x), step(0.5 - b.y, f.y));
+            float tone = 1.0 + a.w * (hash(cell) - 0.5) + c.z * (mod(cell.x + cell.y, 2.0) - 0.5);
+            float n = noise(uv * c.xy);
+            vec3 col = base * tone * (1.0 + b.w * (n - 0.5));
+            col = mix(col, vec3(0.35, 0.16, 0.07), c.w * smoothstep(0.45, 0.7, n));
+            return mix(col, base * b.z, joint);
+        }
+
+        void main()
+        {
+            vec3 n = normalize(vNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 albedo = vPattern == 0 ? vColor.rgb : surface(vPattern, vUv, vColor.rgb);
+            albedo *= albedo; // to linear (approximately)
+            vec3 light = uAmbient * (0.7 + 0.3 * n.y);
+            for (int i = 0; i < uLightCount; i++)
+            {
+                vec3 L = uLightPos[i].xyz - vPos;
+                float d2 = dot(L, L);
+                float x = clamp(1.0 - d2 * uLightPos[i].w, 0.0, 1.0);
+                float ndl = max(dot(n, L * inversesqrt(max(d2, 1e-6))), 0.0);
+                light += uLightColor[i] * (x * x) * (0.2 + 0.8 * ndl);
+            }
+            vec3 e = vEmission * vEmission;
+            vec3 c = albedo * light + e;
+            float dist = length(vPos - uEye);
+            float f = clamp((dist - uFog.x) / (uFog.y - uFog.x), 0.0, 1.0);
+            c = mix(sqrt(c), uFogColor, f);
+            fragColor = vec4(c, vColor.a);
+        }
+        """;
+
+    /// <summary>The screen pass; raylib's default vertex shader feeds it.</summary>
+    public const string PostFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec2 uTexel;
+        uniform float uTime;
+        uniform float uSmooth;
+        uniform float uGrain;
+        uniform float uVignette;
+        uniform float uDesaturate;
+        out vec4 finalColor;
+
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec3 c = texture(texture0, uv).rgb;
+            if (uSmooth > 0.5)
+            {
+                // Edge smoothing: blend towards the neighbours where the brightness jumps.
+                vec3 n = texture(texture0, uv + vec2(0.0, uTexel.y)).rgb;
+                vec3 s = texture(texture0, uv - vec2(0.0, uTexel.y)).rgb;
+                vec3 e = texture(texture0, uv + vec2(uTexel.x, 0.0)).rgb;
+                vec3 w = texture(texture0, uv - vec2(uTexel.x, 0.0)).rgb;
+                float lc = luma(c);
+                float range = max(max(abs(luma(n) - lc), abs(luma(s) - lc)), max(abs(luma(e) - lc), abs(luma(w) - lc)));
+                float k = smoothstep(0.05, 0.25, range) * 0.5;
+                c = mix(c, (n + s + e + w) * 0.25, k);
+            }
+            float g = luma(c);
+            c = mix(c, vec3(g), uDesaturate);
+            vec2 d = uv - 0.5;
+            c *= 1.0 - uVignette * smoothstep(0.25, 0.75, dot(d, d) * 2.0);
+            float noise = fract(sin(dot(uv * 1000.0 + uTime, vec2(12.9898, 78.233))) * 43758.5453);
+            c += (noise - 0.5) * uGrain;
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+}

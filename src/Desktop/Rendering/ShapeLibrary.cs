@@ -1,0 +1,57 @@
+using System.Numerics;
+using HollowHouse.Platform;
+
+namespace HollowHouse.Desktop;
+
+/// <summary>
+/// The unit meshes of every shape and how a renderer's size stretches them:
+/// box by size; cylinder and cone size.X across, size.Y tall; sphere size.X across;
+/// plane size.X by size.Z; capsule size.X across and size.Y tall overall.
+/// </summary>
+public sealed class ShapeLibrary
+{
+    private const int Segments = 16;
+    private const int Rings = 10;
+    private readonly ShapeMesh _box = ShapeMesh.Box();
+    private readonly ShapeMesh _plane = ShapeMesh.Plane();
+    private readonly ShapeMesh _cylinder = ShapeMesh.Cylinder(Segments);
+    private readonly ShapeMesh _cone = ShapeMesh.Cylinder(Segments, 0f);
+    private readonly ShapeMesh _sphere = ShapeMesh.Sphere(Segments, Rings);
+    private readonly Dictionary<(float, float), ShapeMesh> _capsules = new();
+
+    /// <summary>The mesh to draw and the scale to stretch it by.</summary>
+    public ShapeMesh Get(MeshShape shape, Vector3 size, out Vector3 scale)
+    {
+        switch (shape)
+        {
+            case MeshShape.Box:
+                scale = size;
+                return _box;
+            case MeshShape.Plane:
+                scale = new Vector3(size.X, 1f, size.Z);
+                return _plane;
+            case MeshShape.Cylinder:
+                scale = new Vector3(size.X, size.Y, size.X);
+                return _cylinder;
+            case MeshShape.Cone:
+                scale = new Vector3(size.X, size.Y, size.X);
+                return _cone;
+            case MeshShape.Sphere:
+                scale = new Vector3(size.X);
+                return _sphere;
+            default:
+                {
+                    float radius = MathF.Max(0.001f, size.X / 2f);
+                    float straight = MathF.Max(0f, size.Y - size.X);
+                    var key = (radius, straight);
+                    if (!_capsules.TryGetValue(key, out var mesh))
+                    {
+                        mesh = ShapeMesh.Capsule(Segments, Rings, radius, straight);
+                        _capsules[key] = mesh;
+                    }
+                    scale = Vector3.One;
+                    return mesh;
+                }
+        }
+    }
+}

@@ -1,0 +1,13 @@
+namespace HollowHouse.Desktop.Tests;
+
+/// <summary>A test that needs a virtual display: skipped when xvfb-run is not installed.</summary>
+public sealed class XvfbFactAttribute : FactAttribute
+{
+    public XvfbFactAttribute()
+    {
+        if (GameProcess.XvfbRun == null)
+        {
+            Skip = "xvfb-run is not installed";
+        }
+    }
+}
