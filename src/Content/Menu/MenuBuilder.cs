@@ -100,7 +100,8 @@ public static class MenuBuilder
     private static void BuildBackdrop(Scene scene, Node parent)
     {
         // A red glow at the bottom and two dark bands: the menu sits over the house like a bruise.
-        Panel(scene, "menuGlow", parent, Rect(0, 0.78f, 1, 1), new Vector4(0.22f, 0.01f, 0.01f, 0.45f), order: -2);
+        Panel(scene, "menuGlow", parent, Rect(0, 0.7f, 1, 1), new Vector4(0.16f, 0.005f, 0.005f, 0.25f), order: -2);
+        Panel(scene, "menuGlowDeep", parent, Rect(0, 0.86f, 1, 1), new Vector4(0.24f, 0.01f, 0.01f, 0.3f), order: -2);
         Panel(scene, "menuBandTop", parent, Rect(0, 0, 1, 0.06f), new Vector4(0, 0, 0, 0.8f), order: -1);
         Panel(scene, "menuBandBottom", parent, Rect(0, 0.955f, 1, 1), new Vector4(0, 0, 0, 0.85f), order: -1);
     }
@@ -128,7 +129,7 @@ public static class MenuBuilder
             length = 0.9f,
             tracks =
             {
-                new AnimationTrack("", new AnimationKey(0, new Vector3(0, 0, 0)), new AnimationKey(0.9f, new Vector3(0, 0.075f, 0))),
+                new AnimationTrack("", new AnimationKey(0, new Vector3(0, 0, 0)), new AnimationKey(0.9f, new Vector3(0, 0.095f, 0))),
             },
         };
         var anim = title.AddComponent(new AnimationController

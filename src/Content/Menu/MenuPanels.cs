@@ -14,29 +14,30 @@ public static class MenuPanels
 
     public static SceneObject BuildCredits(Scene scene, Node parent, main m)
     {
-        var panel = Panel(scene, "MakePanel", parent, Rect(0.2f, 0.1f, 0.8f, 0.93f), new Vector4(0.02f, 0.01f, 0.01f, 0.97f), order: 40);
-        Panel(scene, "make_edge", panel.Node, Rect(0, 0, 1, 0.008f), Blood);
-        Label(scene, "make_heading", panel.Node, Rect(0.05f, 0.03f, 0.95f, 0.12f), "CREDITS", 0.05f, Blood);
-        Label(scene, "make_text", panel.Node, Rect(0.08f, 0.14f, 0.92f, 0.84f),
+        // The panel covers the whole screen, so nothing of the window behind it can be pressed.
+        var panel = Panel(scene, "MakePanel", parent, Rect(0, 0, 1, 1), new Vector4(0.005f, 0.002f, 0.002f, 0.9f), order: 40);
+        var card = Panel(scene, "make_card", panel.Node, Rect(0.2f, 0.08f, 0.8f, 0.94f), new Vector4(0.03f, 0.012f, 0.012f, 0.98f));
+        Panel(scene, "make_edge", card.Node, Rect(0, 0, 1, 0.008f), Blood);
+        Label(scene, "make_heading", card.Node, Rect(0.05f, 0.03f, 0.95f, 0.12f), "CREDITS", 0.05f, Blood);
+        Label(scene, "make_text", card.Node, Rect(0.08f, 0.14f, 0.92f, 0.84f),
             "HOLLOW HOUSE\na Grimwick Games production\n\n" +
-            "Game design and story ........ the Grimwick team\n" +
-            "Programming ...................... the Grimwick team\n" +
-            "The house, its rooms and yard ... the Grimwick team\n" +
-            "Sound, synthesized note by note ... the Grimwick team\n\n" +
-            "Built with .NET, Raylib and Jitter2.\n\n" +
-            "Thank you for staying the night.",
+            "GAME DESIGN AND STORY\nthe Grimwick team\n\n" +
+            "PROGRAMMING\nthe Grimwick team\n\n" +
+            "THE HOUSE, ITS ROOMS AND THE YARD\nthe Grimwick team\n\n" +
+            "SOUND, SYNTHESIZED NOTE BY NOTE\nthe Grimwick team\n\n" +
+            "Built with .NET, Raylib and Jitter2.\nThank you for staying the night.",
             0.026f, Bone);
-        Button(scene, "btn_close_make", panel.Node, Rect(0.35f, 0.87f, 0.65f, 0.95f), "Close", "Backspace", m.btn_close_make, icon: "close");
+        Button(scene, "btn_close_make", card.Node, Rect(0.35f, 0.87f, 0.65f, 0.95f), "Close", "Backspace", m.btn_close_make, icon: "close");
         panel.SetActive(false);
         return panel;
     }
 
     public static SceneObject BuildHowToPlay(Scene scene, Node parent, main m)
     {
-        var panel = Panel(scene, "InfoPanel", parent, Rect(0.08f, 0.07f, 0.92f, 0.95f), new Vector4(0.02f, 0.01f, 0.01f, 0.97f), order: 40);
-        Panel(scene, "info_edge", panel.Node, Rect(0, 0, 1, 0.007f), Blood);
-        Label(scene, "info_heading", panel.Node, Rect(0.05f, 0.02f, 0.95f, 0.09f), "HOW TO PLAY", 0.045f, Blood);
-        Label(scene, "info_story", panel.Node, Rect(0.05f, 0.1f, 0.95f, 0.2f),
+        var panel = Panel(scene, "InfoPanel", parent, Rect(0, 0, 1, 1), new Vector4(0.012f, 0.005f, 0.005f, 0.985f), order: 40);
+        Panel(scene, "info_edge", panel.Node, Rect(0.04f, 0.045f, 0.96f, 0.05f), Blood);
+        Label(scene, "info_heading", panel.Node, Rect(0.05f, 0.06f, 0.95f, 0.12f), "HOW TO PLAY", 0.045f, Blood);
+        Label(scene, "info_story", panel.Node, Rect(0.05f, 0.13f, 0.95f, 0.21f),
             "You wake up in the yard of a house you do not know. Its owners will not let you go.\n" +
             "Find what opens the way out: a car, a train, a helicopter. Five captures and it is over.",
             0.022f, Bone);
@@ -45,7 +46,7 @@ public static class MenuPanels
         Label(scene, "info_menuHeading", panel.Node, Rect(0.36f, 0.22f, 0.96f, 0.27f), "IN THE MENUS", 0.024f, Ember, TextAlign.Left);
         Label(scene, MenuKeyListName, panel.Node, Rect(0.36f, 0.28f, 0.65f, 0.87f), "", 0.018f, Bone, TextAlign.Left);
         Label(scene, MenuKeyListName2, panel.Node, Rect(0.67f, 0.28f, 0.96f, 0.87f), "", 0.018f, Bone, TextAlign.Left);
-        Button(scene, "btn_close_info", panel.Node, Rect(0.38f, 0.89f, 0.62f, 0.97f), "Close", "Escape", m.btn_close_info, icon: "close");
+        Button(scene, "btn_close_info", panel.Node, Rect(0.4f, 0.88f, 0.6f, 0.95f), "Close", "Escape", m.btn_close_info, icon: "close");
         panel.SetActive(false);
         return panel;
     }
@@ -118,9 +119,17 @@ public static class MenuPanels
             }
         }
         int half = (menu.Count + 1) / 2;
-        infoPanel.FindChild(KeyListName)!.GetComponent<TextLabel>()!.text = string.Join('\n', play);
-        infoPanel.FindChild(MenuKeyListName)!.GetComponent<TextLabel>()!.text = string.Join('\n', menu.Take(half));
-        infoPanel.FindChild(MenuKeyListName2)!.GetComponent<TextLabel>()!.text = string.Join('\n', menu.Skip(half));
+        Fill(infoPanel, KeyListName, play);
+        Fill(infoPanel, MenuKeyListName, menu.Take(half).ToList());
+        Fill(infoPanel, MenuKeyListName2, menu.Skip(half).ToList());
+    }
+
+    // Labels centre their lines, so each list is given just the height of its lines to start at the top.
+    private static void Fill(SceneObject infoPanel, string labelName, List<string> lines)
+    {
+        var label = infoPanel.FindChild(labelName)!.GetComponent<TextLabel>()!;
+        label.text = string.Join('\n', lines);
+        label.anchorMax = new Vector2(label.anchorMax.X, label.anchorMin.Y + lines.Count * label.fontSize * 1.15f + 0.01f);
     }
 
     private static string CaptionOf(SceneObject obj)

@@ -28,10 +28,10 @@ public sealed class SetupWindow
         var w = new SetupWindow();
         var e = w.Elements;
 
-        var frame = Panel(scene, "win2_frame", parent, Rect(0.035f, 0.2f, 0.965f, 0.955f), Card);
+        var frame = Panel(scene, "win2_frame", parent, Rect(0.035f, 0.225f, 0.965f, 0.96f), Card);
         Panel(scene, "win2_frameEdge", frame.Node, Rect(0, 0, 1, 0.008f), Blood);
         e.Add(frame);                                                                                   // 0
-        e.Add(Label(scene, "win2_heading", parent, Rect(0.06f, 0.215f, 0.94f, 0.26f), "PREPARE FOR THE NIGHT", 0.03f, Ember).Object);
+        e.Add(Label(scene, "win2_heading", parent, Rect(0.06f, 0.235f, 0.94f, 0.27f), "PREPARE FOR THE NIGHT", 0.03f, Ember).Object);
         e.Add(Label(scene, "win2_diffHeading", parent, Rect(0.06f, 0.275f, 0.34f, 0.32f), "HOW HARD", 0.026f, Ash, TextAlign.Left).Object);
 
         string[] difficulties = { "Restless sleep", "Cold sweat", "No mercy", "Practice" };
@@ -44,7 +44,7 @@ public sealed class SetupWindow
         }
         (m.Toggle1, m.Toggle2, m.Toggle3, m.Toggle4) = (diffToggles[0], diffToggles[1], diffToggles[2], diffToggles[3]);
 
-        var diffInfo = Panel(scene, "win2_diffInfo", parent, Rect(0.06f, 0.59f, 0.34f, 0.8f), Shade);
+        var diffInfo = Panel(scene, "win2_diffInfo", parent, Rect(0.06f, 0.6f, 0.34f, 0.935f), Shade);
         string[] infoTexts =
         {
             "They are slow and forget you soon.\nA dart keeps them down for half a minute.",
@@ -104,7 +104,7 @@ public sealed class SetupWindow
         m.drop_selectPlayer = DropDown(scene, enemies.Node, "drop_selectPlayer", "Y", 0.15f, EnemyChoices, "selectPlayer_", new[] { "J", "K", "L" }, 1, EnemyChoices[0]);
         e.Add(enemies);                                                                                 // 18
 
-        var who = Panel(scene, "win2_whoPlays", parent, Rect(0.06f, 0.82f, 0.34f, 0.935f), Shade);
+        var who = Panel(scene, "win2_whoPlays", parent, Rect(0.66f, 0.415f, 0.94f, 0.54f), Shade);
         Label(scene, "win2_whoPlaysHeading", who.Node, Rect(0.04f, 0.02f, 0.96f, 0.4f), "TONIGHT IN THE HOUSE", 0.018f, Ash, TextAlign.Left);
         w.GrandmotherIndicator = Badge(scene, who.Node, "ind_morvane", 0.04f, "grandmother");
         w.GrandfatherIndicator = Badge(scene, who.Node, "ind_granpa", 0.355f, "grandfather");
