@@ -25,6 +25,9 @@ public static class BehindTheScenes
         "Nobody was hurt in the making of this house.\nAlmost nobody.\n\n\n" +
         "Thank you for playing.";
 
+    // The middle of the house, where the tour keeps looking.
+    private static readonly Vector3 House = new(10, 1.5f, 7);
+
     public static void Build(Scene scene, SoundBank sounds)
     {
         HouseBuilder.Build(scene, sounds);
@@ -36,13 +39,13 @@ public static class BehindTheScenes
             legSeconds = 36f,
             stations =
             {
-                new Vector3(-16, 4.5f, -16), new Vector3(0, 6, -20), new Vector3(16, 4.5f, -16), new Vector3(20, 3, 0),
-                new Vector3(16, 4.5f, 16), new Vector3(0, 7, 20), new Vector3(-16, 4.5f, 16), new Vector3(-20, 3, 0),
+                new Vector3(-8, 4, -10), new Vector3(10, 6, -15), new Vector3(28, 4, -8), new Vector3(31, 3, 7),
+                new Vector3(27, 5, 23), new Vector3(10, 8, 27), new Vector3(-8, 4, 23), new Vector3(-13, 3, 7),
             },
             lookAts =
             {
-                new Vector3(0, 1.5f, 0), new Vector3(0, 1.5f, 0), new Vector3(0, 1.5f, 0), new Vector3(0, 1.5f, 0),
-                new Vector3(0, 1.5f, 0), new Vector3(0, 1.5f, 0), new Vector3(0, 1.5f, 0), new Vector3(0, 1.5f, 0),
+                House, House, House, House,
+                House, House, House, House,
             },
         });
 
@@ -63,6 +66,6 @@ public static class BehindTheScenes
         make.btnBack = back.Object;
 
         var music = scene.CreateObject("behindMusic");
-        music.AddComponent(new SoundSource { loop = true, playOnAwake = true, volume = 0.7f });
+        music.AddComponent(new SoundSource { clip = sounds.MusicMenu, loop = true, playOnAwake = true, volume = 0.7f });
     }
 }

@@ -16,7 +16,7 @@ public static class DayStartStage
     public static readonly Vector3 StageOrigin = new(0, -40, 0);
     public const int LoadDelay = 3;
 
-    public static void Build(Scene scene, player p)
+    public static void Build(Scene scene, player p, SoundBank sounds)
     {
         p.load_delay = LoadDelay;
         p.UI_loading = BuildLoading(scene);
@@ -28,8 +28,14 @@ public static class DayStartStage
         p.au_voice ??= Source(scene, p.Object, "au_voice");
         p.au_tool ??= Source(scene, p.Object, "au_tool");
         p.au_tool2 ??= Source(scene, p.Object, "au_tool2");
-        p.musicHome ??= Source(scene, p.Object, "musicHome", loop: true);
-        p.musicYard ??= Source(scene, p.Object, "musicYard", loop: true);
+        p.musicHome ??= Source(scene, p.Object, "musicHome", loop: true, sounds.MusicHome);
+        p.musicYard ??= Source(scene, p.Object, "musicYard", loop: true, sounds.MusicYard);
+        if (p.clip_tool.Count == 0)
+        {
+            p.clip_tool = sounds.clip_tool.ToList();
+            p.clip_voice = sounds.clip_voice.ToList();
+            p.clip_scary = sounds.clip_scary.ToList();
+        }
 
         var slots = new List<SceneObject>(CutSceneSlots);
         for (int i = 0; i < CutSceneSlots; i++)
@@ -51,8 +57,8 @@ public static class DayStartStage
         p.objDemo = slots;
     }
 
-    private static SoundSource Source(Scene scene, SceneObject owner, string name, bool loop = false) =>
-        scene.CreateObject(name, owner.Node).AddComponent(new SoundSource { loop = loop });
+    private static SoundSource Source(Scene scene, SceneObject owner, string name, bool loop = false, SoundClip? clip = null) =>
+        scene.CreateObject(name, owner.Node).AddComponent(new SoundSource { loop = loop, clip = clip });
 
     private static SceneObject Placeholder(Scene scene, int index)
     {

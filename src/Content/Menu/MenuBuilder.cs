@@ -71,7 +71,7 @@ public static class MenuBuilder
             ad,
         };
 
-        m.musicMain = conductorObj.AddComponent(new SoundSource { loop = true, playOnAwake = true, volume = 0.8f });
+        m.musicMain = conductorObj.AddComponent(new SoundSource { clip = sounds.MusicMenu, loop = true, playOnAwake = true, volume = 0.8f });
         WirePauseButton(scene, p, canvas, m);
 
         // The scene's own start values follow what the setup window shows.
@@ -89,7 +89,7 @@ public static class MenuBuilder
         p._selena ??= cast.selena;
         p.morvaneObj ??= cast.morvane.Object;
         p.granpaObj ??= cast.granpa.Object;
-        DayStartStage.Build(scene, p);
+        DayStartStage.Build(scene, p, sounds);
         p._main = m;
         conductorObj.AddComponent(m);
 
@@ -150,8 +150,9 @@ public static class MenuBuilder
     private static SceneObject BuildMenuView(Scene scene)
     {
         var view = scene.CreateObject("menuView");
-        view.Node.Position = new Vector3(-7.5f, 2.2f, -16f);
-        view.Node.LookAt(new Vector3(0, 2.4f, 0));
+        // From the yard, south-west of the house, towards the locked front door.
+        view.Node.Position = new Vector3(-4f, 1.9f, -11f);
+        view.Node.LookAt(new Vector3(8f, 2.4f, 3f));
         view.AddComponent(new Camera { fieldOfView = 55f });
         view.AddComponent(new SlowSway { amplitudeDegrees = 2.5f, periodSeconds = 23f });
         return view;
