@@ -40,6 +40,10 @@ public static class HouseBuilder
         {
             placer.Place(row);
         }
+        if (ViewerCamera.Requested is { } view)
+        {
+            scene.CreateObject("viewer", root).AddComponent(new ViewerCamera { view = view });
+        }
         var sky = scene.CreateObject("sky", root);
         sky.AddComponent(new SkyColour { color = plan.Sky });
         // Navigation: the baker of the physics layer bakes the walkable floor here once it is available;
