@@ -60,6 +60,10 @@ public class DayStartTests
         Assert.True(demo[22].ActiveSelf);
         h.RunUntil(() => h.Now >= closed + 21, 5);
         Assert.True(demo[23].ActiveSelf);
+        Assert.Equal("stand", h.Player.animMorvaneFakeIntro.currentState);
+        h.RunUntil(() => h.Now >= closed + 23, 5);
+        h.Frame();
+        Assert.Equal("go", h.Player.animMorvaneFakeIntro.currentState);
         h.RunUntil(() => h.Now >= closed + 24, 5);
         Assert.True(h.IsShown("UI_blood"));
         h.RunUntil(() => h.Now >= closed + 30, 7);

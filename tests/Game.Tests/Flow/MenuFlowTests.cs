@@ -33,6 +33,9 @@ public class MenuFlowTests
         h.Frame();
         Assert.All(h.Main.win1, o => Assert.False(o.ActiveSelf));
         Assert.All(h.Main.win2, o => Assert.True(o.ActiveSelf));
+        // The title's "go" has lifted it out of the setup window's way.
+        Assert.Equal("go", h.Main.animTitle.currentState);
+        Assert.True(h.Main.title.Node.LocalPosition.Y > 0.05f);
     }
 
     [Fact]
