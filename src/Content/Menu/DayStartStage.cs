@@ -37,8 +37,9 @@ public static class DayStartStage
             p.clip_scary = sounds.clip_scary.ToList();
         }
 
-        var slots = new List<SceneObject>(CutSceneSlots);
-        for (int i = 0; i < CutSceneSlots; i++)
+        // Entries the house has already put in the list stay; the day start adds its own.
+        var slots = new List<SceneObject>(p.objDemo);
+        while (slots.Count < CutSceneSlots)
         {
             slots.Add(null!);
         }
@@ -102,7 +103,8 @@ public static class DayStartStage
     private static SceneObject BuildWakeUpView(Scene scene, Node start)
     {
         var view = scene.CreateObject("camWekup");
-        view.Node.Position = start.Position + new Vector3(0.3f, 0.25f, 0);
+        // The start point stands at the height of the body's origin; the view lies on the floor below it.
+        view.Node.Position = start.Position + new Vector3(0.3f, 0.3f - PlayerRig.OriginHeight, 0);
         view.Node.LocalEulerAngles = new Vector3(-38f, start.EulerAngles.Y + 20f, 24f);
         view.AddComponent(new Camera { fieldOfView = 70f });
         view.AddComponent(new SlowSway { amplitudeDegrees = 6f, periodSeconds = 5f });

@@ -72,7 +72,7 @@ public static class MenuBuilder
         };
 
         m.musicMain = conductorObj.AddComponent(new SoundSource { clip = sounds.MusicMenu, loop = true, playOnAwake = true, volume = 0.8f });
-        WirePauseButton(scene, p, canvas, m);
+        WirePauseButton(scene, m);
 
         // The scene's own start values follow what the setup window shows.
         p.hasDemo = m.T_demo.isOn;
@@ -158,7 +158,8 @@ public static class MenuBuilder
         return view;
     }
 
-    private static void WirePauseButton(Scene scene, player p, SceneObject canvas, main m)
+    /// <summary>The pause button stays on screen in the menu, the opening and play, so every part of the day can be paused.</summary>
+    private static void WirePauseButton(Scene scene, main m)
     {
         var existing = scene.FindAny("btn_open_pause")?.GetComponent<Button>();
         if (existing != null)
@@ -166,8 +167,8 @@ public static class MenuBuilder
             existing.AddClickHandler(m.btn_open_pause);
             return;
         }
-        var host = p.gameUI != null ? p.gameUI.Node : canvas.Node;
-        var pause = Button(scene, "btn_open_pause", host, Rect(0.93f, 0.02f, 0.985f, 0.11f), "", "P", m.btn_open_pause, 0.03f, new Vector4(0.05f, 0.02f, 0.02f, 0.7f));
+        var root = Panel(scene, "pauseCorner", null, Rect(0, 0, 1, 1), Clear, order: 20);
+        var pause = Button(scene, "btn_open_pause", root.Node, Rect(0.93f, 0.02f, 0.985f, 0.11f), "", "P", m.btn_open_pause, 0.03f, new Vector4(0.05f, 0.02f, 0.02f, 0.7f));
         Icon(scene, "btn_open_pause_icon", pause.Object.Node, Rect(0.1f, 0.1f, 0.9f, 0.9f), "pause", Bone);
     }
 

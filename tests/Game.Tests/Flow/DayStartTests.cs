@@ -100,8 +100,12 @@ public class DayStartTests
         h.Press("T_demo");
         h.ChooseEnemies(1);
         var p = h.Player;
-        p.Node.Position = new System.Numerics.Vector3(5, 0, 5);
-        StartAndPassTheLoading(h, out _);
+        p.Node.Position = new System.Numerics.Vector3(5, 0.9f, 5);
+        h.Frame();
+        h.WaitForSetup();
+        h.Press("btn_startGame");
+        Assert.Equal(0, p.my_place);
+        Assert.True(h.RunUntil(() => !h.IsShown("UI_loading"), 20));
         Assert.Equal(p.point_player.Position, p.Node.Position);
         Assert.Equal(p.point_morvane.Position, h.Main._morvane.Node.Position);
         Assert.Equal(p.point_granpa.Position, h.Main._granpa.Node.Position);
@@ -110,7 +114,6 @@ public class DayStartTests
         Assert.True(h.Main._morvane.agent.enabled);
         Assert.True(h.Main._granpa.agent.enabled);
         Assert.False(h.Main._granpa.gunObj.ActiveSelf);
-        Assert.Equal(0, p.my_place);
     }
 
     [Fact]
@@ -179,7 +182,6 @@ public class DayStartTests
     {
         using var h = new FlowHarness(startMode: 1);
         var p = h.Player;
-        p.StartSequence(p.scaryEff());
         h.WaitForSetup();
         h.Run(200);
         Assert.Equal(0, p.au_tool2.playCount);

@@ -2,10 +2,7 @@ using HollowHouse.Content;
 
 namespace HollowHouse.Game.Tests.Flow;
 
-/// <summary>
-/// Runs scene 0 with the real menu over a bare player (with enough clips and sources for the day start),
-/// and the real scene 1, on a fixed frame time that adds up exactly (1/8 s).
-/// </summary>
+/// <summary>The game's own two scenes on a fixed frame time that adds up exactly (1/8 s).</summary>
 public sealed class FlowHarness : IDisposable
 {
     public const float Dt = 0.125f;
@@ -13,8 +10,7 @@ public sealed class FlowHarness : IDisposable
     public FlowHarness(int startMode = 0, ulong seed = 7)
     {
         Engine = new Engine(new EngineOptions { Seed = seed, Log = new EngineLog { Capture = true, ToStandardError = false } });
-        Engine.RegisterScene(0, BuildHouse);
-        Engine.RegisterScene(1, BehindScene.Build);
+        GameScenes.Register(Engine);
         if (startMode != 0)
         {
             Engine.Settings.SetInt("sv_startmode", startMode);
@@ -26,48 +22,6 @@ public sealed class FlowHarness : IDisposable
     public Scene Scene => Engine.Scene!;
     public main Main => Scene.FindComponent<main>()!;
     public player Player => Scene.FindComponent<player>()!;
-
-    /// <summary>A scene 0 whose player record carries its sources, clip lists and random-placement nodes.</summary>
-    public static void BuildHouse(Scene scene)
-    {
-        var sounds = SoundBank.Create();
-        HouseBuilder.Build(scene, sounds);
-        var obj = scene.CreateObject("Player");
-        obj.Tag = "Player";
-        var cam = scene.CreateObject("PlayerCamera", obj.Node);
-        cam.AddComponent(new Camera { isMain = true });
-        var p = new player
-        {
-            fps = obj.AddComponent(new FirstPersonController()),
-            au_voice = Source(scene, obj, "au_voice"),
-            au_tool = Source(scene, obj, "au_tool"),
-            au_tool2 = Source(scene, obj, "au_tool2"),
-            musicHome = Source(scene, obj, "musicHome"),
-            musicYard = Source(scene, obj, "musicYard"),
-            clip_voice = Clips("voice", 40),
-            clip_tool = Clips("tool", 50),
-            clip_scary = Clips("scary", 8),
-        };
-        for (int i = 0; i < 12; i++)
-        {
-            p.rndObj.Add(scene.CreateObject("rnd_" + i).Node);
-        }
-        obj.AddComponent(p);
-        MenuBuilder.Build(scene, sounds);
-    }
-
-    private static SoundSource Source(Scene scene, SceneObject owner, string name) =>
-        scene.CreateObject(name, owner.Node).AddComponent(new SoundSource());
-
-    private static List<SoundClip> Clips(string prefix, int count)
-    {
-        var list = new List<SoundClip>();
-        for (int i = 0; i < count; i++)
-        {
-            list.Add(new SoundClip(prefix + i, new float[64], 8000));
-        }
-        return list;
-    }
 
     public double Now => Engine.Time.Now;
 

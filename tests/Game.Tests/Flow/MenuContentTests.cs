@@ -32,12 +32,26 @@ public class MenuContentTests
         {
             Assert.False(string.IsNullOrEmpty(key), $"{obj.Name} has no key");
             Assert.NotEqual("E", key);
-            if (obj.Name.StartsWith("btn_", StringComparison.Ordinal))
+            if (obj.Name.StartsWith("btn_", StringComparison.Ordinal) && IsMenuObject(h.Scene, obj))
             {
                 var handler = typeof(main).GetMethod(obj.Name, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
                 Assert.True(handler != null, $"{obj.Name} is not a handler of main");
             }
         }
+    }
+
+    // The menu's own buttons: under the menu canvas, on the pause panel, and the pause button.
+    private static bool IsMenuObject(Scene scene, SceneObject obj)
+    {
+        var roots = new[] { scene.FindAny("MenuCanvas"), scene.FindAny("PausePanel"), scene.FindAny("pauseCorner") };
+        for (var n = obj.Node; n != null; n = n.Parent)
+        {
+            if (roots.Contains(n.Object))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     public static TheoryData<string> MenuStates() => new() { "main window", "setup with both lists open", "pause", "credits", "how to play" };
