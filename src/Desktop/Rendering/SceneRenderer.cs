@@ -17,6 +17,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly SpriteAtlas _sprites = new();
     private readonly Shader _world;
     private readonly Shader _post;
+    private readonly Shader _depth;
+    private readonly int _locDepthViewProj;
     private readonly int _locViewProj, _locSquash, _locEye, _locAmbient, _locFogColor, _locFog, _locLightCount, _locLightPos, _locLightColor;
     private readonly int _locTexel, _locTime, _locSmooth, _locGrain, _locVignette, _locDesaturate;
     private readonly Vector4[] _lightPos = new Vector4[Shaders.MaxLights];
@@ -27,16 +29,19 @@ public sealed unsafe class SceneRenderer : IDisposable
     private int _targetW, _targetH;
     private QualityProfile _quality = QualityProfile.For(2);
     private int _lightCount;
+    private int _effectsGeneration = -1;
 
     public SceneRenderer()
     {
         _world = Raylib.LoadShaderFromMemory(Shaders.WorldVertex, Shaders.WorldFragment);
         _post = Raylib.LoadShaderFromMemory(null, Shaders.PostFragment);
-        if (_world.Id == Rlgl.GetShaderIdDefault() || _post.Id == Rlgl.GetShaderIdDefault())
+        _depth = Raylib.LoadShaderFromMemory(Shaders.WorldVertex, Shaders.DepthFragment);
+        if (_world.Id == Rlgl.GetShaderIdDefault() || _post.Id == Rlgl.GetShaderIdDefault() || _depth.Id == Rlgl.GetShaderIdDefault())
         {
             throw new InvalidOperationException("the graphics driver could not compile the lighting shader (OpenGL 3.3 is needed)");
         }
         _locViewProj = Raylib.GetShaderLocation(_world, "uViewProj");
+        _locDepthViewProj = Raylib.GetShaderLocation(_depth, "uViewProj");
         _locSquash = Raylib.GetShaderLocation(_world, "uSquash");
         _locEye = Raylib.GetShaderLocation(_world, "uEye");
         _locAmbient = Raylib.GetShaderLocation(_world, "uAmbient");
@@ -87,6 +92,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             DrawWorld(engine, scene, index, cam, fog, realDelta);
         }
         Raylib.EndTextureMode();
+        // The canvas is drawn flat on top: no depth test (raylib's 2D drawing expects it off).
+        Rlgl.DisableDepthTest();
     }
 
     /// <summary>Puts the off-screen picture on the window through the screen pass. Call inside BeginDrawing.</summary>
@@ -150,6 +157,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         _batch.Update(scene);
         _batch.Cull(_planes, eyeGl, _quality.FogEnd + 1f);
 
+        if (index.Generation != _effectsGeneration)
+        {
+            _effectsGeneration = index.Generation;
+            _particles.Forget(SceneIndex.Gone);
+        }
         foreach (var e in index.Effects)
         {
             _particles.Watch(e);
@@ -161,6 +173,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+
+        // Depth first, colour off: the lit pass then shades each pixel once.
+        Rlgl.EnableShader(_depth.Id);
+        Rlgl.SetUniformMatrix(_locDepthViewProj, Matrix4x4.Transpose(viewProj));
+        Rlgl.ColorMask(false, false, false, false);
+        _batch.DrawOpaque();
+        Rlgl.ColorMask(true, true, true, true);
+
         Rlgl.EnableShader(_world.Id);
         Rlgl.SetUniformMatrix(_locViewProj, Matrix4x4.Transpose(viewProj));
         float squash = 0;
@@ -307,7 +327,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             var p = l.Node.Position;
             float score = Vector3.Distance(p, eye) - l.range * 0.5f;
-            if (score > _quality.FogEnd + l.range)
+            if (score > _quality.FogEnd + l.range || !ViewMath.SphereVisible(_planes, ViewMath.ToGl(p), l.range))
             {
                 continue;
             }
@@ -378,5 +398,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         Raylib.UnloadShader(_world);
         Raylib.UnloadShader(_post);
+        Raylib.UnloadShader(_depth);
     }
 }

@@ -138,6 +138,16 @@ public static class Shaders
         }
         """;
 
+    /// <summary>The depth pass before the lit pass: every pixel is then lit once, by its nearest surface.</summary>
+    public const string DepthFragment = """
+        #version 330
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vec4(0.0);
+        }
+        """;
+
     /// <summary>The screen pass; raylib's default vertex shader feeds it.</summary>
     public const string PostFragment = """
         #version 330

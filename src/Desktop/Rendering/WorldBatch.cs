@@ -26,6 +26,15 @@ public sealed unsafe class WorldBatch : IDisposable
         public float Radius;
     }
 
+    private sealed class FarToNear : IComparer<Slot>
+    {
+        public Vector3 Eye;
+
+        public int Compare(Slot? a, Slot? b) =>
+            Vector3.DistanceSquared(b!.Center, Eye).CompareTo(Vector3.DistanceSquared(a!.Center, Eye));
+    }
+
+    private readonly FarToNear _farToNear = new();
     private readonly ShapeLibrary _shapes = new();
     private readonly List<Slot> _slots = new();
     private readonly List<Slot> _transparent = new();
@@ -252,7 +261,8 @@ public sealed unsafe class WorldBatch : IDisposable
         {
             _runs.Add((runStart, runEnd - runStart));
         }
-        _transparent.Sort((a, b) => Vector3.DistanceSquared(b.Center, eyeGl).CompareTo(Vector3.DistanceSquared(a.Center, eyeGl)));
+        _farToNear.Eye = eyeGl;
+        _transparent.Sort(_farToNear);
     }
 
     private static bool IsHeld(SceneObject obj)
