@@ -75,8 +75,8 @@ public sealed class ProgramScriptTests : IDisposable
         Assert.Equal(0, code);
         Assert.Contains("\"frame\": 12,", File.ReadAllText(dump));
 
-        var (failed, stderr) = Run("--headless", "--script", Write("""[{"wait": {"frames": 2}}, {"expect": {"PlayerCamera/Camera.isMain": false}}]"""));
+        var (failed, stderr) = Run("--headless", "--script", Write("""[{"wait": {"frames": 2}}, {"expect": {"active": {"Player": false}}}]"""));
         Assert.Equal(1, failed);
-        Assert.Contains("step 2 (expect): PlayerCamera/Camera.isMain is true, expected false", stderr);
+        Assert.Contains("step 2 (expect): 'Player' is active, expected inactive", stderr);
     }
 }

@@ -1,6 +1,6 @@
 namespace HollowHouse.Playthrough.Tests;
 
-/// <summary>A malformed script is refused before play, each problem with its step's number.</summary>
+/// <summary>A malformed script is refused before play, each problem with its step's number (names are checked against a small scene).</summary>
 public class ScriptRefusalTests
 {
     public static TheoryData<string, string[]> Malformed => new()
@@ -18,6 +18,7 @@ public class ScriptRefusalTests
         { """["press"]""", new[] { "step 1", "a step is an object" } },
         // wrong types
         { """[{"press": 3}]""", new[] { "step 1 (press)", "a button name as a string", "the number 3" } },
+        { """[{"press": "probe", "optional": "yes"}]""", new[] { "step 1 (press)", "\"optional\" must be true or false" } },
         { """[{"hold": "Vertical", "value": "full", "seconds": 1}]""", new[] { "step 1 (hold)", "\"value\" must be a number" } },
         { """[{"hold": "Vertical", "value": 1}]""", new[] { "step 1 (hold)", "either \"seconds\" or \"frames\"" } },
         { """[{"hold": "Jump", "value": 1, "frames": 3}]""", new[] { "step 1 (hold)", "no axis named \"Jump\"" } },
@@ -29,20 +30,20 @@ public class ScriptRefusalTests
         { """[{"walk_to": "Player", "timeout": "long"}]""", new[] { "step 1 (walk_to)", "\"timeout\" must be a number" } },
         { """[{"expect": []}]""", new[] { "step 1 (expect)", "not a list" } },
         { """[{"expect": {"Player": 1}}]""", new[] { "step 1 (expect)", "object/Component.field" } },
-        { """[{"expect": {"PlayerCamera/Camera.fieldOfView": {"min": "low"}}}]""", new[] { "step 1 (expect)", "\"min\" must be a number" } },
-        { """[{"expect": {"PlayerCamera/Camera.isMain": "yes"}}]""", new[] { "step 1 (expect)", "isMain is a bool, not a string" } },
-        { """[{"expect": {"PlayerCamera/Camera.fieldOfView": true}}]""", new[] { "step 1 (expect)", "fieldOfView is a number, not a bool" } },
-        { """[{"expect": {"PlayerCamera/Camera.isMain": {"min": 1}}}]""", new[] { "step 1 (expect)", "has no range" } },
+        { """[{"expect": {"eye/Camera.fieldOfView": {"min": "low"}}}]""", new[] { "step 1 (expect)", "\"min\" must be a number" } },
+        { """[{"expect": {"eye/Camera.isMain": "yes"}}]""", new[] { "step 1 (expect)", "isMain is a bool, not a string" } },
+        { """[{"expect": {"eye/Camera.fieldOfView": true}}]""", new[] { "step 1 (expect)", "fieldOfView is a number, not a bool" } },
+        { """[{"expect": {"eye/Camera.isMain": {"min": 1}}}]""", new[] { "step 1 (expect)", "has no range" } },
         { """[{"expect": {"active": {"Player": "on"}}}]""", new[] { "step 1 (expect)", "true, false or a list" } },
         // names that are not in the scene
         { """[{"wait": 1}, {"press": "btn_nothing"}]""", new[] { "step 2 (press)", "no button named 'btn_nothing'" } },
-        { """[{"press": "Floor"}]""", new[] { "step 1 (press)", "'Floor' is neither a button nor a toggle" } },
+        { """[{"press": "probe"}]""", new[] { "step 1 (press)", "'probe' is neither a button nor a toggle" } },
         { """[{"look_at": "the_moon"}]""", new[] { "step 1 (look_at)", "no object named 'the_moon'" } },
         { """[{"walk_to": "the_moon"}]""", new[] { "step 1 (walk_to)", "no object named 'the_moon'" } },
         { """[{"expect": {"nobody/player.canGame": true}}]""", new[] { "step 1 (expect)", "no object named 'nobody'" } },
-        { """[{"expect": {"PlayerCamera/Light.range": 1}}]""", new[] { "step 1 (expect)", "'PlayerCamera' has no component Light" } },
-        { """[{"expect": {"PlayerCamera/Camera#2.isMain": true}}]""", new[] { "step 1 (expect)", "only 1 component(s) Camera" } },
-        { """[{"expect": {"PlayerCamera/Camera.zoom": 1}}]""", new[] { "step 1 (expect)", "Camera has no field 'zoom'" } },
+        { """[{"expect": {"eye/Light.range": 1}}]""", new[] { "step 1 (expect)", "'eye' has no component Light" } },
+        { """[{"expect": {"eye/Camera#2.isMain": true}}]""", new[] { "step 1 (expect)", "only 1 component(s) Camera" } },
+        { """[{"expect": {"eye/Camera.zoom": 1}}]""", new[] { "step 1 (expect)", "Camera has no field 'zoom'" } },
         { """[{"expect": {"active": {"the_moon": true}}}]""", new[] { "step 1 (expect)", "no object named 'the_moon'" } },
         { """[{"wait": {"until": {"nobody/player.canGame": true}}}]""", new[] { "step 1 (wait)", "no object named 'nobody'" } },
     };
@@ -51,7 +52,7 @@ public class ScriptRefusalTests
     [MemberData(nameof(Malformed))]
     public void A_malformed_script_is_refused_with_its_step_and_what_is_wrong(string json, string[] fragments)
     {
-        using var game = ScriptedGame.House();
+        using var game = ScriptedGame.Fixture(ProbeScene.Build);
         var e = Assert.Throws<ScriptFormatException>(() => game.Load(json));
         foreach (var f in fragments)
         {
@@ -62,7 +63,7 @@ public class ScriptRefusalTests
     [Fact]
     public void Every_problem_of_a_script_is_reported_not_just_the_first()
     {
-        using var game = ScriptedGame.House();
+        using var game = ScriptedGame.Fixture(ProbeScene.Build);
         var e = Assert.Throws<ScriptFormatException>(() => game.Load("""
             [
               {"press": "btn_nothing"},
@@ -83,12 +84,12 @@ public class ScriptRefusalTests
     [Fact]
     public void Comments_and_trailing_commas_are_allowed()
     {
-        using var game = ScriptedGame.House();
+        using var game = ScriptedGame.Fixture(ProbeScene.Build);
         var runner = game.Load("""
             [
               // let the house settle
               {"wait": {"frames": 2}},
-              {"expect": {"PlayerCamera/Camera.isMain": true, "active": {"Player": true},},},
+              {"expect": {"eye/Camera.isMain": true, "active": {"Player": true},},},
             ]
             """);
         Assert.Equal(0, game.Run(10));

@@ -53,6 +53,11 @@ public class ScriptRunnerTests
         Assert.Equal(ScriptState.Failed, runner.State);
         Assert.Equal("step 2 (press): the button 'btn_hidden' is not shown, so it cannot be pressed", runner.FailureMessage);
         Assert.Contains(game.Engine.Log.Lines, l => l.level == LogLevel.Error && l.line.Contains("btn_hidden"));
+
+        // An optional press of a hidden button is skipped, in the same frame.
+        using var skipping = ScriptedGame.Fixture(ProbeScene.Build);
+        skipping.Play("""[{"press": "btn_hidden", "optional": true}, {"press": "btn_ring", "optional": true}]""");
+        Assert.Equal(0, ProbeScene.Probe(skipping.Scene).clickFrame);
     }
 
     [Fact]

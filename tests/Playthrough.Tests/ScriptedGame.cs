@@ -41,9 +41,17 @@ public sealed class ScriptedGame : IDisposable
     }
 
     /// <summary>Parses and checks a script against the scene and makes it the input.</summary>
-    public ScriptRunner Load(string json)
+    public ScriptRunner Load(string json, PilotConfig? config = null)
     {
-        Runner = PilotSetup.FromText(json, Engine);
+        if (config == null)
+        {
+            Runner = PilotSetup.FromText(json, Engine);
+        }
+        else
+        {
+            Runner = new ScriptRunner(Engine, ScriptParser.Parse(json), config);
+            Runner.Validate();
+        }
         Engine.InputBackend = Runner;
         return Runner;
     }
@@ -64,9 +72,9 @@ public sealed class ScriptedGame : IDisposable
     }
 
     /// <summary>Plays a script to its end and fails the test with the script's own message if a step fails.</summary>
-    public void Play(string json, long maxFrames = 20_000)
+    public void Play(string json, long maxFrames = 20_000, PilotConfig? config = null)
     {
-        Load(json);
+        Load(json, config);
         int code = Run(maxFrames);
         Assert.True(code == 0, Runner!.FailureMessage);
     }

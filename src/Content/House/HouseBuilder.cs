@@ -1,18 +1,59 @@
-using System.Numerics;
+using System.Reflection;
 using HollowHouse.Platform;
 
 namespace HollowHouse.Content;
 
-/// <summary>Builds the house and the yard from the floor plan and the placement table.</summary>
+/// <summary>
+/// Builds the house and the yard into scene 0 from the floor plan (house-plan.txt) and the placement
+/// table (placement.txt), both shipped inside this assembly and read once per process.
+/// </summary>
 public static class HouseBuilder
 {
+    public const string PlanFile = "house-plan.txt";
+    public const string PlacementFile = "placement.txt";
+
+    private static readonly Lazy<(HousePlan plan, List<PlacementRow> rows)> Data = new(() => Load(ReadResource(PlanFile), ReadResource(PlacementFile)));
+
+    /// <summary>The floor plan the house is built from.</summary>
+    public static HousePlan Plan => Data.Value.plan;
+
+    public static IReadOnlyList<PlacementRow> Rows => Data.Value.rows;
+
     public static void Build(Scene scene, SoundBank sounds)
     {
-        var floor = scene.CreateObject("Floor");
-        floor.AddComponent(new MeshRenderer { shape = MeshShape.Box, size = new Vector3(20, 0.2f, 20), color = new Vector4(0.3f, 0.25f, 0.2f, 1) });
-        floor.AddComponent(new BoxCollider { size = new Vector3(20, 0.2f, 20) });
-        var lamp = scene.CreateObject("Lamp");
-        lamp.Node.Position = new Vector3(0, 2.5f, 0);
-        lamp.AddComponent(new Light());
+        var (plan, rows) = Data.Value;
+        Build(scene, sounds, plan, rows);
     }
+
+    /// <summary>Reads both data files; a faulty line fails with its file and line named.</summary>
+    public static (HousePlan plan, List<PlacementRow> rows) Load(string planText, string placementText) =>
+        (PlanParser.Parse(PlanFile, planText), PlacementTable.Parse(PlacementFile, placementText));
+
+    public static void Build(Scene scene, SoundBank sounds, HousePlan plan, IEnumerable<PlacementRow> rows)
+    {
+        var root = scene.CreateObject("House").Node;
+        WallBuilder.Build(scene, plan, root);
+        DoorBuilder.Build(scene, plan, root);
+        YardBuilder.Build(scene, plan, root);
+        var placer = new Placer(scene, sounds, plan, root);
+        foreach (var row in rows)
+        {
+            placer.Place(row);
+        }
+        var sky = scene.CreateObject("sky", root);
+        sky.AddComponent(new SkyColour { color = plan.Sky });
+        // Navigation: the baker of the physics layer bakes the walkable floor here once it is available;
+        // door and gate leaves carry DoorLink.passable so the bake can leave their doorways open.
+    }
+
+    public static string ReadResource(string file)
+    {
+        var asm = typeof(HouseBuilder).Assembly;
+        var name = $"HollowHouse.Content.House.{file}";
+        using var stream = asm.GetManifestResourceStream(name) ?? throw new InvalidOperationException($"the house data '{file}' is missing from {asm.GetName().Name}");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    internal static Assembly Assembly => typeof(HouseBuilder).Assembly;
 }

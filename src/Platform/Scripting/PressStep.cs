@@ -1,22 +1,37 @@
 namespace HollowHouse.Platform.Scripting;
 
-/// <summary>{"press": "btn_hand"}: clicks an on-screen button (or toggle) by its object name, as a click would.</summary>
+/// <summary>
+/// {"press": "btn_hand"}: clicks an on-screen button (or toggle) by its object name, as a click would.
+/// A button that is not shown cannot be clicked: the step fails, or with "optional": true it is skipped.
+/// </summary>
 public sealed class PressStep : ScriptStep
 {
     public const string Key = "press";
 
-    public PressStep(int number, string button)
+    public PressStep(int number, string button, bool optional)
         : base(number, Key)
     {
         Button = button;
+        Optional = optional;
     }
 
     public string Button { get; }
+    public bool Optional { get; }
 
     public static PressStep? Read(StepFields f)
     {
         var name = f.MainString("a button name");
-        return name == null ? null : new PressStep(f.Number, name);
+        bool optional = false;
+        if (f.Get("optional") is { } o)
+        {
+            if (o.ValueKind is not (System.Text.Json.JsonValueKind.True or System.Text.Json.JsonValueKind.False))
+            {
+                f.Problem($"\"optional\" must be true or false, not {ValueMatch.Describe(o)}");
+                return null;
+            }
+            optional = o.GetBoolean();
+        }
+        return name == null ? null : new PressStep(f.Number, name, optional);
     }
 
     public override void Validate(ScriptContext context, List<string> problems)
@@ -38,6 +53,10 @@ public sealed class PressStep : ScriptStep
         var shown = context.Scene.Find(Button);
         if (shown == null || !IsClickable(shown, requireShown: true))
         {
+            if (Optional)
+            {
+                return StepOutcome.Done;
+            }
             return Fail($"the button '{Button}' is not shown, so it cannot be pressed");
         }
         input.PressButton(Button);

@@ -173,7 +173,7 @@ public sealed class WalkToStep : ScriptStep
         float distance = to.Length();
         var direction = distance > 1e-4f ? to / distance : player.Node.Forward;
 
-        float reach = MathF.Min(context.Config.DoorProbeDistance, distance + 0.4f);
+        float reach = MathF.Min(context.Config.DoorProbeDistance, distance + 0.5f);
         if (FindClosedDoor(context, player, position, direction, reach))
         {
             EnterPhase(Phase.AimDoor);
@@ -263,7 +263,7 @@ public sealed class WalkToStep : ScriptStep
         float distance = to.Length();
         var direction = distance > 1e-4f ? to / distance : player.Node.Forward;
         var door = _door;
-        bool stillClosed = FindClosedDoor(context, player, position, direction, MathF.Min(context.Config.DoorProbeDistance, distance + 0.4f))
+        bool stillClosed = FindClosedDoor(context, player, position, direction, MathF.Min(context.Config.DoorProbeDistance, distance + 0.5f))
             && _door == door;
         _door = door;
         if (!stillClosed)
@@ -293,9 +293,8 @@ public sealed class WalkToStep : ScriptStep
     /// <summary>Casts a ray at chest height along the way; true when it meets the face of a door, which it remembers.</summary>
     private bool FindClosedDoor(ScriptContext context, SceneObject player, Vector3 position, Vector3 direction, float reach)
     {
-        float radius = player.GetComponent<CharacterController>()?.radius ?? 0.3f;
-        var origin = position + Vector3.UnitY * context.Config.DoorProbeHeight + direction * (radius + 0.05f);
-        if (!context.Scene.Physics.Raycast(origin, direction, out var hit, reach, context.Config.RayMask))
+        var origin = position + Vector3.UnitY * context.Config.DoorProbeHeight;
+        if (!context.Scene.Physics.Raycast(origin, direction, out var hit, reach, context.Config.RayMask, player))
         {
             return false;
         }

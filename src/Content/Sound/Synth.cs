@@ -1,0 +1,234 @@
+namespace HollowHouse.Content;
+
+/// <summary>
+/// A tiny, deterministic synthesizer: every sound of the game is mixed into a float buffer from a few
+/// building blocks (noise, oscillators, sweeps, filters, envelopes). The same seed gives the same samples.
+/// </summary>
+public sealed class Synth
+{
+    public const int Rate = 22050;
+    private uint _seed;
+
+    public Synth(float seconds, uint seed)
+    {
+        Samples = new float[Math.Max(1, (int)(seconds * Rate))];
+        _seed = seed == 0 ? 0x9E3779B9u : seed;
+    }
+
+    public float[] Samples { get; }
+    public int Length => Samples.Length;
+    public float Seconds => Samples.Length / (float)Rate;
+
+    /// <summary>Uniform noise in [-1, 1) from a xorshift generator.</summary>
+    public float Noise()
+    {
+        _seed ^= _seed << 13;
+        _seed ^= _seed >> 17;
+        _seed ^= _seed << 5;
+        return (_seed & 0xFFFFFF) / 8388608f - 1f;
+    }
+
+    public float Rand01() => (Noise() + 1f) * 0.5f;
+
+    private int Index(float t) => Math.Clamp((int)(t * Rate), 0, Samples.Length);
+
+    /// <summary>Attack-then-exponential-decay envelope value at time u after the start.</summary>
+    public static float Env(float u, float attack, float decay)
+    {
+        if (u < 0)
+        {
+            return 0;
+        }
+        if (u < attack)
+        {
+            return u / attack;
+        }
+        return MathF.Exp(-(u - attack) / MathF.Max(decay, 1e-4f));
+    }
+
+    /// <summary>A burst of noise through a band-pass filter (state-variable), with an envelope.</summary>
+    public void NoiseBurst(float start, float length, float gain, float centreHz, float q, float attack, float decay, float sweepTo = 0)
+    {
+        float low = 0, band = 0;
+        var i0 = Index(start);
+        var i1 = Index(start + length);
+        for (var i = i0; i < i1; i++)
+        {
+            var u = (i - i0) / (float)Rate;
+            var f = sweepTo > 0 ? centreHz + (sweepTo - centreHz) * (u / length) : centreHz;
+            var k = 2f * MathF.Sin(MathF.PI * MathF.Min(f, Rate * 0.22f) / Rate);
+            var x = Noise();
+            low += k * band;
+            var high = x - low - band / q;
+            band += k * high;
+            Samples[i] += band * gain * Env(u, attack, decay);
+        }
+    }
+
+    /// <summary>Low-passed noise (rumble, wind, hiss) with a slow swell.</summary>
+    public void Rumble(float start, float length, float gain, float cutoffHz, float fadeIn, float fadeOut)
+    {
+        float y = 0;
+        var a = 1f - MathF.Exp(-2f * MathF.PI * cutoffHz / Rate);
+        var i0 = Index(start);
+        var i1 = Index(start + length);
+        for (var i = i0; i < i1; i++)
+        {
+            var u = (i - i0) / (float)Rate;
+            y += a * (Noise() - y);
+            Samples[i] += y * gain * Fade(u, length, fadeIn, fadeOut);
+        }
+    }
+
+    public static float Fade(float u, float length, float fadeIn, float fadeOut)
+    {
+        var g = 1f;
+        if (fadeIn > 0 && u < fadeIn)
+        {
+            g *= u / fadeIn;
+        }
+        if (fadeOut > 0 && u > length - fadeOut)
+        {
+            g *= MathF.Max(0, (length - u) / fadeOut);
+        }
+        return g;
+    }
+
+    /// <summary>A tone from <paramref name="f0"/> to <paramref name="f1"/> Hz (exponential sweep), wave 0 sine, 1 saw, 2 square, 3 triangle.</summary>
+    public void Tone(float start, float length, float gain, float f0, float f1, int wave, float attack, float decay, float vibratoHz = 0, float vibratoDepth = 0)
+    {
+        var phase = 0.0;
+        var i0 = Index(start);
+        var i1 = Index(start + length);
+        var ratio = f1 / f0;
+        for (var i = i0; i < i1; i++)
+        {
+            var u = (i - i0) / (float)Rate;
+            var f = f0 * MathF.Pow(ratio, u / length);
+            if (vibratoDepth > 0)
+            {
+                f *= 1f + vibratoDepth * MathF.Sin(2f * MathF.PI * vibratoHz * u);
+            }
+            phase += f / Rate;
+            var ph = (float)(phase - Math.Floor(phase));
+            var s = wave switch
+            {
+                1 => 2f * ph - 1f,
+                2 => ph < 0.5f ? 1f : -1f,
+                3 => 1f - 4f * MathF.Abs(ph - 0.5f),
+                _ => MathF.Sin(2f * MathF.PI * ph),
+            };
+            Samples[i] += s * gain * Env(u, attack, decay) * Fade(u, length, 0, 0.01f);
+        }
+    }
+
+    /// <summary>Two-operator FM: a carrier modulated by a sine at <paramref name="ratio"/> × carrier with a decaying index.</summary>
+    public void Fm(float start, float length, float gain, float carrier, float ratio, float index, float attack, float decay)
+    {
+        var i0 = Index(start);
+        var i1 = Index(start + length);
+        for (var i = i0; i < i1; i++)
+        {
+            var u = (i - i0) / (float)Rate;
+            var env = Env(u, attack, decay);
+            var mod = MathF.Sin(2f * MathF.PI * carrier * ratio * u) * index * env;
+            Samples[i] += MathF.Sin(2f * MathF.PI * carrier * u + mod) * gain * env * Fade(u, length, 0, 0.01f);
+        }
+    }
+
+    /// <summary>
+    /// A creak: a train of stick-slip pulses whose rate wanders between <paramref name="rate0"/> and
+    /// <paramref name="rate1"/> Hz, rung through a resonance at <paramref name="bodyHz"/>.
+    /// </summary>
+    public void Creak(float start, float length, float gain, float rate0, float rate1, float bodyHz)
+    {
+        var i0 = Index(start);
+        var i1 = Index(start + length);
+        var next = 0f;
+        float low = 0, band = 0;
+        var k = 2f * MathF.Sin(MathF.PI * bodyHz / Rate);
+        for (var i = i0; i < i1; i++)
+        {
+            var u = (i - i0) / (float)Rate;
+            var x = 0f;
+            if (u >= next)
+            {
+                var wobble = 0.5f + 0.5f * MathF.Sin(u * 7.3f) * MathF.Sin(u * 2.1f + 1f);
+                var rate = rate0 + (rate1 - rate0) * (u / length) * (0.7f + 0.6f * wobble);
+                next = u + 1f / MathF.Max(5f, rate) * (0.85f + 0.3f * Rand01());
+                x = 1f;
+            }
+            x += Noise() * 0.05f;
+            low += k * band;
+            var high = x - low - band / 6f;
+            band += k * high;
+            Samples[i] += band * gain * Fade(u, length, 0.04f, 0.08f);
+        }
+    }
+
+    /// <summary>A vowel-like buzz through two formants: the raw stuff of moans, mutters and groans.</summary>
+    public void Voice(float start, float length, float gain, float pitch0, float pitch1, float formant1, float formant2, float breath, float syllableHz)
+    {
+        var i0 = Index(start);
+        var i1 = Index(start + length);
+        var phase = 0.0;
+        float l1 = 0, b1 = 0, l2 = 0, b2 = 0;
+        for (var i = i0; i < i1; i++)
+        {
+            var u = (i - i0) / (float)Rate;
+            var f = pitch0 + (pitch1 - pitch0) * (u / length);
+            f *= 1f + 0.02f * MathF.Sin(2f * MathF.PI * 5.5f * u) + 0.01f * Noise();
+            phase += f / Rate;
+            var ph = (float)(phase - Math.Floor(phase));
+            var src = (2f * ph - 1f) * (1f - breath) + Noise() * breath;
+            var syll = syllableHz > 0 ? 0.55f + 0.45f * MathF.Sin(2f * MathF.PI * syllableHz * u + 0.3f * MathF.Sin(u * 3f)) : 1f;
+            var wob = 1f + 0.15f * MathF.Sin(2f * MathF.PI * syllableHz * 0.5f * u);
+            var k1 = 2f * MathF.Sin(MathF.PI * formant1 * wob / Rate);
+            var k2 = 2f * MathF.Sin(MathF.PI * formant2 * wob / Rate);
+            l1 += k1 * b1;
+            b1 += k1 * (src - l1 - b1 / 5f);
+            l2 += k2 * b2;
+            b2 += k2 * (src - l2 - b2 / 7f);
+            Samples[i] += (b1 + 0.6f * b2) * gain * syll * Fade(u, length, 0.05f, 0.15f);
+        }
+    }
+
+    /// <summary>Soft clipping and a normalisation to the given peak.</summary>
+    public float[] Finish(float peak = 0.8f)
+    {
+        var max = 1e-6f;
+        foreach (var s in Samples)
+        {
+            max = MathF.Max(max, MathF.Abs(s));
+        }
+        var g = peak / max;
+        for (var i = 0; i < Samples.Length; i++)
+        {
+            Samples[i] = MathF.Tanh(Samples[i] * g * 1.2f) / MathF.Tanh(1.2f);
+        }
+        return Samples;
+    }
+
+    /// <summary>Blends the last <paramref name="seconds"/> into the start so the clip loops without a click.</summary>
+    public void MakeLoop(float seconds)
+    {
+        var n = Math.Min(Samples.Length / 2, (int)(seconds * Rate));
+        var len = Samples.Length;
+        for (var i = 0; i < n; i++)
+        {
+            var w = i / (float)n;
+            Samples[i] = Samples[i] * w + Samples[len - n + i] * (1 - w);
+        }
+        Array.Resize(ref _loopTrim, 1);
+        _loopTrim[0] = n;
+    }
+
+    private int[] _loopTrim = Array.Empty<int>();
+
+    /// <summary>The samples, without the tail that a loop blend moved to the start.</summary>
+    public float[] Result(float peak = 0.8f)
+    {
+        var s = Finish(peak);
+        return _loopTrim.Length == 0 ? s : s[..(s.Length - _loopTrim[0])];
+    }
+}
