@@ -28,7 +28,7 @@ public static class PatternTable
         t[1] = new Vector4(0, 0, 1, 0);
         Set("wood", new(1.5f, 8, 0.5f, 0.35f), new(0.004f, 0.035f, 0.45f, 0.55f), new(3, 90, 0, 0));
         Set("tiles", new(6, 6, 0, 0.12f), new(0.05f, 0.05f, 0.45f, 0.12f), new(25, 25, 0, 0));
-        Set("wallpaper", new(16, 1, 0, 0), new(0.07f, 0, 1.18f, 0.35f), new(5, 5, 0, 0));
+        Set("wallpaper", new(16, 1, 0, 0), new(0.07f, 0, 1.18f, 0.16f), new(3, 3, 0, 0));
         Set("grass", new(1, 1, 0, 0), new(0, 0, 1, 0.9f), new(40, 40, 0, 0));
         Set("concrete", new(60, 60, 0, 0.1f), new(0, 0, 1, 0.35f), new(9, 9, 0, 0));
         Set("metal", new(1, 1, 0, 0), new(0, 0, 1, 0.3f), new(4, 300, 0, 0));
