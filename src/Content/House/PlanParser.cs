@@ -7,7 +7,7 @@ public static class PlanParser
 {
     private static readonly HashSet<string> Patterns = new(StringComparer.Ordinal)
     {
-        "wood", "tiles", "wallpaper", "grass", "concrete", "metal", "fabric", "dirt",
+        "wood", "tiles", "wallpaper", "grass", "concrete", "metal", "fabric", "dirt", "brick", "plaster", "stone", "carpet", "rust",
     };
 
     public static HousePlan Parse(string file, string text)

@@ -72,6 +72,14 @@ public static partial class Prefabs
     private static void View(Placer p, PlacementRow row, SceneObject o)
     {
         o.Node.LocalEulerAngles = new Vector3(row.Line.Float("pitch", 0f), row.Yaw, 0);
+        if (row.Line.List("look") is { Length: > 0 } look)
+        {
+            if (look.Length != 3)
+            {
+                throw row.Error("look must be three numbers X,Y,Z");
+            }
+            o.Node.LookAt(new Vector3(row.Line.ParseFloat(look[0], "look"), row.Line.ParseFloat(look[1], "look"), row.Line.ParseFloat(look[2], "look")));
+        }
         o.AddComponent(new Camera { fieldOfView = row.Line.Float("fov", 70f), nearClip = 0.03f });
         o.SetActive(false);
     }

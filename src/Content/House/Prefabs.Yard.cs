@@ -66,10 +66,7 @@ public static partial class Prefabs
         bonnet.Node.LocalPosition = new Vector3(0, 0.84f, 0.73f);
         Kit.Kinematic(bonnet, 15f);
         Panel(p, bonnet.Node, "bonnet", new Vector3(0, 0.01f, 0.68f), new Vector3(1.7f, 0.03f, 1.36f), paint, "metal");
-        var shut = Vector3.Zero;
-        var raised = new Vector3(-70, 0, 0);
-        bonnet.Node.LocalEulerAngles = raised;
-        bonnet.AddComponent(Motion.OpenClose("", 0.8f, null, null, shut, raised, startOpen: true));
+        bonnet.AddComponent(Motion.Hinge("", -70f, 0.8f, startOpen: true));
         p.Register("animKK17", bonnet);
         var start = o.Node.LocalPosition;
         var away = start + Vector3.Transform(new Vector3(0, 0, 24f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, row.Yaw * MathF.PI / 180f));
@@ -158,8 +155,7 @@ public static partial class Prefabs
         hinge.Node.LocalPosition = new Vector3(-1.3f, 1.0f, cabZ - 0.4f);
         Kit.Kinematic(hinge, 30f);
         Panel(p, hinge.Node, "door", new Vector3(0, 0.95f, 0.4f), new Vector3(0.05f, 1.9f, 0.8f), paint * 0.9f + new Vector4(0, 0, 0, 0.1f), "metal");
-        hinge.Node.LocalEulerAngles = new Vector3(0, -100, 0);
-        hinge.AddComponent(Motion.OpenClose("", 1.0f, null, null, Vector3.Zero, new Vector3(0, -100, 0), startOpen: true));
+        hinge.AddComponent(Motion.Swing(-100f, 1.0f, startOpen: true));
         p.Register("animTrainDor", hinge);
         // The control desk just inside the door, reached from the ground.
         var desk = p.Scene.CreateObject("lokomotiv_place", o.Node);
@@ -253,7 +249,8 @@ public static partial class Prefabs
         var hit = Kit.Box(p.Scene, o.Node, "bars_hit", new Vector3(along * w / 2, 1.08f, 0), new Vector3(w, 1.9f, 0.05f), Kit.C(0, 0, 0, 0), solid: true);
         hit.GetComponent<MeshRenderer>()!.visible = false;
         Kit.Box(p.Scene, o.Node, "rust", new Vector3(along * w * 0.3f, 1.2f, 0.02f), new Vector3(0.5f, 0.3f, 0.005f), Rust);
-        o.AddComponent(Motion.Swing(swing * MathF.Sign(along), 2.0f, row.Yaw));
+        o.AddComponent(Motion.Swing(swing * MathF.Sign(along), 2.0f));
+        o.AddComponent(new NavIgnore());
         o.AddComponent(new DoorLink { table = "gate", passable = false });
         Kit.Box(p.Scene, o.Node, "post", new Vector3(0, 1.15f, 0), new Vector3(0.16f, 2.3f, 0.16f), Kit.C(0.3f, 0.27f, 0.25f), "concrete");
     }
@@ -271,7 +268,8 @@ public static partial class Prefabs
         Kit.Box(p.Scene, o.Node, "red", new Vector3(w * 0.25f, 2.0f, -0.045f), new Vector3(0.15f, 0.08f, 0.01f), Kit.C(0.6f, 0.1f, 0.08f));
         Kit.Box(p.Scene, o.Node, "yellow", new Vector3(w * 0.5f, 2.0f, -0.045f), new Vector3(0.15f, 0.08f, 0.01f), Kit.C(0.6f, 0.55f, 0.1f));
         Kit.Box(p.Scene, o.Node, "green", new Vector3(w * 0.75f, 2.0f, -0.045f), new Vector3(0.15f, 0.08f, 0.01f), Kit.C(0.15f, 0.5f, 0.15f));
-        o.AddComponent(Motion.Swing(row.Line.Float("swing", -100f), 2.5f, row.Yaw));
+        o.AddComponent(Motion.Swing(row.Line.Float("swing", -100f), 2.5f));
+        o.AddComponent(new NavIgnore());
         o.AddComponent(new DoorLink { table = "gate", passable = true });
     }
 

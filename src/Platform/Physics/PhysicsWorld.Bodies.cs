@@ -21,6 +21,8 @@ public sealed partial class PhysicsWorld
     private float _accumulator;
     private int _nextId;
     private bool _disposed;
+    /// <summary>The game pushed a body since the last step.</summary>
+    private bool _poked;
     private Action<Arbiter>? _onBeginCollide;
 
     /// <summary>Simulation steps taken so far.</summary>
@@ -34,7 +36,10 @@ public sealed partial class PhysicsWorld
         {
             Gravity = new JVector(0, -9.81f, 0),
             BroadPhaseFilter = new ContactFilter(),
+            SolverIterations = (4, 2),
+            EnableAuxiliaryContactPoints = false,
         };
+        w.DynamicTree.Filter = ContactFilter.KeepPair;
         _onBeginCollide = OnBeginCollide;
         return w;
     }
@@ -109,12 +114,19 @@ public sealed partial class PhysicsWorld
         {
             FullSync();
         }
+        bool busy = _poked;
+        _poked = false;
         for (int i = 0; i < _simulated.Count; i++)
         {
-            PrepareBody(_simulated[i]);
+            busy |= PrepareBody(_simulated[i]);
+        }
+        StepCount++;
+        if (!busy)
+        {
+            // Everything rests and nothing was moved: the step would change nothing.
+            return;
         }
         JWorld.Step(FixedStep, false);
-        StepCount++;
         for (int i = 0; i < _simulated.Count; i++)
         {
             var b = _simulated[i];
@@ -128,15 +140,30 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void PrepareBody(BodyProxy b)
+    /// <summary>Gives a body its node's placement and the game's pushes; true when the step has work to do for it.</summary>
+    private bool PrepareBody(BodyProxy b)
     {
+        bool busy = false;
         var j = b.J!;
         var rb = b.Rigidbody;
         var wanted = rb != null ? (rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic)
             : b.IsCharacter ? MotionType.Kinematic : MotionType.Static;
         if (wanted != b.Mode)
         {
-            SetMode(b, wanted);
+            // Rebuilt, so that the broad phase pairs it anew with what it now collides with.
+            bool wasKinematic = b.Mode == MotionType.Kinematic;
+            busy = true;
+            BuildBody(b);
+            if (wanted == MotionType.Dynamic && rb != null)
+            {
+                if (wasKinematic)
+                {
+                    // Let go where it is, at rest (a throw gives it its velocity next).
+                    j.Velocity = JVector.Zero;
+                    j.AngularVelocity = JVector.Zero;
+                }
+                j.SetActivationState(true);
+            }
         }
         b.TargetPose(out var pos, out var rot);
         switch (b.Mode)
@@ -144,14 +171,31 @@ public sealed partial class PhysicsWorld
             case MotionType.Static:
                 if (!b.Placed || b.Node.Version != b.WrittenVersion)
                 {
-                    j.Position = J(pos);
-                    j.Orientation = J(rot);
-                    b.Placed = true;
                     b.WrittenVersion = b.Node.Version;
+                    var jp = J(pos);
+                    var jq = J(rot);
+                    if (!b.Placed || !Same(j.Position, jp) || !Same(j.Orientation, jq))
+                    {
+                        j.Position = jp;
+                        j.Orientation = jq;
+                        busy = true;
+                    }
+                    b.Placed = true;
                 }
                 break;
             case MotionType.Kinematic:
                 var current = V(j.Position);
+                if (b.Placed && b.Node.Version == b.WrittenVersion)
+                {
+                    // Not moved since the last step: at rest, so it can sleep.
+                    if (j.Velocity.LengthSquared() > 0 || j.AngularVelocity.LengthSquared() > 0)
+                    {
+                        j.Velocity = JVector.Zero;
+                        j.AngularVelocity = JVector.Zero;
+                    }
+                    busy |= j.IsActive;
+                    break;
+                }
                 if (!b.Placed || Vector3.DistanceSquared(current, pos) > 4f)
                 {
                     // First placement or a jump: put it there rather than sweep dynamic bodies along.
@@ -167,6 +211,7 @@ public sealed partial class PhysicsWorld
                     j.AngularVelocity = J(AngularVelocityBetween(Q(j.Orientation), rot, FixedStep));
                 }
                 b.WrittenVersion = b.Node.Version;
+                busy = true;
                 break;
             default:
                 if (!b.Placed || b.Node.Version != b.WrittenVersion)
@@ -176,17 +221,35 @@ public sealed partial class PhysicsWorld
                     j.Orientation = J(rot);
                     b.Placed = true;
                     b.WrittenVersion = b.Node.Version;
+                    busy = true;
                 }
+                busy |= j.IsActive;
                 if (rb != null)
                 {
-                    ApplyPending(b, rb);
-                    j.AffectedByGravity = rb.useGravity;
-                    j.Damping = (Math.Clamp(rb.drag * FixedStep, 0f, 1f), Math.Clamp(rb.angularDrag * FixedStep, 0f, 1f));
-                    j.EnableCcd = rb.continuous;
+                    busy |= ApplyPending(b, rb);
+                    // Setters wake a body: write only what the game changed.
+                    if (j.AffectedByGravity != rb.useGravity)
+                    {
+                        j.AffectedByGravity = rb.useGravity;
+                    }
+                    var damping = (Math.Clamp(rb.drag * FixedStep, 0f, 1f), Math.Clamp(rb.angularDrag * FixedStep, 0f, 1f));
+                    if (j.Damping != damping)
+                    {
+                        j.Damping = damping;
+                    }
+                    if (j.EnableCcd != rb.continuous)
+                    {
+                        j.EnableCcd = rb.continuous;
+                    }
                 }
                 break;
         }
+        return busy;
     }
+
+    private static bool Same(JVector a, JVector b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z;
+
+    private static bool Same(JQuaternion a, JQuaternion b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z && a.W == b.W;
 
     private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
     {
@@ -205,9 +268,14 @@ public sealed partial class PhysicsWorld
         return axis / s * (angle / dt);
     }
 
-    private static void ApplyPending(BodyProxy b, Rigidbody rb)
+    private static bool ApplyPending(BodyProxy b, Rigidbody rb)
     {
         var j = b.J!;
+        if (!rb.HasPendingVelocity && rb.PendingImpulse == Vector3.Zero && rb.PendingAngularImpulse == Vector3.Zero)
+        {
+            return false;
+        }
+        j.SetActivationState(true);
         if (rb.HasPendingVelocity)
         {
             j.Velocity = J(rb.PendingVelocity);
@@ -223,10 +291,7 @@ public sealed partial class PhysicsWorld
             j.AngularVelocity += J(AngularVelocityChange(b, rb.PendingAngularImpulse));
             rb.PendingAngularImpulse = Vector3.Zero;
         }
-        if (j.Velocity.LengthSquared() > 0 || j.AngularVelocity.LengthSquared() > 0)
-        {
-            j.SetActivationState(true);
-        }
+        return true;
     }
 
     private static Vector3 AngularVelocityChange(BodyProxy b, Vector3 angularImpulse)
@@ -237,25 +302,6 @@ public sealed partial class PhysicsWorld
         var inv = j.InverseInertia;
         var w = JVector.Transform(J(local), inv);
         return Vector3.Transform(V(w), rot);
-    }
-
-    private void SetMode(BodyProxy b, MotionType mode)
-    {
-        var j = b.J!;
-        bool wasKinematic = b.Mode == MotionType.Kinematic;
-        b.Mode = mode;
-        j.MotionType = mode;
-        if (mode == MotionType.Dynamic)
-        {
-            if (wasKinematic)
-            {
-                // Let go where it is, at rest.
-                j.Velocity = JVector.Zero;
-                j.AngularVelocity = JVector.Zero;
-            }
-            j.SetMassInertia(MathF.Max(b.Rigidbody?.mass ?? 1f, 1e-3f));
-            j.SetActivationState(true);
-        }
     }
 
     /// <summary>Brings the world's records up to date with the scene: new, removed, enabled, disabled, moved and resized colliders.</summary>
@@ -495,6 +541,11 @@ public sealed partial class PhysicsWorld
             b.ComOffset = total > 0 ? sum / total : Vector3.Zero;
         }
         b.CarriedBy = FindCarrier(b);
+        var rb = b.Rigidbody;
+        var mode = rb != null ? (rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic)
+            : b.IsCharacter ? MotionType.Kinematic : MotionType.Static;
+        b.Mode = mode;
+        j.MotionType = mode;
         foreach (var p in b.Colliders)
         {
             RigidBodyShape shape = p.Kind switch
@@ -513,11 +564,6 @@ public sealed partial class PhysicsWorld
             _byShape[shape.ShapeId] = p;
         }
 
-        var rb = b.Rigidbody;
-        var mode = rb != null ? (rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic)
-            : b.IsCharacter ? MotionType.Kinematic : MotionType.Static;
-        b.Mode = mode;
-        j.MotionType = mode;
         if (rb != null)
         {
             j.Friction = MathF.Max(0, rb.friction);
@@ -569,6 +615,7 @@ public sealed partial class PhysicsWorld
         {
             j.Velocity = J(v);
             j.SetActivationState(true);
+            _poked = true;
             return;
         }
         body.PendingVelocity = v;
@@ -585,6 +632,7 @@ public sealed partial class PhysicsWorld
         {
             j.AngularVelocity = J(v);
             j.SetActivationState(true);
+            _poked = true;
         }
     }
 
@@ -594,6 +642,7 @@ public sealed partial class PhysicsWorld
         {
             j.Velocity += J(impulse / MathF.Max(body.mass, 1e-4f));
             j.SetActivationState(true);
+            _poked = true;
             return;
         }
         body.PendingImpulse += impulse;
@@ -605,6 +654,7 @@ public sealed partial class PhysicsWorld
         {
             b.J.AngularVelocity += J(AngularVelocityChange(b, impulse));
             b.J.SetActivationState(true);
+            _poked = true;
             return;
         }
         body.PendingAngularImpulse += impulse;

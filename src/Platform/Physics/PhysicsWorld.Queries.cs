@@ -325,4 +325,36 @@ public sealed partial class PhysicsWorld
 
     private static bool BoundsOverlap(Vector3 aMin, Vector3 aMax, Vector3 bMin, Vector3 bMax) =>
         aMin.X <= bMax.X && aMax.X >= bMin.X && aMin.Y <= bMax.Y && aMax.Y >= bMin.Y && aMin.Z <= bMax.Z && aMax.Z >= bMin.Z;
+
+    /// <summary>
+    /// The solid colliders the navigation bake stands on and walks around: live, enabled, in the mask, not on a
+    /// moving physics body, not a character or an agent, and not under a <see cref="NavIgnore"/> marker.
+    /// </summary>
+    internal List<ColliderProxy> NavigationShapes(int layerMask)
+    {
+        QuerySync();
+        var list = new List<ColliderProxy>();
+        foreach (var p in _live)
+        {
+            var c = p.Collider;
+            if (p.IsTrigger || p.Character != null || !c.enabled || (layerMask & (1 << c.Object.Layer)) == 0)
+            {
+                continue;
+            }
+            if (c.attachedRigidbody is { isKinematic: false })
+            {
+                continue;
+            }
+            bool skip = false;
+            for (var n = c.Node; n != null && !skip; n = n.Parent)
+            {
+                skip = n.Object.GetComponent<NavIgnore>() != null || n.Object.GetComponent<NavMeshAgent>() != null;
+            }
+            if (!skip)
+            {
+                list.Add(p);
+            }
+        }
+        return list;
+    }
 }

@@ -347,6 +347,15 @@ internal static class ShapeQueries
         return true;
     }
 
+    /// <summary>Whether an upright capsule overlaps a shape.</summary>
+    public static bool CapsuleOverlaps(ColliderProxy p, Vector3 center, float radius, float halfSegment)
+    {
+        var caster = new SupportPrimitives.Capsule(radius, halfSegment);
+        var ra = JQuaternion.Identity;
+        var pa = J(center);
+        return OverlapWith(in caster, p, ra, J(p.Rotation), pa, J(p.Position));
+    }
+
     /// <summary>Whether two colliders' shapes overlap.</summary>
     public static bool Overlap(ColliderProxy a, ColliderProxy b)
     {

@@ -27,6 +27,9 @@ public sealed class Scene
     public PhysicsWorld Physics { get; }
     public bool IsUnloaded { get; private set; }
 
+    /// <summary>The walkable floor for navigation agents, once the content has baked it (see <see cref="NavMeshBaker"/>).</summary>
+    public NavMesh? Navigation { get; set; }
+
     /// <summary>Counts node placement changes, so the physics world knows when its shapes may be stale.</summary>
     internal int TransformChanges;
 

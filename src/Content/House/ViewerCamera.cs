@@ -1,0 +1,36 @@
+using HollowHouse.Platform;
+
+namespace HollowHouse.Content;
+
+/// <summary>
+/// A look-around aid for the level designer: with HOLLOWHOUSE_VIEW=NAME set, the scene starts looking
+/// through the view object NAME (e.g. "shot_kitchen") with the menu and the heads-up display put away,
+/// so a screenshot shows the room itself.
+/// </summary>
+public sealed class ViewerCamera : Component
+{
+    public const string Variable = "HOLLOWHOUSE_VIEW";
+
+    public string view = "";
+
+    public static string? Requested => Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } v ? v : null;
+
+    public override void Start()
+    {
+        var target = Scene.FindAny(view);
+        if (target?.GetComponent<Camera>() == null)
+        {
+            Engine.Log.Warning($"{Variable}: no view named '{view}'");
+            return;
+        }
+        foreach (var ui in Scene.Components.OfType<UiElement>().ToList())
+        {
+            var parent = ui.Node.Parent;
+            if (parent == null || parent.Object.GetComponent<UiElement>() == null)
+            {
+                ui.Object.SetActive(false);
+            }
+        }
+        target.SetActive(true);
+    }
+}
