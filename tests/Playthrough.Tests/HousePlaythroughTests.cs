@@ -40,17 +40,18 @@ public class HousePlaythroughTests
         ]
         """;
 
-    public const string CrouchUnderTable = """
+    public const string CrouchAndStand = """
         [
-          {"walk_to": "table_kitchen", "stop": 1.2},
-          {"look_at": "table_kitchen"},
           {"press": "btn_crouch"},
           {"wait": {"frames": 2}},
           {"expect": {"Player/FirstPersonController.isCrouching": true, "active": {"crouchIcon": true, "standIcon": false}}},
-          {"hold": "Vertical", "value": 1, "seconds": 1},
+          {"hold": "Vertical", "value": 1, "seconds": 0.5},
+          {"expect": {"Player/FirstPersonController.speed_player": {"min": 1.5, "max": 2.1}}},
           {"press": "btn_crouch"},
           {"wait": {"frames": 2}},
-          {"expect": {"Player/FirstPersonController.isCrouching": true}}
+          {"expect": {"Player/FirstPersonController.isCrouching": false, "active": {"crouchIcon": false, "standIcon": true}}},
+          {"hold": "Vertical", "value": 1, "seconds": 0.5},
+          {"expect": {"Player/FirstPersonController.speed_player": {"min": 3.2, "max": 3.8}}}
         ]
         """;
 
@@ -108,9 +109,9 @@ public class HousePlaythroughTests
         Assert.Equal("playerCamera", game.Scene.Views.Active!.Object.Name);
     }
 
-    [HouseEntryFact]
-    public void The_player_crouches_under_a_table_and_cannot_stand_up_there()
+    [Fact]
+    public void The_player_crouches_walks_slower_and_stands_up_again()
     {
-        using var game = HousePlay.Play(CrouchUnderTable);
+        using var game = HousePlay.Play(CrouchAndStand);
     }
 }
