@@ -91,11 +91,16 @@ public sealed class DeterminismTests : IDisposable
             using var game = ScriptedGame.Fixture(TwoRooms.Build);
             game.Play(RoomsThrow, config: new PilotConfig { PlayerName = "Player", HandButton = "btn_hand", DoorTag = "dor" });
             Assert.Equal(3, game.Scene.Find("btn_throw")!.GetComponent<BallThrower>()!.thrown);
-            return StateDigest.Of(game.Engine);
+            return StateDump.Write(game.Engine);
         }
         string first = Run();
         Assert.Equal(first, Run());
-        Assert.Contains("ball_3 ", first);
+        // The dump carries the physics: where every body is and how fast it goes.
+        using var doc = System.Text.Json.JsonDocument.Parse(first);
+        var bodies = doc.RootElement.GetProperty("bodies");
+        Assert.Equal(3, bodies.GetProperty("ball_3/Rigidbody").GetProperty("position").GetArrayLength());
+        Assert.Equal(4, bodies.GetProperty("crate_0/Rigidbody").GetProperty("rotation").GetArrayLength());
+        Assert.True(bodies.TryGetProperty("Player/CharacterController", out _));
     }
 
     [Fact]
