@@ -28,7 +28,7 @@ public static partial class Prefabs
     private static void Car(Placer p, PlacementRow row, SceneObject o)
     {
         // An old saloon. Front is local +Z; the controller on the row's object drives it away on "go".
-        var paint = Colour(row, "color", Kit.C(0.22f, 0.26f, 0.24f));
+        var paint = Colour(row, "color", Kit.C(0.12f, 0.15f, 0.14f));
         Kit.Kinematic(o, 900f);
         Panel(p, o.Node, "chassis", new Vector3(0, 0.55f, 0), new Vector3(1.75f, 0.55f, 4.2f), paint, "metal");
         Panel(p, o.Node, "cabin", new Vector3(0, 1.12f, -0.35f), new Vector3(1.6f, 0.6f, 2.1f), paint * 0.95f + new Vector4(0, 0, 0, 0.05f), "metal");
@@ -81,8 +81,8 @@ public static partial class Prefabs
     {
         // An old petrol pump: the whole pump is the place that starts it. Front is +Z.
         Kit.Box(p.Scene, o.Node, "base", new Vector3(0, 0.08f, 0), new Vector3(0.7f, 0.16f, 0.5f), Kit.C(0.25f, 0.25f, 0.24f), "concrete");
-        Kit.Box(p.Scene, o.Node, "body", new Vector3(0, 0.9f, 0), new Vector3(0.55f, 1.5f, 0.38f), Kit.C(0.5f, 0.12f, 0.08f), "metal");
-        Kit.Box(p.Scene, o.Node, "face", new Vector3(0, 1.25f, 0.195f), new Vector3(0.4f, 0.35f, 0.01f), Kit.C(0.7f, 0.68f, 0.6f));
+        Kit.Box(p.Scene, o.Node, "body", new Vector3(0, 0.9f, 0), new Vector3(0.55f, 1.5f, 0.38f), Kit.C(0.3f, 0.08f, 0.06f), "rust");
+        Kit.Box(p.Scene, o.Node, "face", new Vector3(0, 1.25f, 0.195f), new Vector3(0.4f, 0.35f, 0.01f), Kit.C(0.4f, 0.38f, 0.32f));
         Kit.Shape(p.Scene, o.Node, "globe", MeshShape.Sphere, new Vector3(0, 1.8f, 0), new Vector3(0.3f), Kit.C(0.6f, 0.55f, 0.4f, 0.9f));
         Kit.Box(p.Scene, o.Node, "holster", new Vector3(0.3f, 0.95f, 0.05f), new Vector3(0.06f, 0.2f, 0.12f), Iron, "metal");
         Kit.Solid(o, new Vector3(0.7f, 2.0f, 0.5f), new Vector3(0, 1.0f, 0));
@@ -291,7 +291,7 @@ public static partial class Prefabs
     private static void Helicopter(Placer p, PlacementRow row, SceneObject o)
     {
         // A small helicopter on the pad: the row's controller lifts it on "go"; the rotor (animHelimalakh) spins on "go".
-        var paint = Colour(row, "color", Kit.C(0.2f, 0.24f, 0.2f));
+        var paint = Colour(row, "color", Kit.C(0.17f, 0.21f, 0.15f));
         Kit.Kinematic(o, 1500f);
         for (var side = -1; side <= 1; side += 2)
         {
