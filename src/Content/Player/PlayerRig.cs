@@ -75,9 +75,9 @@ public static class PlayerRig
         // The player's animation controller sways the two hand places while walking.
         var hands = scene.CreateObject("hands", camObject.Node);
         var handUp = scene.CreateObject("handUp", hands.Node);
-        handUp.Node.LocalPosition = new Vector3(0.24f, -0.22f, 0.5f);
+        handUp.Node.LocalPosition = new Vector3(0.13f, -0.16f, 0.42f);
         var handDn = scene.CreateObject("handDn", hands.Node);
-        handDn.Node.LocalPosition = new Vector3(0.2f, -0.16f, 0.42f);
+        handDn.Node.LocalPosition = new Vector3(0.11f, -0.13f, 0.38f);
         fps.animator = hands.AddComponent(PlayerAnimation.Create(handUp.Node.LocalPosition, handDn.Node.LocalPosition));
 
         var handPoss = scene.CreateObject("handPoss", camObject.Node);
