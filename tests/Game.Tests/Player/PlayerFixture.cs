@@ -97,6 +97,11 @@ public sealed class PlayerFixture : IDisposable
         {
             P.clip_tool.Add(Clip($"tool_{i}"));
         }
+        // The ambience started by the record's start-up picks one of these while the player is in play.
+        for (int i = 0; i < 8; i++)
+        {
+            P.clip_scary.Add(Clip($"scary_{i}"));
+        }
 
         // Controls.
         var gameUI = scene.CreateObject("gameUI");
