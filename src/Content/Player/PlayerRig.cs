@@ -31,6 +31,7 @@ public static class PlayerRig
         var start = scene.FindAny("point_player");
         if (start != null)
         {
+            MoveStartForDesigner(scene, start);
             start.Node.Position += new Vector3(0, OriginHeight, 0);
             body.Node.Position = start.Node.Position;
             body.Node.Rotation = start.Node.Rotation;
@@ -68,6 +69,27 @@ public static class PlayerRig
         BuildSounds(scene, body, sounds, fps, p);
         PlayerHud.Build(scene, fps, p);
         PlayerWiring.Wire(scene, p);
+    }
+
+    /// <summary>
+    /// A level designer's aid: with HOLLOWHOUSE_START=NAME set, every day starts on the floor at the
+    /// object NAME (e.g. "bedTrig") instead of the woodshed, so a room can be tried at once.
+    /// </summary>
+    public const string StartVariable = "HOLLOWHOUSE_START";
+
+    private static void MoveStartForDesigner(Scene scene, SceneObject start)
+    {
+        if (Environment.GetEnvironmentVariable(StartVariable) is not { Length: > 0 } name)
+        {
+            return;
+        }
+        if (scene.FindAny(name) is not { } spot)
+        {
+            scene.Engine.Log.Warning($"{StartVariable}: no object named '{name}'");
+            return;
+        }
+        var at = spot.Node.Position;
+        start.Node.Position = new Vector3(at.X, start.Node.Position.Y, at.Z);
     }
 
     private static void BuildHands(Scene scene, SceneObject camObject, FirstPersonController fps, player p)
