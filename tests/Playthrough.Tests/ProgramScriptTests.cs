@@ -3,6 +3,7 @@ using HollowHouse.Desktop;
 namespace HollowHouse.Playthrough.Tests;
 
 /// <summary>The program's --script option: refused scripts exit with 2, failed ones with 1, finished ones with 0.</summary>
+[Collection(ProgramCollection.Name)]
 public sealed class ProgramScriptTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "hh-script-" + Guid.NewGuid().ToString("N"));

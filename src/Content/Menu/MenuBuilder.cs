@@ -42,7 +42,7 @@ public static class MenuBuilder
         };
 
         var canvas = Panel(scene, "MenuCanvas", null, Rect(0, 0, 1, 1), Clear, order: 10);
-        var menuMain = Panel(scene, "menuMain", canvas.Node, Rect(0, 0, 1, 1), new Vector4(0.01f, 0.004f, 0.004f, 0.62f));
+        var menuMain = Panel(scene, "menuMain", canvas.Node, Rect(0, 0, 1, 1), new Vector4(0.01f, 0.004f, 0.004f, 0.5f));
         BuildBackdrop(scene, menuMain.Node);
 
         m.LogoPack = BuildLogo(scene, menuMain.Node);

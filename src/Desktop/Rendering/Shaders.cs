@@ -73,9 +73,8 @@ public static class Shaders
         uniform vec3 uAmbient;
         uniform vec3 uFogColor;
         uniform vec2 uFog;
-        uniform int uLightCount;
-        uniform vec4 uLightPos[12]; // xyz position, w 1 / range squared
-        uniform vec3 uLightColor[12];
+        uniform vec4 uLightPos[LIGHTS + 1]; // xyz position, w 1 / range squared
+        uniform vec3 uLightColor[LIGHTS + 1];
         uniform vec4 uFilm; // vignette, grain, desaturation, time
         uniform vec2 uScreen;
         out vec4 fragColor;
@@ -121,10 +120,14 @@ public static class Shaders
         {
             vec3 n = normalize(vNormal);
             if (!gl_FrontFacing) n = -n;
-            vec3 albedo = vPattern == 0 ? vColor.rgb : surface(vPattern, vUv, vColor.rgb);
+            vec3 albedo = vColor.rgb;
+            if (vPattern != 0)
+            {
+                albedo = surface(vPattern, vUv, albedo);
+            }
             albedo *= albedo; // to linear (approximately)
             vec3 light = uAmbient * (0.7 + 0.3 * n.y);
-            for (int i = 0; i < uLightCount; i++)
+            for (int i = 0; i < LIGHTS; i++)
             {
                 vec3 L = uLightPos[i].xyz - vPos;
                 float d2 = dot(L, L);
