@@ -31,6 +31,8 @@ public static class BehindTheScenes
     public static void Build(Scene scene, SoundBank sounds)
     {
         HouseBuilder.Build(scene, sounds);
+        // A moonlit night, whatever light the last game was played in, so the tour shows the house.
+        scene.Engine.Device.AmbientSkyColor = new Vector3(0.24f, 0.24f, 0.3f);
 
         var tour = scene.CreateObject("tourView");
         tour.AddComponent(new Camera { fieldOfView = 58f });

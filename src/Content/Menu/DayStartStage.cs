@@ -16,28 +16,14 @@ public static class DayStartStage
     public static readonly Vector3 StageOrigin = new(0, -40, 0);
     public const int LoadDelay = 3;
 
-    public static void Build(Scene scene, player p, SoundBank sounds)
+    public static void Build(Scene scene, player p)
     {
         p.load_delay = LoadDelay;
         p.UI_loading = BuildLoading(scene);
         p.UI_blood = BuildBlood(scene);
-        p.point_player ??= FindOrMakePoint(scene, "point_player", new Vector3(0, 0, -12));
-        p.point_morvane ??= FindOrMakePoint(scene, "point_morvane", new Vector3(3, 0, 4));
-        p.point_granpa ??= FindOrMakePoint(scene, "point_granpa", new Vector3(-3, 0, 4));
+        // The rig has given the record its start points, sources and clips; the day start adds its views and overlays.
         p.camWekup = BuildWakeUpView(scene, p.point_player);
-        p.au_voice ??= Source(scene, p.Object, "au_voice");
-        p.au_tool ??= Source(scene, p.Object, "au_tool");
-        p.au_tool2 ??= Source(scene, p.Object, "au_tool2");
-        p.musicHome ??= Source(scene, p.Object, "musicHome", loop: true, sounds.MusicHome);
-        p.musicYard ??= Source(scene, p.Object, "musicYard", loop: true, sounds.MusicYard);
-        if (p.clip_tool.Count == 0)
-        {
-            p.clip_tool = sounds.clip_tool.ToList();
-            p.clip_voice = sounds.clip_voice.ToList();
-            p.clip_scary = sounds.clip_scary.ToList();
-        }
 
-        // Entries the house has already put in the list stay; the day start adds its own.
         var slots = new List<SceneObject>(p.objDemo);
         while (slots.Count < CutSceneSlots)
         {
@@ -58,26 +44,11 @@ public static class DayStartStage
         p.objDemo = slots;
     }
 
-    private static SoundSource Source(Scene scene, SceneObject owner, string name, bool loop = false, SoundClip? clip = null) =>
-        scene.CreateObject(name, owner.Node).AddComponent(new SoundSource { loop = loop, clip = clip });
-
     private static SceneObject Placeholder(Scene scene, int index)
     {
         var obj = scene.CreateObject("objDemo_" + index);
         obj.SetActive(false);
         return obj;
-    }
-
-    private static Node FindOrMakePoint(Scene scene, string name, Vector3 fallback)
-    {
-        var found = scene.FindAny(name);
-        if (found != null)
-        {
-            return found.Node;
-        }
-        var made = scene.CreateObject(name);
-        made.Node.Position = fallback;
-        return made.Node;
     }
 
     private static SceneObject BuildLoading(Scene scene)

@@ -14,13 +14,19 @@ public sealed class Script
     public void Validate(ScriptContext context)
     {
         var problems = new List<string>();
-        foreach (var step in Steps)
-        {
-            step.Validate(context, problems);
-        }
+        Validate(context, problems);
         if (problems.Count > 0)
         {
             throw new ScriptFormatException(problems);
+        }
+    }
+
+    /// <summary>Adds a line for every name the steps use that the scene lacks.</summary>
+    public void Validate(ScriptContext context, List<string> problems)
+    {
+        foreach (var step in Steps)
+        {
+            step.Validate(context, problems);
         }
     }
 }

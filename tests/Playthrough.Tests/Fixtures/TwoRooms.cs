@@ -52,6 +52,7 @@ public static class TwoRooms
 
         scene.CreateObject("behind_sofa").Node.Position = new Vector3(7.5f, 0, 0);
         scene.CreateObject("left_corner").Node.Position = new Vector3(-8, 0, -4);
+        scene.CreateObject("cushion").Node.Position = new Vector3(5, 0.85f, 0);
         NavMeshBaker.Bake(scene, new NavMeshBakeSettings());
     }
 
