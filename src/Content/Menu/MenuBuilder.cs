@@ -138,7 +138,12 @@ public static class MenuBuilder
                 new AnimationStateDef { name = "rest" },
                 new AnimationStateDef { name = "go", clip = lift },
             },
-            transitions = { new AnimationTransition { from = "*", to = "go", trigger = "go" } },
+            // Every "go" lifts it again from its resting place, also when it has been lifted already.
+            transitions =
+            {
+                new AnimationTransition { from = "rest", to = "go", trigger = "go" },
+                new AnimationTransition { from = "go", to = "go", trigger = "go" },
+            },
             defaultState = "rest",
         });
         title.SetActive(false);
