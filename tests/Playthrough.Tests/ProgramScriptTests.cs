@@ -76,6 +76,10 @@ public sealed class ProgramScriptTests : IDisposable
         Assert.Equal(0, code);
         Assert.Contains("\"frame\": 12,", File.ReadAllText(dump));
 
+        var (cut, warned) = Run("--headless", "--script", Write("""[{"wait": {"frames": 30}}]"""), "--frames", "10");
+        Assert.Equal(0, cut);
+        Assert.Contains("script: the run ends at frame 10 with step 1 still playing", warned);
+
         var (failed, stderr) = Run("--headless", "--script", Write("""[{"wait": {"frames": 2}}, {"expect": {"active": {"Player": false}}}]"""));
         Assert.Equal(1, failed);
         Assert.Contains("step 2 (expect): 'Player' is active, expected inactive", stderr);

@@ -63,9 +63,6 @@ public sealed class ScriptRunner : IInputBackend
     /// <summary>The number of the step being played (counted from 1); past the last step when finished.</summary>
     public int CurrentStep => _current < _script.Steps.Count ? _script.Steps[_current].Number : _script.Steps.Count + 1;
 
-    /// <summary>Checks the script's names against the scene in play; throws <see cref="ScriptFormatException"/>.</summary>
-    public void Validate() => _script.Validate(_context);
-
     public void Sample(InputState input, float realDelta)
     {
         if (State != ScriptState.Running)
