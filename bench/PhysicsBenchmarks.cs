@@ -30,7 +30,7 @@ public static class PhysicsBenchmarks
             dirs[i] = new Vector3(MathF.Sin(a), -0.02f, MathF.Cos(a));
         }
         int hits = 0;
-        r["raycast5_us"] = Benchmarks.MeasureMicros(20000, () =>
+        r["raycast5_us"] = Measure(20000, () =>
         {
             for (int i = 0; i < 5; i++)
             {
@@ -40,11 +40,11 @@ public static class PhysicsBenchmarks
                 }
             }
         });
-        r["raycast5_hits"] = hits / 22000.0;
+        r["raycast5_hits"] = hits / 44000.0;
 
         var mesh = scene.Navigation!;
         var corners = new List<Vector3>();
-        r["nav_path_us"] = Benchmarks.MeasureMicros(5000, () => mesh.CalculatePath(new Vector3(-14, 0, -9), new Vector3(14, 0, 9), corners));
+        r["nav_path_us"] = Measure(5000, () => mesh.CalculatePath(new Vector3(-14, 0, -9), new Vector3(14, 0, 9), corners));
         r["nav_path_corners"] = corners.Count;
         r["nav_regions"] = mesh.RegionCount;
         r["nav_cells"] = mesh.WalkableCount;
@@ -57,17 +57,17 @@ public static class PhysicsBenchmarks
             new Vector3(-1, 0, 8.5f), new Vector3(-1, 0, 4.2f), new Vector3(0, 0, 4), new Vector3(0, 0, 0),
         };
         int plansBefore = agent.PlanCount;
-        r["nav_retarget_us"] = Benchmarks.MeasureMicros(20000, () =>
+        r["nav_retarget_us"] = Measure(20000, () =>
         {
             float t = frame++ * 3.7f / 60f;
             agent.destination = PointOnLoop(loop, t);
         });
-        r["nav_retarget_plans_per_call"] = (agent.PlanCount - plansBefore) / 22000.0;
+        r["nav_retarget_plans_per_call"] = (agent.PlanCount - plansBefore) / 44000.0;
 
-        r["physics_step_us"] = Benchmarks.MeasureMicros(3000, physics.Step);
+        r["physics_step_us"] = Measure(3000, physics.Step);
         var items = new List<Rigidbody>();
         scene.Find("items")!.GetComponentsInChildren(items);
-        r["physics_step_all_awake_us"] = Benchmarks.MeasureMicros(600, () =>
+        r["physics_step_all_awake_us"] = Measure(600, () =>
         {
             if ((physics.StepCount & 31) == 0)
             {
@@ -79,6 +79,13 @@ public static class PhysicsBenchmarks
             physics.Step();
         });
         r["physics_bodies"] = items.Count;
+    }
+
+    /// <summary>Measures twice and keeps the second, so the code is fully compiled (tiered compilation lags on a busy machine).</summary>
+    private static double Measure(int runs, Action body)
+    {
+        Benchmarks.MeasureMicros(runs, body);
+        return Benchmarks.MeasureMicros(runs, body);
     }
 
     private static Vector3 PointOnLoop(Vector3[] loop, float distance)
