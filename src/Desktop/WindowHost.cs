@@ -76,7 +76,7 @@ public static class WindowHost
         using var renderer = new SceneRenderer();
         var index = new SceneIndex();
         var canvas = new UiCanvas(font);
-        var input = new DesktopInput(engine, canvas, index);
+        var input = new DesktopInput(engine, canvas, index, font);
         renderer.Quality = QualityProfile.For(engine.Device.QualityLevel);
         engine.Device.QualityChanged += level => renderer.Quality = QualityProfile.For(level);
         engine.Device.UrlOpener = OpenInBrowser;
@@ -104,6 +104,7 @@ public static class WindowHost
         long benchStart = benchFrames / 3;
         Scene? lastScene = null;
         int exitCode = 0;
+        double cpuStart = 0;
         while (!Raylib.WindowShouldClose() && !engine.Device.QuitRequested)
         {
             float dt = options.FixedDelta ?? Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
@@ -164,11 +165,14 @@ public static class WindowHost
                 if (frames == benchStart)
                 {
                     benchClock.Restart();
+                    cpuStart = Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds;
                 }
                 if (frames >= benchFrames)
                 {
                     double fps = (frames - benchStart) / benchClock.Elapsed.TotalSeconds;
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render_fps {fps:F1} quality {engine.Device.QualityLevel} vertices {renderer.VertexCount} draws {renderer.LastDrawCalls}"));
+                    Console.WriteLine(renderer.Stats());
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cpu ms per frame {(Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds - cpuStart) / (frames - benchStart):F2}"));
                     break;
                 }
             }

@@ -3,16 +3,16 @@ using HollowHouse.Content;
 namespace HollowHouse.Content.Tests;
 
 /// <summary>docs/house-map.png is the map drawn from the house as it is built now.</summary>
-public sealed class HouseMapTests : IClassFixture<HouseFixture>
+public sealed class HouseMapTests
 {
-    private readonly HouseFixture _house;
-
-    public HouseMapTests(HouseFixture house) => _house = house;
-
     [Fact]
     public void The_map_in_the_docs_matches_the_house()
     {
-        var image = HouseMap.Render(_house.Scene, HouseBuilder.Plan);
+        // The house alone, as its data places it (before anything of the game moves at the start).
+        using var engine = new Engine();
+        engine.RegisterScene(0, s => HouseBuilder.Build(s, SoundBank.Create()));
+        engine.LoadScene(0);
+        var image = HouseMap.Render(engine.Scene!, HouseBuilder.Plan);
         var path = Path.Combine(RepoRoot(), "docs", "house-map.png");
         // HOLLOWHOUSE_WRITE_MAP=1 redraws the file after a change to the plan or the placement.
         if (Environment.GetEnvironmentVariable("HOLLOWHOUSE_WRITE_MAP") is "1")

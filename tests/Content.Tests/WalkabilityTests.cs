@@ -21,7 +21,7 @@ public sealed class WalkabilityTests
         GameScenes.Register(engine);
         engine.LoadScene(GameScenes.House);
         var scene = engine.Scene!;
-        OpenEveryDoor(scene);
+        OpenEveryDoor(engine, scene);
         var walker = scene.CreateObject("walker");
         var start = scene.FindAny("point_player")!.Node.Position;
         walker.Node.Position = start + new Vector3(0, 0.05f, 0);
@@ -84,26 +84,17 @@ public sealed class WalkabilityTests
         return cc.Node.Position;
     }
 
-    /// <summary>Puts every door and gate leaf that a person walks through into its open pose.</summary>
-    internal static void OpenEveryDoor(Scene scene)
+    /// <summary>Opens every door and gate leaf that a person walks through, as the game does: by its trigger.</summary>
+    internal static void OpenEveryDoor(Engine engine, Scene scene)
     {
         foreach (var link in scene.Components.OfType<DoorLink>().Where(l => l.passable).ToList())
         {
             var anim = link.Object.GetComponent<AnimationController>() ?? link.Node.Parent!.Object.GetComponent<AnimationController>()!;
-            var open = anim.states.First(s => s.name == Motion.Opening).clip!;
-            foreach (var track in open.tracks)
-            {
-                var node = track.path.Length == 0 ? anim.Node : anim.Object.FindChild(track.path)!.Node;
-                var last = track.keys[^1];
-                if (last.euler is { } e)
-                {
-                    node.LocalEulerAngles = e;
-                }
-                if (last.position is { } p)
-                {
-                    node.LocalPosition = p;
-                }
-            }
+            anim.SetTrigger("open");
+        }
+        for (var i = 0; i < 200; i++)
+        {
+            engine.RunFrame(1f / 60f);
         }
     }
 

@@ -35,6 +35,9 @@ public class WindowSmokeTests
         var (cr, cg, cb) = png.At(640, 400);
         var (kr, kg, kb) = png.At(20, 10);
         Assert.True(cr + cg + cb > kr + kg + kb, $"centre {cr},{cg},{cb} corner {kr},{kg},{kb}");
+        // The subtitle bar is a see-through dark panel: the lit floor still shows through it.
+        var (sr, sg, sb) = png.At(280, 500);
+        Assert.True(sr + sg + sb > 30, $"the see-through panel is opaque: {sr},{sg},{sb}");
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public class PilotTests
         walker.wallEndX = 3;
         walker.sensitivity = 0.7f;
         var planner = new FixedPlanner(new Vector3(4, 0, -1), new Vector3(4, 0, -3));
-        var runner = game.Load("""[{"walk_to": "beyond_wall", "timeout": 30}]""", Config(planner));
+        var runner = game.Load("""[{"walk_to": "beyond_wall", "timeout": 30, "stop": 0.5}]""", Config(planner));
         Assert.True(game.Run(3000) == 0, runner.FailureMessage);
         Assert.True(Flat(game.Scene.Find("Player")!.Node.Position, new Vector3(0, 0, -6)) <= 0.7);
         // One plan: it never got stuck on the way.
@@ -108,5 +108,38 @@ public class PilotTests
         Assert.Equal(1, game.Run(3000));
         Assert.Equal("step 1 (walk_to): the door 'door_leaf' stays closed after 3 presses of 'btn_hand'", runner.FailureMessage);
         Assert.Equal(3, YardScene.Hand(game.Scene).presses);
+    }
+
+    [Fact]
+    public void On_the_navigation_mesh_the_pilot_walks_a_capsule_round_the_wall_opening_the_door_on_the_way()
+    {
+        using var game = ScriptedGame.Fixture(TwoRooms.Build);
+        var runner = game.Load("""[{"walk_to": "behind_sofa", "stop": 0.5, "timeout": 30}]""", new PilotConfig
+        {
+            PlayerName = "Player",
+            HandButton = "btn_hand",
+            DoorTag = "dor",
+        });
+        Assert.True(game.Run(2000) == 0, runner.FailureMessage);
+        var at = game.Scene.Find("Player")!.Node.Position;
+        Assert.True(Flat(at, new Vector3(7.5f, 0, 0)) <= 0.55f, $"stopped at {at}");
+        var hand = YardScene.Hand(game.Scene);
+        Assert.Equal(1, hand.opened);
+        Assert.Equal("door_leaf", hand.lastHit);
+    }
+
+    [Fact]
+    public void An_open_door_standing_in_the_way_is_walked_round_and_never_pressed_shut()
+    {
+        using var game = ScriptedGame.Fixture(TwoRooms.Build);
+        var runner = game.Load("""
+            [
+              {"walk_to": "behind_sofa", "stop": 0.5, "timeout": 30},
+              {"walk_to": "left_corner", "stop": 0.5, "timeout": 30}
+            ]
+            """, new PilotConfig { PlayerName = "Player", HandButton = "btn_hand", DoorTag = "dor" });
+        Assert.True(game.Run(4000) == 0, runner.FailureMessage);
+        Assert.True(Flat(game.Scene.Find("Player")!.Node.Position, new Vector3(-8, 0, -4)) <= 0.55f);
+        Assert.Equal(1, YardScene.Hand(game.Scene).presses);
     }
 }

@@ -48,6 +48,7 @@ public static class DoorBuilder
                         door.AddComponent(Motion.Swing(openYaw));
                         var slot = Array.IndexOf(DoorNames, gap.Name) + 1;
                         door.AddComponent(new DoorLink { table = "door", slot = slot, autoNumber = slot > 0 ? slot : gap.Number, passable = true });
+                        door.AddComponent(new NavIgnore());
                         Leaf(scene, door.Node, gap, along, "dor", Kit.C(0.27f, 0.19f, 0.13f));
                         break;
                     }
@@ -60,6 +61,7 @@ public static class DoorBuilder
                         leaf.Tag = "use";
                         Kit.Kinematic(leaf, 40f);
                         leaf.AddComponent(new DoorLink { table = "yard", slot = 0, autoNumber = gap.Number, passable = true });
+                        leaf.AddComponent(new NavIgnore());
                         Leaf(scene, leaf.Node, gap, along, "use", Kit.C(0.2f, 0.16f, 0.12f));
                         break;
                     }

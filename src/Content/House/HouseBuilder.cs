@@ -19,6 +19,17 @@ public static class HouseBuilder
 
     public static IReadOnlyList<PlacementRow> Rows => Data.Value.rows;
 
+    /// <summary>How the navigation floor is baked: the yard's extent, an agent a little slimmer than the player.</summary>
+    public static NavMeshBakeSettings NavSettings => new()
+    {
+        cellSize = 0.2f,
+        agentRadius = 0.3f,
+        agentHeight = 1.6f,
+        maxClimb = 0.3f,
+        boundsMin = new System.Numerics.Vector3(-18.5f, -1f, -22.5f),
+        boundsMax = new System.Numerics.Vector3(40.5f, 6f, 34.5f),
+    };
+
     public static void Build(Scene scene, SoundBank sounds)
     {
         var (plan, rows) = Data.Value;
@@ -46,8 +57,9 @@ public static class HouseBuilder
         }
         var sky = scene.CreateObject("sky", root);
         sky.AddComponent(new SkyColour { color = plan.Sky });
-        // Navigation: the baker of the physics layer bakes the walkable floor here once it is available;
-        // door and gate leaves carry DoorLink.passable so the bake can leave their doorways open.
+        // The walkable floor of the house and the yard for the enemies. Door and gate leaves and everything
+        // that can be carried carry NavIgnore, so doorways stay open and loose things leave no holes.
+        NavMeshBaker.Bake(scene, NavSettings);
     }
 
     public static string ReadResource(string file)

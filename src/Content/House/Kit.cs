@@ -65,6 +65,18 @@ public static class Kit
         return o;
     }
 
+    /// <summary>How long one repeat of a pattern should be on a wall or floor, in metres.</summary>
+    public static float RepeatOf(string? pattern) => pattern switch
+    {
+        "wallpaper" => 1.3f,
+        "tiles" => 1.6f,
+        "wood" => 1.4f,
+        "concrete" or "plaster" => 3f,
+        "brick" => 2.4f,
+        "grass" or "dirt" => 4f,
+        _ => 1.5f,
+    };
+
     /// <summary>A collider only, no picture (a bounding box for a round shape).</summary>
     public static BoxCollider Solid(SceneObject o, Vector3 size, Vector3 centre = default)
     {
@@ -77,5 +89,5 @@ public static class Kit
         return o.AddComponent(new Rigidbody { isKinematic = true, useGravity = false, mass = mass });
     }
 
-    private static float DefaultScale(Vector3 size) => MathF.Max(1f, MathF.Max(size.X, MathF.Max(size.Y, size.Z)) / 1.2f);
+    private static float DefaultScale(Vector3 size) => MathF.Max(1f, MathF.Max(size.X, MathF.Max(size.Y, size.Z)) / 0.55f);
 }

@@ -9,10 +9,9 @@ namespace HollowHouse.Content;
 /// </summary>
 public static class Motion
 {
-    public const string Closed = "closed";
+    /// <summary>Names of the open and close clips.</summary>
     public const string Opening = "open";
     public const string Closing = "close";
-    public const string Opened = "opened";
     public const string Idle = "idle";
     public const string Go = "go";
 
@@ -39,39 +38,42 @@ public static class Motion
 
     /// <summary>
     /// An open/close controller for the node at <paramref name="path"/> below the controller's object:
-    /// triggers "open" and "close", clips "open" and "close". Closed pose first; with
-    /// <paramref name="startOpen"/> the node starts in its open pose (the caller puts it there).
+    /// triggers "open" and "close", clips "open" and "close", moving the node from its rest pose (where
+    /// the builder put it, closed) by the difference between the two poses given. With
+    /// <paramref name="startOpen"/> it stands open from the start.
     /// </summary>
     public static AnimationController OpenClose(string path, float seconds,
         Vector3? closedPos, Vector3? openPos, Vector3? closedEuler, Vector3? openEuler, bool startOpen = false)
     {
-        var open = Move(Opening, path, seconds, closedPos, openPos, closedEuler, openEuler);
-        var close = Move(Closing, path, seconds, openPos, closedPos, openEuler, closedEuler);
-        var c = new AnimationController
+        Vector3? move = closedPos.HasValue && openPos.HasValue ? openPos.Value - closedPos.Value : null;
+        Vector3? turn = closedEuler.HasValue && openEuler.HasValue ? openEuler.Value - closedEuler.Value : null;
+        return AnimationController.OpenClose(Relative(Opening, path, seconds, move, turn, false), Relative(Closing, path, seconds, move, turn, true), startOpen);
+    }
+
+    /// <summary>A clip that moves a node away from its rest pose (or back to it), easing in and out.</summary>
+    private static AnimationClip Relative(string name, string path, float seconds, Vector3? move, Vector3? turn, bool back)
+    {
+        var track = new AnimationTrack { path = path, relative = true };
+        const int steps = 6;
+        for (var i = 0; i <= steps; i++)
         {
-            defaultState = startOpen ? Opened : Closed,
-        };
-        c.states.Add(new AnimationStateDef { name = Closed });
-        c.states.Add(new AnimationStateDef { name = Opened });
-        c.states.Add(new AnimationStateDef { name = Opening, clip = open });
-        c.states.Add(new AnimationStateDef { name = Closing, clip = close });
-        c.transitions.Add(new AnimationTransition { from = Closed, to = Opening, trigger = "open" });
-        c.transitions.Add(new AnimationTransition { from = Closing, to = Opening, trigger = "open" });
-        c.transitions.Add(new AnimationTransition { from = Opening, to = Closing, trigger = "close" });
-        c.transitions.Add(new AnimationTransition { from = Opened, to = Closing, trigger = "close" });
-        c.currentState = c.defaultState;
-        return c;
+            var u = i / (float)steps;
+            var e = u * u * (3 - 2 * u);
+            var f = back ? 1 - e : e;
+            track.keys.Add(new AnimationKey(seconds * u, move * f, turn * f));
+        }
+        return new AnimationClip(name, seconds, false, track);
     }
 
     /// <summary>A door leaf swinging about its hinge (the controller's own node) by <paramref name="openYaw"/> degrees.</summary>
-    public static AnimationController Swing(float openYaw, float seconds = 0.9f, float baseYaw = 0f, bool startOpen = false) =>
-        OpenClose("", seconds, null, null, new Vector3(0, baseYaw, 0), new Vector3(0, baseYaw + openYaw, 0), startOpen);
+    public static AnimationController Swing(float openYaw, float seconds = 0.9f, bool startOpen = false) =>
+        OpenClose("", seconds, null, null, Vector3.Zero, new Vector3(0, openYaw, 0), startOpen);
 
     /// <summary>A drawer sliding out along its local forward axis.</summary>
-    public static AnimationController Slide(string path, Vector3 closedPos, float distance, float seconds = 0.5f) =>
-        OpenClose(path, seconds, closedPos, closedPos + new Vector3(0, 0, distance), null, null);
+    public static AnimationController Slide(string path, float distance, float seconds = 0.5f) =>
+        OpenClose(path, seconds, Vector3.Zero, new Vector3(0, 0, distance), null, null);
 
-    /// <summary>A lid or hatch turning about its local X axis (positive lifts the far edge).</summary>
+    /// <summary>A lid or hatch turning about its local X axis (negative lifts the far edge).</summary>
     public static AnimationController Hinge(string path, float openPitch, float seconds = 0.8f, bool startOpen = false) =>
         OpenClose(path, seconds, null, null, Vector3.Zero, new Vector3(openPitch, 0, 0), startOpen);
 

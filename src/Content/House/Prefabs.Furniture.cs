@@ -301,7 +301,8 @@ public static partial class Prefabs
         }
         if (row.Line.Bool("cloth", false))
         {
-            Kit.Box(p.Scene, o.Node, "cloth", new Vector3(0, h + 0.003f, 0), new Vector3(w + 0.1f, 0.006f, d + 0.1f), Kit.C(0.42f, 0.38f, 0.32f), "fabric");
+            Kit.Box(p.Scene, o.Node, "cloth", new Vector3(0, h + 0.003f, 0), new Vector3(w + 0.1f, 0.006f, d + 0.1f), Kit.C(0.26f, 0.22f, 0.17f), "fabric");
+            Kit.Box(p.Scene, o.Node, "cloth_hang", new Vector3(0, h - 0.12f, d / 2 + 0.053f), new Vector3(w + 0.1f, 0.24f, 0.006f), Kit.C(0.24f, 0.2f, 0.15f), "fabric");
         }
     }
 
@@ -591,9 +592,9 @@ public static partial class Prefabs
 
     private static void OldMattress(Placer p, PlacementRow row, SceneObject o)
     {
-        Kit.Box(p.Scene, o.Node, "mattress", new Vector3(0, 0.07f, 0), new Vector3(0.9f, 0.14f, 1.9f), Kit.C(0.35f, 0.32f, 0.24f), "fabric");
+        Kit.Box(p.Scene, o.Node, "mattress", new Vector3(0, 0.07f, 0), new Vector3(0.9f, 0.14f, 1.9f), Kit.C(0.22f, 0.19f, 0.14f), "fabric");
         Kit.Box(p.Scene, o.Node, "stain", new Vector3(0.1f, 0.142f, 0.2f), new Vector3(0.4f, 0.004f, 0.5f), Kit.C(0.25f, 0.14f, 0.06f));
-        Kit.Box(p.Scene, o.Node, "blanket", new Vector3(-0.05f, 0.16f, -0.3f), new Vector3(0.8f, 0.04f, 0.8f), Kit.C(0.2f, 0.18f, 0.15f), "fabric");
+        Kit.Box(p.Scene, o.Node, "blanket", new Vector3(-0.05f, 0.16f, -0.3f), new Vector3(0.8f, 0.04f, 0.8f), Kit.C(0.12f, 0.1f, 0.09f), "fabric");
     }
 
     private static void Stain(Placer p, PlacementRow row, SceneObject o)

@@ -57,6 +57,8 @@ public static partial class Prefabs
         }
         if (!deco)
         {
+            // Things that can be carried off are no part of the walkable floor.
+            o.AddComponent(new NavIgnore());
             o.AddComponent(new Rigidbody { mass = row.Line.Float("mass", 0.5f), isKinematic = true, useGravity = true, continuous = size.Length() < 0.3f });
         }
     });

@@ -28,7 +28,7 @@ public static partial class Prefabs
     private static void Car(Placer p, PlacementRow row, SceneObject o)
     {
         // An old saloon. Front is local +Z; the controller on the row's object drives it away on "go".
-        var paint = Colour(row, "color", Kit.C(0.22f, 0.26f, 0.24f));
+        var paint = Colour(row, "color", Kit.C(0.12f, 0.15f, 0.14f));
         Kit.Kinematic(o, 900f);
         Panel(p, o.Node, "chassis", new Vector3(0, 0.55f, 0), new Vector3(1.75f, 0.55f, 4.2f), paint, "metal");
         Panel(p, o.Node, "cabin", new Vector3(0, 1.12f, -0.35f), new Vector3(1.6f, 0.6f, 2.1f), paint * 0.95f + new Vector4(0, 0, 0, 0.05f), "metal");
@@ -66,10 +66,7 @@ public static partial class Prefabs
         bonnet.Node.LocalPosition = new Vector3(0, 0.84f, 0.73f);
         Kit.Kinematic(bonnet, 15f);
         Panel(p, bonnet.Node, "bonnet", new Vector3(0, 0.01f, 0.68f), new Vector3(1.7f, 0.03f, 1.36f), paint, "metal");
-        var shut = Vector3.Zero;
-        var raised = new Vector3(-70, 0, 0);
-        bonnet.Node.LocalEulerAngles = raised;
-        bonnet.AddComponent(Motion.OpenClose("", 0.8f, null, null, shut, raised, startOpen: true));
+        bonnet.AddComponent(Motion.Hinge("", -70f, 0.8f, startOpen: true));
         p.Register("animKK17", bonnet);
         var start = o.Node.LocalPosition;
         var away = start + Vector3.Transform(new Vector3(0, 0, 24f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, row.Yaw * MathF.PI / 180f));
@@ -84,8 +81,8 @@ public static partial class Prefabs
     {
         // An old petrol pump: the whole pump is the place that starts it. Front is +Z.
         Kit.Box(p.Scene, o.Node, "base", new Vector3(0, 0.08f, 0), new Vector3(0.7f, 0.16f, 0.5f), Kit.C(0.25f, 0.25f, 0.24f), "concrete");
-        Kit.Box(p.Scene, o.Node, "body", new Vector3(0, 0.9f, 0), new Vector3(0.55f, 1.5f, 0.38f), Kit.C(0.5f, 0.12f, 0.08f), "metal");
-        Kit.Box(p.Scene, o.Node, "face", new Vector3(0, 1.25f, 0.195f), new Vector3(0.4f, 0.35f, 0.01f), Kit.C(0.7f, 0.68f, 0.6f));
+        Kit.Box(p.Scene, o.Node, "body", new Vector3(0, 0.9f, 0), new Vector3(0.55f, 1.5f, 0.38f), Kit.C(0.3f, 0.08f, 0.06f), "rust");
+        Kit.Box(p.Scene, o.Node, "face", new Vector3(0, 1.25f, 0.195f), new Vector3(0.4f, 0.35f, 0.01f), Kit.C(0.4f, 0.38f, 0.32f));
         Kit.Shape(p.Scene, o.Node, "globe", MeshShape.Sphere, new Vector3(0, 1.8f, 0), new Vector3(0.3f), Kit.C(0.6f, 0.55f, 0.4f, 0.9f));
         Kit.Box(p.Scene, o.Node, "holster", new Vector3(0.3f, 0.95f, 0.05f), new Vector3(0.06f, 0.2f, 0.12f), Iron, "metal");
         Kit.Solid(o, new Vector3(0.7f, 2.0f, 0.5f), new Vector3(0, 1.0f, 0));
@@ -158,8 +155,7 @@ public static partial class Prefabs
         hinge.Node.LocalPosition = new Vector3(-1.3f, 1.0f, cabZ - 0.4f);
         Kit.Kinematic(hinge, 30f);
         Panel(p, hinge.Node, "door", new Vector3(0, 0.95f, 0.4f), new Vector3(0.05f, 1.9f, 0.8f), paint * 0.9f + new Vector4(0, 0, 0, 0.1f), "metal");
-        hinge.Node.LocalEulerAngles = new Vector3(0, -100, 0);
-        hinge.AddComponent(Motion.OpenClose("", 1.0f, null, null, Vector3.Zero, new Vector3(0, -100, 0), startOpen: true));
+        hinge.AddComponent(Motion.Swing(-100f, 1.0f, startOpen: true));
         p.Register("animTrainDor", hinge);
         // The control desk just inside the door, reached from the ground.
         var desk = p.Scene.CreateObject("lokomotiv_place", o.Node);
@@ -253,7 +249,8 @@ public static partial class Prefabs
         var hit = Kit.Box(p.Scene, o.Node, "bars_hit", new Vector3(along * w / 2, 1.08f, 0), new Vector3(w, 1.9f, 0.05f), Kit.C(0, 0, 0, 0), solid: true);
         hit.GetComponent<MeshRenderer>()!.visible = false;
         Kit.Box(p.Scene, o.Node, "rust", new Vector3(along * w * 0.3f, 1.2f, 0.02f), new Vector3(0.5f, 0.3f, 0.005f), Rust);
-        o.AddComponent(Motion.Swing(swing * MathF.Sign(along), 2.0f, row.Yaw));
+        o.AddComponent(Motion.Swing(swing * MathF.Sign(along), 2.0f));
+        o.AddComponent(new NavIgnore());
         o.AddComponent(new DoorLink { table = "gate", passable = false });
         Kit.Box(p.Scene, o.Node, "post", new Vector3(0, 1.15f, 0), new Vector3(0.16f, 2.3f, 0.16f), Kit.C(0.3f, 0.27f, 0.25f), "concrete");
     }
@@ -271,7 +268,8 @@ public static partial class Prefabs
         Kit.Box(p.Scene, o.Node, "red", new Vector3(w * 0.25f, 2.0f, -0.045f), new Vector3(0.15f, 0.08f, 0.01f), Kit.C(0.6f, 0.1f, 0.08f));
         Kit.Box(p.Scene, o.Node, "yellow", new Vector3(w * 0.5f, 2.0f, -0.045f), new Vector3(0.15f, 0.08f, 0.01f), Kit.C(0.6f, 0.55f, 0.1f));
         Kit.Box(p.Scene, o.Node, "green", new Vector3(w * 0.75f, 2.0f, -0.045f), new Vector3(0.15f, 0.08f, 0.01f), Kit.C(0.15f, 0.5f, 0.15f));
-        o.AddComponent(Motion.Swing(row.Line.Float("swing", -100f), 2.5f, row.Yaw));
+        o.AddComponent(Motion.Swing(row.Line.Float("swing", -100f), 2.5f));
+        o.AddComponent(new NavIgnore());
         o.AddComponent(new DoorLink { table = "gate", passable = true });
     }
 
@@ -293,7 +291,7 @@ public static partial class Prefabs
     private static void Helicopter(Placer p, PlacementRow row, SceneObject o)
     {
         // A small helicopter on the pad: the row's controller lifts it on "go"; the rotor (animHelimalakh) spins on "go".
-        var paint = Colour(row, "color", Kit.C(0.2f, 0.24f, 0.2f));
+        var paint = Colour(row, "color", Kit.C(0.17f, 0.21f, 0.15f));
         Kit.Kinematic(o, 1500f);
         for (var side = -1; side <= 1; side += 2)
         {

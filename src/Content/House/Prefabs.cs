@@ -73,7 +73,7 @@ public static partial class Prefabs
         dr.Tag = "dor";
         dr.Node.LocalPosition = bottomCentre;
         Kit.Kinematic(dr, 3f);
-        dr.AddComponent(Motion.Slide("", bottomCentre, d * 0.75f));
+        dr.AddComponent(Motion.Slide("", d * 0.75f));
         dr.AddComponent(new DoorLink { table = "drawer", slot = SlotOf(p, name), autoNumber = AutoOf(name), passable = false });
         const float t = 0.015f;
         Panel(p, dr.Node, "front", new Vector3(0, h / 2 - 0.01f, d / 2 + t / 2), new Vector3(w + 0.02f, h, t * 1.4f), front);

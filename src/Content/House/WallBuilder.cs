@@ -150,12 +150,23 @@ public static class WallBuilder
         var pattern = room?.Wall ?? plan.OuterPattern;
         var tint = room?.Tint ?? plan.OuterTint;
         Kit.Box(scene, piece, side > 0 ? "face_front" : "face_back", new Vector3(0, y0 + h / 2, z), new Vector3(length, h, t), Kit.C(tint), pattern,
-            patternScale: MathF.Max(1, length / 1.1f));
+            patternScale: MathF.Max(length, h) / Kit.RepeatOf(pattern));
         if (y0 < 0.01f && room != null)
         {
             // Skirting board and a band of grime along the bottom of the inside faces.
             Kit.Box(scene, piece, "skirting", new Vector3(0, 0.06f, side * (t + 0.012f)), new Vector3(length, 0.12f, 0.024f), Kit.C(0.16f, 0.11f, 0.07f), "wood");
             Kit.Box(scene, piece, "grime", new Vector3(0, 0.32f, side * (t + 0.002f)), new Vector3(length, 0.4f, 0.004f), Kit.C(tint * 0.55f, 0.9f));
+            // Damp streaks running down from the ceiling, placed by the piece's own position.
+            var seed = (int)MathF.Abs(piece.Position.X * 7.3f + piece.Position.Z * 13.1f + side * 5f) % 97;
+            var streaks = (int)(length / 1.8f);
+            for (var i = 0; i < streaks; i++)
+            {
+                var k = (seed + i * 31) % 97;
+                var x = -length / 2 + (i + 0.5f) * length / streaks + (k % 7 - 3) * 0.08f;
+                var len = 0.6f + k % 5 * 0.25f;
+                Kit.Box(scene, piece, $"streak_{i}", new Vector3(x, y1 - len / 2 - 0.02f, side * (t + 0.003f)), new Vector3(0.18f + k % 3 * 0.12f, len, 0.003f),
+                    Kit.C(tint * 0.45f, 0.55f));
+            }
         }
     }
 
@@ -180,12 +191,12 @@ public static class WallBuilder
         var w = room.X1 - room.X0;
         var d = room.Z1 - room.Z0;
         var centre = room.Centre;
-        var floor = Kit.Box(scene, root, $"zmin_{room.Name}", centre + new Vector3(0, -0.08f, 0), new Vector3(w, 0.2f, d),
-            Kit.C(room.FloorTint), room.Floor, solid: true, patternScale: MathF.Max(w, d) / 1.2f);
+        var floor = Kit.Box(scene, root, $"zmin_{room.Name}", centre + new Vector3(0, -0.1f, 0), new Vector3(w, 0.2f, d),
+            Kit.C(room.FloorTint), room.Floor, solid: true, patternScale: MathF.Max(w, d) / Kit.RepeatOf(room.Floor));
         floor.AddComponent(new NoiseFloor { area = room.Name });
         floor.AddComponent(new RoomTag { room = room.Name });
         var ceiling = Kit.Box(scene, root, $"ceiling_{room.Name}", centre + new Vector3(0, room.Ceiling + 0.05f, 0), new Vector3(w, 0.1f, d),
-            Kit.C(room.Tint * 0.55f + new Vector3(0.08f)), room.InHouse ? "wallpaper" : "wood", solid: true, patternScale: MathF.Max(w, d) / 2f);
+            Kit.C(room.Tint * 0.5f + new Vector3(0.05f)), room.InHouse ? "plaster" : "wood", solid: true, patternScale: MathF.Max(w, d) / 3f);
         ceiling.AddComponent(new RoomTag { room = room.Name });
     }
 

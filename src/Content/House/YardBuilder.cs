@@ -45,7 +45,7 @@ public static class YardBuilder
         Kit.Solid(solid, new Vector3(len, f.Height, f.Style == "brick" ? 0.3f : 0.12f));
         if (f.Style == "brick")
         {
-            Kit.Box(scene, o.Node, "wall", new Vector3(0, f.Height / 2, 0), new Vector3(len, f.Height, 0.25f), Kit.C(0.32f, 0.16f, 0.12f), "concrete", patternScale: len / 0.8f);
+            Kit.Box(scene, o.Node, "wall", new Vector3(0, f.Height / 2, 0), new Vector3(len, f.Height, 0.25f), Kit.C(0.26f, 0.13f, 0.1f), "brick", patternScale: len / Kit.RepeatOf("brick"));
             Kit.Box(scene, o.Node, "coping", new Vector3(0, f.Height + 0.04f, 0), new Vector3(len + 0.05f, 0.08f, 0.32f), Kit.C(0.28f, 0.27f, 0.25f), "concrete");
             return;
         }

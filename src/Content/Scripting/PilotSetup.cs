@@ -15,11 +15,12 @@ public static class PilotSetup
         PlayerName = PlayerName,
         HandButton = HandButton,
         DoorTag = DoorTag,
+        // The yard door is a place of the puzzle rules (tag "use"), opened by the hand button all the same.
+        DoorNames = new[] { "Box_outside_dor" },
         // The hand button's ray reaches raycastDistance (4 m); the pilot presses from a little closer.
         HandReach = 3.5f,
         // The controller's default look factor; the pilot measures the real one as it turns.
         LookDegreesPerUnit = 2f,
-        Planner = null,
     };
 
     /// <summary>Reads a script and checks its names against the scene in play; throws <see cref="ScriptFormatException"/>.</summary>

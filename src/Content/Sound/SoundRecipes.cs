@@ -482,11 +482,11 @@ public static class SoundRecipes
                 s.NoiseBurst(0, 0.35f, 0.6f, 1300, 0.8f, 0.05f, 0.1f);
                 return s.Result(0.4f);
             case "music_menu":
-                return Drone(seed, 24f, 49f, 0.25f, musicBox: true);
+                return Drone(seed, 20f, 49f, 0.25f, musicBox: true);
             case "music_home":
-                return Drone(seed, 24f, 41.2f, 0.12f, musicBox: false);
+                return Drone(seed, 20f, 41.2f, 0.12f, musicBox: false);
             case "music_yard":
-                return Drone(seed, 24f, 36.7f, 0.5f, musicBox: false);
+                return Drone(seed, 20f, 36.7f, 0.5f, musicBox: false);
             case "water":
                 s = new Synth(4f, seed);
                 for (var k = 0; k < 60; k++)

@@ -52,11 +52,15 @@ public sealed class Synth
         float low = 0, band = 0;
         var i0 = Index(start);
         var i1 = Index(start + length);
+        var k = 2f * MathF.Sin(MathF.PI * MathF.Min(centreHz, Rate * 0.22f) / Rate);
         for (var i = i0; i < i1; i++)
         {
             var u = (i - i0) / (float)Rate;
-            var f = sweepTo > 0 ? centreHz + (sweepTo - centreHz) * (u / length) : centreHz;
-            var k = 2f * MathF.Sin(MathF.PI * MathF.Min(f, Rate * 0.22f) / Rate);
+            if (sweepTo > 0 && (i - i0) % 32 == 0)
+            {
+                var f = centreHz + (sweepTo - centreHz) * (u / length);
+                k = 2f * MathF.Sin(MathF.PI * MathF.Min(f, Rate * 0.22f) / Rate);
+            }
             var x = Noise();
             low += k * band;
             var high = x - low - band / q;
@@ -100,11 +104,14 @@ public sealed class Synth
         var phase = 0.0;
         var i0 = Index(start);
         var i1 = Index(start + length);
-        var ratio = f1 / f0;
+        // The sweep is exponential: the frequency is multiplied by the same step every sample.
+        var stepUp = Math.Pow(f1 / f0, 1.0 / Math.Max(1, length * Rate));
+        var fs = (double)f0;
         for (var i = i0; i < i1; i++)
         {
             var u = (i - i0) / (float)Rate;
-            var f = f0 * MathF.Pow(ratio, u / length);
+            var f = (float)fs;
+            fs *= stepUp;
             if (vibratoDepth > 0)
             {
                 f *= 1f + vibratoDepth * MathF.Sin(2f * MathF.PI * vibratoHz * u);

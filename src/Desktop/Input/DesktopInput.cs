@@ -7,7 +7,10 @@ namespace HollowHouse.Desktop;
 /// <summary>
 /// The desktop's input, sampled at the start of every engine frame:
 /// WASD or the arrow keys walk ("Horizontal", "Vertical"); the mouse looks ("Mouse X" positive turns
-/// right, "Mouse Y" positive looks up) while the cursor is locked; the mouse clicks on-screen buttons,
+/// right, "Mouse Y" positive looks up) while the cursor is captured. The game asks for the cursor lock;
+/// the pointer is captured (hidden, held) once the player clicks into the view where no on-screen
+/// element is, so a menu shown while the lock is asked for still works with the mouse, and it is
+/// released when the game frees the cursor or Escape is pressed. The free mouse clicks on-screen buttons,
 /// toggles and sliders while it is free; every button with a key is pressed by it; Escape frees the
 /// cursor and presses the pause button; the release of E is the game's own shortcut (KeyUpE).
 /// With the cursor free, a drag in the lower left corner works a walking stick and a drag on the right
@@ -39,15 +42,22 @@ public sealed class DesktopInput : IInputBackend
     private readonly UiCanvas _canvas;
     private readonly SceneIndex _index;
     private readonly TouchControls _touch = new();
+    private readonly DisplayFont? _font;
     private bool _cursorHidden;
+    private bool _captured;
     private bool _skipMouseDelta;
+    private bool _lockAsked;
 
-    public DesktopInput(Engine engine, UiCanvas canvas, SceneIndex index)
+    public DesktopInput(Engine engine, UiCanvas canvas, SceneIndex index, DisplayFont? font = null)
     {
         _engine = engine;
         _canvas = canvas;
         _index = index;
+        _font = font;
     }
+
+    /// <summary>The hint shown while the game asks for the cursor but the pointer is not captured yet.</summary>
+    public const string CaptureHint = "Click to look around  ·  Esc frees the mouse";
 
     /// <summary>The element under the free cursor (for the hover look).</summary>
     public UiElement? HoverElement { get; private set; }
@@ -62,8 +72,17 @@ public sealed class DesktopInput : IInputBackend
         {
             _index.Refresh(scene);
         }
-        ApplyCursorLock(input);
-        bool locked = input.CursorLock == CursorLockMode.Locked;
+        _lockAsked = input.CursorLock == CursorLockMode.Locked;
+        if (!_lockAsked)
+        {
+            _captured = false;
+        }
+        else if (!_captured && Raylib.IsMouseButtonPressed(MouseButton.Left) && !_canvas.Covers(Raylib.GetMousePosition()))
+        {
+            _captured = true;
+        }
+        ApplyCursorLock();
+        bool locked = _captured;
 
         float h = 0, v = 0, mx = 0, my = 0;
         if (Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right))
@@ -127,9 +146,9 @@ public sealed class DesktopInput : IInputBackend
         }
     }
 
-    private void ApplyCursorLock(InputState input)
+    private void ApplyCursorLock()
     {
-        bool wantHidden = input.CursorLock == CursorLockMode.Locked;
+        bool wantHidden = _captured;
         if (wantHidden == _cursorHidden)
         {
             return;
@@ -214,6 +233,8 @@ public sealed class DesktopInput : IInputBackend
         }
         if (escape)
         {
+            _captured = false;
+            ApplyCursorLock();
             input.CursorLock = CursorLockMode.None;
             if (!escapeUsed && scene.Find(PauseButton) is { } pause && pause.GetComponent<Button>() is { interactable: true } pb && pb.IsActiveAndEnabled)
             {
@@ -257,5 +278,16 @@ public sealed class DesktopInput : IInputBackend
     public static float DeadZone(float x) => MathF.Abs(x) < 0.15f ? 0 : (x - MathF.Sign(x) * 0.15f) / 0.85f;
 
     /// <summary>Draws the on-screen stick and look pad while they are in use.</summary>
-    public void DrawOverlay(int width, int height) => _touch.Draw(width, height);
+    public void DrawOverlay(int width, int height)
+    {
+        _touch.Draw(width, height);
+        if (_lockAsked && !_captured && _font != null && !_canvas.Covers(new Vector2(width / 2f, height / 2f)))
+        {
+            float size = height * 0.026f;
+            var m = _font.Measure(CaptureHint, size);
+            var pos = new Vector2((width - m.X) / 2, height * 0.1f);
+            Raylib.DrawRectangleRounded(new Rectangle(pos.X - size * 0.6f, pos.Y - size * 0.3f, m.X + size * 1.2f, size * 1.6f), 0.4f, 6, new Color(0, 0, 0, 140));
+            _font.Draw(CaptureHint, pos, size, new Color(230, 225, 215, 220));
+        }
+    }
 }

@@ -63,8 +63,20 @@ public static class KeyNames
         return Named.TryGetValue(name, out var k) ? k : null;
     }
 
+    private static readonly Dictionary<string, string> Labels = new(StringComparer.Ordinal);
+
     /// <summary>How a key is written on a button face.</summary>
     public static string Label(string name)
+    {
+        if (!Labels.TryGetValue(name, out var label))
+        {
+            label = MakeLabel(name);
+            Labels[name] = label;
+        }
+        return label;
+    }
+
+    private static string MakeLabel(string name)
     {
         name = name.Trim();
         return name.Length == 1 ? name.ToUpperInvariant() : name switch

@@ -17,8 +17,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly SpriteAtlas _sprites = new();
     private readonly Shader _world;
     private readonly Shader _post;
+    private readonly Shader _depth;
+    private readonly int _locDepthViewProj;
     private readonly int _locViewProj, _locSquash, _locEye, _locAmbient, _locFogColor, _locFog, _locLightCount, _locLightPos, _locLightColor;
-    private readonly int _locTexel, _locTime, _locSmooth, _locGrain, _locVignette, _locDesaturate;
+    private readonly int _locTexel, _locFilm, _locScreen;
     private readonly Vector4[] _lightPos = new Vector4[Shaders.MaxLights];
     private readonly Vector3[] _lightColor = new Vector3[Shaders.MaxLights];
     private readonly float[] _lightScore = new float[Shaders.MaxLights];
@@ -27,16 +29,19 @@ public sealed unsafe class SceneRenderer : IDisposable
     private int _targetW, _targetH;
     private QualityProfile _quality = QualityProfile.For(2);
     private int _lightCount;
+    private int _effectsGeneration = -1;
 
     public SceneRenderer()
     {
         _world = Raylib.LoadShaderFromMemory(Shaders.WorldVertex, Shaders.WorldFragment);
-        _post = Raylib.LoadShaderFromMemory(null, Shaders.PostFragment);
-        if (_world.Id == Rlgl.GetShaderIdDefault() || _post.Id == Rlgl.GetShaderIdDefault())
+        _post = Raylib.LoadShaderFromMemory(null, Shaders.SmoothFragment);
+        _depth = Raylib.LoadShaderFromMemory(Shaders.WorldVertex, Shaders.DepthFragment);
+        if (_world.Id == Rlgl.GetShaderIdDefault() || _post.Id == Rlgl.GetShaderIdDefault() || _depth.Id == Rlgl.GetShaderIdDefault())
         {
             throw new InvalidOperationException("the graphics driver could not compile the lighting shader (OpenGL 3.3 is needed)");
         }
         _locViewProj = Raylib.GetShaderLocation(_world, "uViewProj");
+        _locDepthViewProj = Raylib.GetShaderLocation(_depth, "uViewProj");
         _locSquash = Raylib.GetShaderLocation(_world, "uSquash");
         _locEye = Raylib.GetShaderLocation(_world, "uEye");
         _locAmbient = Raylib.GetShaderLocation(_world, "uAmbient");
@@ -54,11 +59,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         Rlgl.DisableShader();
         _locTexel = Raylib.GetShaderLocation(_post, "uTexel");
-        _locTime = Raylib.GetShaderLocation(_post, "uTime");
-        _locSmooth = Raylib.GetShaderLocation(_post, "uSmooth");
-        _locGrain = Raylib.GetShaderLocation(_post, "uGrain");
-        _locVignette = Raylib.GetShaderLocation(_post, "uVignette");
-        _locDesaturate = Raylib.GetShaderLocation(_post, "uDesaturate");
+        _locFilm = Raylib.GetShaderLocation(_world, "uFilm");
+        _locScreen = Raylib.GetShaderLocation(_world, "uScreen");
     }
 
     public QualityProfile Quality
@@ -69,6 +71,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public int LastDrawCalls => _batch.LastDrawCalls;
     public int VertexCount => _batch.VertexCount;
+    /// <summary>For the drawing-speed run: what the world is made of and what was drawn last.</summary>
+    public string Stats() => $"{_batch.ShapeStats()}; drawn vertices {_batch.LastDrawnVertices}";
 
     /// <summary>Colour of the distance fog and of the empty background: a darkened ambient.</summary>
     public static Vector3 FogColor(Vector3 ambient) => ambient * 0.22f + new Vector3(0.006f, 0.006f, 0.01f);
@@ -87,25 +91,19 @@ public sealed unsafe class SceneRenderer : IDisposable
             DrawWorld(engine, scene, index, cam, fog, realDelta);
         }
         Raylib.EndTextureMode();
+        // The canvas is drawn flat on top: no depth test (raylib's 2D drawing expects it off).
+        Rlgl.DisableDepthTest();
     }
 
-    /// <summary>Puts the off-screen picture on the window through the screen pass. Call inside BeginDrawing.</summary>
+    /// <summary>Puts the off-screen picture on the window (smoothing its edges at the finest level). Call inside BeginDrawing.</summary>
     public void Present(int windowW, int windowH)
     {
         var src = new Rectangle(0, 0, _targetW, -_targetH);
         var dst = new Rectangle(0, 0, windowW, windowH);
-        if (_quality.PostProcess)
+        if (_quality.EdgeSmoothing)
         {
             var texel = new Vector2(1f / _targetW, 1f / _targetH);
-            float time = (float)(Raylib.GetTime() % 100.0);
-            float smooth = _quality.EdgeSmoothing ? 1 : 0;
-            float grain = 0.035f, vignette = 0.55f, desat = 0.18f;
             Raylib.SetShaderValue(_post, _locTexel, &texel, ShaderUniformDataType.Vec2);
-            Raylib.SetShaderValue(_post, _locTime, &time, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(_post, _locSmooth, &smooth, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(_post, _locGrain, &grain, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(_post, _locVignette, &vignette, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(_post, _locDesaturate, &desat, ShaderUniformDataType.Float);
             Raylib.BeginShaderMode(_post);
             Raylib.DrawTexturePro(_target.Texture, src, dst, Vector2.Zero, 0, Color.White);
             Raylib.EndShaderMode();
@@ -129,7 +127,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             Raylib.UnloadRenderTexture(_target);
         }
         _target = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        // Drawn one to one, the picture needs no filtering (cheaper); scaled up, it is filtered.
+        bool oneToOne = w == windowW && h == windowH;
+        Raylib.SetTextureFilter(_target.Texture, oneToOne && !_quality.EdgeSmoothing ? TextureFilter.Point : TextureFilter.Bilinear);
         _targetW = w;
         _targetH = h;
     }
@@ -147,9 +147,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         var viewProj = view * proj;
         ViewMath.FrustumPlanes(viewProj, _planes);
 
-        _batch.Update(scene);
-        _batch.Cull(_planes, eyeGl, _quality.FogEnd + 1f);
+        _batch.Update(scene, _quality.RoundSegments);
+        _batch.Cull(_planes, eyeGl, _quality.FogEnd + 1f, _quality.MinAngularSize);
 
+        if (index.Generation != _effectsGeneration)
+        {
+            _effectsGeneration = index.Generation;
+            _particles.Forget(SceneIndex.Gone);
+        }
         foreach (var e in index.Effects)
         {
             _particles.Watch(e);
@@ -161,6 +166,17 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+
+        if (_quality.DepthPass)
+        {
+            // Depth first, colour off: the lit pass then shades each pixel once.
+            Rlgl.EnableShader(_depth.Id);
+            Rlgl.SetUniformMatrix(_locDepthViewProj, Matrix4x4.Transpose(viewProj));
+            Rlgl.ColorMask(false, false, false, false);
+            _batch.DrawOccluders();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+
         Rlgl.EnableShader(_world.Id);
         Rlgl.SetUniformMatrix(_locViewProj, Matrix4x4.Transpose(viewProj));
         float squash = 0;
@@ -172,6 +188,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetUniform(_locAmbient, &ambientLinear, (int)ShaderUniformDataType.Vec3, 1);
         Rlgl.SetUniform(_locFogColor, &fog, (int)ShaderUniformDataType.Vec3, 1);
         Rlgl.SetUniform(_locFog, &fogRange, (int)ShaderUniformDataType.Vec2, 1);
+        var film = _quality.PostProcess ? new Vector4(0.55f, 0.035f, 0.18f, (float)(Raylib.GetTime() % 97.0) * 13f) : Vector4.Zero;
+        var screen = new Vector2(_targetW, _targetH);
+        Rlgl.SetUniform(_locFilm, &film, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniform(_locScreen, &screen, (int)ShaderUniformDataType.Vec2, 1);
         int count = _lightCount;
         Rlgl.SetUniform(_locLightCount, &count, (int)ShaderUniformDataType.Int, 1);
         fixed (Vector4* lp = _lightPos)
@@ -307,7 +327,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             var p = l.Node.Position;
             float score = Vector3.Distance(p, eye) - l.range * 0.5f;
-            if (score > _quality.FogEnd + l.range)
+            if (score > _quality.FogEnd + l.range || !ViewMath.SphereVisible(_planes, ViewMath.ToGl(p), l.range))
             {
                 continue;
             }
@@ -378,5 +398,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         Raylib.UnloadShader(_world);
         Raylib.UnloadShader(_post);
+        Raylib.UnloadShader(_depth);
     }
 }

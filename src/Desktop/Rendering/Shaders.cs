@@ -38,10 +38,11 @@ public static class Shaders
         uniform float uSquash;
         out vec3 vPos;
         out vec3 vNormal;
-        out vec4 vColor;
         out vec2 vUv;
+        // A shape's material is the same at every corner: flat inputs cost the rasteriser nothing to set up.
+        flat out vec4 vColor;
         flat out int vPattern;
-        out vec3 vEmission;
+        flat out vec3 vEmission;
         void main()
         {
             vPos = aPosition;
@@ -64,10 +65,10 @@ public static class Shaders
         #version 330
         in vec3 vPos;
         in vec3 vNormal;
-        in vec4 vColor;
         in vec2 vUv;
+        flat in vec4 vColor;
         flat in int vPattern;
-        in vec3 vEmission;
+        flat in vec3 vEmission;
         uniform vec3 uEye;
         uniform vec3 uAmbient;
         uniform vec3 uFogColor;
@@ -75,6 +76,8 @@ public static class Shaders
         uniform int uLightCount;
         uniform vec4 uLightPos[12]; // xyz position, w 1 / range squared
         uniform vec3 uLightColor[12];
+        uniform vec4 uFilm; // vignette, grain, desaturation, time
+        uniform vec2 uScreen;
         out vec4 fragColor;
 
         uniform vec4 uPattern[48];
@@ -134,49 +137,44 @@ public static class Shaders
             float dist = length(vPos - uEye);
             float f = clamp((dist - uFog.x) / (uFog.y - uFog.x), 0.0, 1.0);
             c = mix(sqrt(c), uFogColor, f);
+            // The film look, done here rather than in a screen pass (no extra reads of the picture).
+            c = mix(c, vec3(dot(c, vec3(0.299, 0.587, 0.114))), uFilm.z);
+            vec2 d = gl_FragCoord.xy / uScreen - 0.5;
+            c *= 1.0 - uFilm.x * smoothstep(0.25, 0.75, dot(d, d) * 2.0);
+            c += (hash(gl_FragCoord.xy + uFilm.w) - 0.5) * uFilm.y;
             fragColor = vec4(c, vColor.a);
         }
         """;
 
-    /// <summary>The screen pass; raylib's default vertex shader feeds it.</summary>
-    public const string PostFragment = """
+    /// <summary>The depth pass before the lit pass: every pixel is then lit once, by its nearest surface.</summary>
+    public const string DepthFragment = """
+        #version 330
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vec4(0.0);
+        }
+        """;
+
+    /// <summary>
+    /// The screen pass at the finest level: where the brightness jumps, blend towards the average of the
+    /// 2 × 2 texels around the corner (one filtered read), which softens stair-stepped edges.
+    /// Raylib's default vertex shader feeds it.
+    /// </summary>
+    public const string SmoothFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec2 uTexel;
-        uniform float uTime;
-        uniform float uSmooth;
-        uniform float uGrain;
-        uniform float uVignette;
-        uniform float uDesaturate;
         out vec4 finalColor;
-
-        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
 
         void main()
         {
-            vec2 uv = fragTexCoord;
-            vec3 c = texture(texture0, uv).rgb;
-            if (uSmooth > 0.5)
-            {
-                // Edge smoothing: blend towards the neighbours where the brightness jumps.
-                vec3 n = texture(texture0, uv + vec2(0.0, uTexel.y)).rgb;
-                vec3 s = texture(texture0, uv - vec2(0.0, uTexel.y)).rgb;
-                vec3 e = texture(texture0, uv + vec2(uTexel.x, 0.0)).rgb;
-                vec3 w = texture(texture0, uv - vec2(uTexel.x, 0.0)).rgb;
-                float lc = luma(c);
-                float range = max(max(abs(luma(n) - lc), abs(luma(s) - lc)), max(abs(luma(e) - lc), abs(luma(w) - lc)));
-                float k = smoothstep(0.05, 0.25, range) * 0.5;
-                c = mix(c, (n + s + e + w) * 0.25, k);
-            }
-            float g = luma(c);
-            c = mix(c, vec3(g), uDesaturate);
-            vec2 d = uv - 0.5;
-            c *= 1.0 - uVignette * smoothstep(0.25, 0.75, dot(d, d) * 2.0);
-            float noise = fract(sin(dot(uv * 1000.0 + uTime, vec2(12.9898, 78.233))) * 43758.5453);
-            c += (noise - 0.5) * uGrain;
-            finalColor = vec4(c, 1.0);
+            vec3 c = texture(texture0, fragTexCoord).rgb;
+            vec3 box = texture(texture0, fragTexCoord + uTexel * 0.5).rgb;
+            float jump = abs(dot(c - box, vec3(0.299, 0.587, 0.114)));
+            finalColor = vec4(mix(c, box, smoothstep(0.03, 0.15, jump) * 0.6), 1.0);
         }
         """;
 }

@@ -10,14 +10,26 @@ namespace HollowHouse.Desktop;
 /// </summary>
 public sealed class ShapeLibrary
 {
-    private const int Segments = 16;
-    private const int Rings = 10;
+    private readonly int _segments;
+    private readonly int _rings;
     private readonly ShapeMesh _box = ShapeMesh.Box();
     private readonly ShapeMesh _plane = ShapeMesh.Plane();
-    private readonly ShapeMesh _cylinder = ShapeMesh.Cylinder(Segments);
-    private readonly ShapeMesh _cone = ShapeMesh.Cylinder(Segments, 0f);
-    private readonly ShapeMesh _sphere = ShapeMesh.Sphere(Segments, Rings);
+    private readonly ShapeMesh _cylinder;
+    private readonly ShapeMesh _cone;
+    private readonly ShapeMesh _sphere;
     private readonly Dictionary<(float, float), ShapeMesh> _capsules = new();
+
+    /// <summary>Round shapes get <paramref name="segments"/> sides and <paramref name="rings"/> (even) rings from pole to pole.</summary>
+    public ShapeLibrary(int segments = 14, int rings = 8)
+    {
+        _segments = Math.Max(3, segments);
+        _rings = Math.Max(2, rings + rings % 2);
+        _cylinder = ShapeMesh.Cylinder(_segments);
+        _cone = ShapeMesh.Cylinder(_segments, 0f);
+        _sphere = ShapeMesh.Sphere(_segments, _rings);
+    }
+
+    public int Segments => _segments;
 
     /// <summary>The mesh to draw and the scale to stretch it by.</summary>
     public ShapeMesh Get(MeshShape shape, Vector3 size, out Vector3 scale)
@@ -46,7 +58,7 @@ public sealed class ShapeLibrary
                     var key = (radius, straight);
                     if (!_capsules.TryGetValue(key, out var mesh))
                     {
-                        mesh = ShapeMesh.Capsule(Segments, Rings, radius, straight);
+                        mesh = ShapeMesh.Capsule(_segments, _rings, radius, straight);
                         _capsules[key] = mesh;
                     }
                     scale = Vector3.One;

@@ -26,11 +26,34 @@ public sealed unsafe class WorldBatch : IDisposable
         public float Radius;
     }
 
-    private readonly ShapeLibrary _shapes = new();
+    private struct Run
+    {
+        public int First;
+        public int Count;
+        public float Near;
+    }
+
+    private sealed class NearFirst : IComparer<Run>
+    {
+        public int Compare(Run a, Run b) => a.Near.CompareTo(b.Near);
+    }
+
+    private sealed class FarToNear : IComparer<Slot>
+    {
+        public Vector3 Eye;
+
+        public int Compare(Slot? a, Slot? b) =>
+            Vector3.DistanceSquared(b!.Center, Eye).CompareTo(Vector3.DistanceSquared(a!.Center, Eye));
+    }
+
+    private readonly FarToNear _farToNear = new();
+    private ShapeLibrary _shapes = new();
     private readonly List<Slot> _slots = new();
     private readonly List<Slot> _transparent = new();
     private readonly List<Slot> _held = new();
-    private readonly List<(int First, int Count)> _runs = new();
+    private readonly List<Run> _runs = new();
+    private readonly List<Run> _occluders = new();
+    private readonly NearFirst _nearFirst = new();
     private float[] _cpu = Array.Empty<float>();
     private int _vertexCount;
     private int _capacity;
@@ -42,13 +65,31 @@ public sealed unsafe class WorldBatch : IDisposable
     private int _dirtyMax = -1;
 
     public int VertexCount => _vertexCount;
+
+    public string ShapeStats()
+    {
+        var counts = new Dictionary<string, (int N, int V)>();
+        foreach (var sl in _slots)
+        {
+            string k = sl.Renderer.shape.ToString();
+            counts.TryGetValue(k, out var c);
+            counts[k] = (c.N + 1, c.V + sl.Count);
+        }
+        return string.Join(", ", counts.Select(kv => $"{kv.Key} {kv.Value.N}x {kv.Value.V}v"));
+    }
     public int RendererCount => _slots.Count;
     public int LastDrawCalls { get; private set; }
+    public int LastDrawnVertices { get; private set; }
 
     /// <summary>Follows the scene: re-collects renderers when the scene or its components change, rewrites moved ones.</summary>
-    public void Update(Scene scene)
+    public void Update(Scene scene, int roundSegments)
     {
         bool rebuild = scene != _scene || scene.Components.Count != _componentCount;
+        if (roundSegments != _shapes.Segments)
+        {
+            _shapes = new ShapeLibrary(roundSegments, Math.Max(4, roundSegments * 2 / 3));
+            rebuild = true;
+        }
         if (!rebuild)
         {
             foreach (var s in _slots)
@@ -198,61 +239,98 @@ public sealed unsafe class WorldBatch : IDisposable
     /// <summary>
     /// Sorts this frame's visible renderers into opaque runs, see-through ones (far to near) and held ones.
     /// </summary>
-    public void Cull(ReadOnlySpan<Vector4> planes, Vector3 eyeGl, float maxDistance)
+    public void Cull(ReadOnlySpan<Vector4> planes, Vector3 eyeGl, float maxDistance, float minAngularSize)
     {
         _runs.Clear();
+        _occluders.Clear();
         _transparent.Clear();
         _held.Clear();
-        int runStart = -1, runEnd = -1;
+        var run = new Run { First = -1 };
+        var occ = new Run { First = -1 };
         float max2 = maxDistance * maxDistance;
         foreach (var s in _slots)
         {
             var r = s.Renderer;
             bool drawn = r.visible && s.Written && r.IsActiveAndEnabled;
-            bool opaque = false;
-            if (drawn)
+            if (!drawn)
             {
-                if (IsHeld(r.Object))
-                {
-                    _held.Add(s);
-                    drawn = false;
-                }
-                else
-                {
-                    float d = Vector3.Distance(s.Center, eyeGl) - s.Radius;
-                    drawn = d * MathF.Abs(d) < max2 && ViewMath.SphereVisible(planes, s.Center, s.Radius);
-                    if (drawn && r.color.W < 0.995f)
-                    {
-                        _transparent.Add(s);
-                    }
-                    else
-                    {
-                        opaque = drawn;
-                    }
-                }
+                continue;
             }
-            if (opaque)
+            if (IsHeld(r.Object))
             {
-                if (runStart >= 0 && s.First == runEnd)
+                _held.Add(s);
+                continue;
+            }
+            float centre = Vector3.Distance(s.Center, eyeGl);
+            float d = centre - s.Radius;
+            if (d * MathF.Abs(d) >= max2 || s.Radius < centre * minAngularSize || !ViewMath.SphereVisible(planes, s.Center, s.Radius))
+            {
+                continue;
+            }
+            if (r.color.W < 0.995f)
+            {
+                _transparent.Add(s);
+                continue;
+            }
+            if (s.Radius >= OccluderRadius)
+            {
+                Extend(ref occ, s, d, _occluders);
+            }
+            if (run.First >= 0 && s.First == run.First + run.Count)
+            {
+                run.Count += s.Count;
+                run.Near = MathF.Min(run.Near, d);
+            }
+            else
+            {
+                if (run.First >= 0)
                 {
-                    runEnd += s.Count;
+                    _runs.Add(run);
                 }
-                else
-                {
-                    if (runStart >= 0)
-                    {
-                        _runs.Add((runStart, runEnd - runStart));
-                    }
-                    runStart = s.First;
-                    runEnd = s.First + s.Count;
-                }
+                run = new Run { First = s.First, Count = s.Count, Near = d };
             }
         }
-        if (runStart >= 0)
+        if (run.First >= 0)
         {
-            _runs.Add((runStart, runEnd - runStart));
+            _runs.Add(run);
         }
-        _transparent.Sort((a, b) => Vector3.DistanceSquared(b.Center, eyeGl).CompareTo(Vector3.DistanceSquared(a.Center, eyeGl)));
+        if (occ.First >= 0)
+        {
+            _occluders.Add(occ);
+        }
+        // Near runs first, so hidden surfaces behind them fail the depth test before they are lit.
+        _runs.Sort(_nearFirst);
+        _farToNear.Eye = eyeGl;
+        _transparent.Sort(_farToNear);
+    }
+
+    /// <summary>Shapes at least this big (bounding radius, metres) go into the depth pass: walls, floors, big furniture.</summary>
+    private const float OccluderRadius = 0.9f;
+
+    private static void Extend(ref Run run, Slot s, float near, List<Run> into)
+    {
+        if (run.First >= 0 && s.First == run.First + run.Count)
+        {
+            run.Count += s.Count;
+            run.Near = MathF.Min(run.Near, near);
+            return;
+        }
+        if (run.First >= 0)
+        {
+            into.Add(run);
+        }
+        run = new Run { First = s.First, Count = s.Count, Near = near };
+    }
+
+    /// <summary>The depth pass: only the big shapes, which hide most of what lies behind them.</summary>
+    public void DrawOccluders()
+    {
+        Rlgl.EnableVertexArray(_vao);
+        foreach (var run in _occluders)
+        {
+            Rlgl.DrawVertexArray(run.First, run.Count);
+        }
+        Rlgl.DisableVertexArray();
     }
 
     private static bool IsHeld(SceneObject obj)
@@ -273,12 +351,15 @@ public sealed unsafe class WorldBatch : IDisposable
     public void DrawOpaque()
     {
         Rlgl.EnableVertexArray(_vao);
-        foreach (var (first, count) in _runs)
+        int drawn = 0;
+        foreach (var run in _runs)
         {
-            Rlgl.DrawVertexArray(first, count);
+            Rlgl.DrawVertexArray(run.First, run.Count);
+            drawn += run.Count;
         }
         Rlgl.DisableVertexArray();
         LastDrawCalls = _runs.Count;
+        LastDrawnVertices = drawn;
     }
 
     public void DrawTransparent()

@@ -4,7 +4,7 @@ namespace HollowHouse.Game;
 
 /// <summary>
 /// Conducts scene 0: the logo or the setup window at start, the enemy selection and quality every frame,
-/// and every button of the menu and of the pause panel.
+/// and every button of the menu and of the pause panel. The setup toggles' handlers are in main.Setup.cs.
 /// </summary>
 public sealed partial class main : Component
 {
@@ -31,8 +31,197 @@ public sealed partial class main : Component
     public SceneObject drop_selectQuality = null!;
     public SceneObject LogoPack = null!;
     public SceneObject title = null!;
+    // The two drop-down selections as read this frame.
+    private int _dropPlayer;
+    private int _dropQuality;
     public int prev_quality;
+    // Hard mode: both grandparents always play. Practice: nobody plays.
+    private bool hardboth;
+    private bool isPractice;
+    // What the ghost toggle last said.
+    private bool isSelena;
     public SoundSource musicMain = null!;
     public Slider _slider = null!;
     public TextLabel adMassText = null!;
+
+    private const string StartModeKey = "sv_startmode";
+
+    public override void Start()
+    {
+        _player.sv_startmode = Engine.Settings.GetInt(StartModeKey);
+        Engine.Device.SleepTimeout = SleepTimeout.NeverSleep;
+
+        Toggle1.AddValueChangedHandler(OnToggle1ValueChanged);
+        Toggle2.AddValueChangedHandler(OnToggle2ValueChanged);
+        Toggle3.AddValueChangedHandler(OnToggle3ValueChanged);
+        Toggle4.AddValueChangedHandler(OnToggle4ValueChanged);
+        T_light1.AddValueChangedHandler(OnT_light1ValueChanged);
+        T_light2.AddValueChangedHandler(OnT_light2ValueChanged);
+        T_light3.AddValueChangedHandler(OnT_light3ValueChanged);
+        T_light4.AddValueChangedHandler(OnT_light4ValueChanged);
+        T_selena.AddValueChangedHandler(OnT_selenaValueChanged);
+        T_demo.AddValueChangedHandler(OnT_DemoValueChanged);
+
+        if (_player.sv_startmode == 1)
+        {
+            LogoPack.SetActive(false);
+            title.SetActive(true);
+            StartSequence(modify_next());
+        }
+        else
+        {
+            StartSequence(logoDemostart());
+        }
+    }
+
+    public override void Update()
+    {
+        uiObj[0].SetActive(_selena.choice || isSelena);
+        uiObj[1].SetActive(_morvane.choice);
+        uiObj[2].SetActive(_granpa.choice);
+
+        _dropPlayer = drop_selectPlayer.GetComponent<dropdn>()!.clickedButtonNumber;
+        _dropQuality = drop_selectQuality.GetComponent<dropdn>()!.clickedButtonNumber;
+
+        if (isPractice)
+        {
+            _morvane.choice = false;
+            _granpa.choice = false;
+            _selena.choice = false;
+        }
+        else if (hardboth)
+        {
+            _morvane.choice = true;
+            _granpa.choice = true;
+        }
+        else
+        {
+            _morvane.choice = _dropPlayer is 1 or 2;
+            _granpa.choice = _dropPlayer is 1 or 3;
+        }
+
+        if (_dropQuality == prev_quality)
+        {
+            return;
+        }
+        prev_quality = _dropQuality;
+        if (_dropQuality is >= 1 and <= 4)
+        {
+            Engine.Device.SetQualityLevel(_dropQuality - 1, true);
+        }
+    }
+
+    /// <summary>Cold start: the logo for seven seconds, then the title and the main window.</summary>
+    private IEnumerator<Wait> logoDemostart()
+    {
+        yield return Wait.Seconds(7);
+        LogoPack.SetActive(false);
+        title.SetActive(true);
+        SetAll(win1, true);
+    }
+
+    /// <summary>From the main window to the setup window, after the title has moved away.</summary>
+    public IEnumerator<Wait> modify_next()
+    {
+        animTitle.SetTrigger("go");
+        yield return Wait.Seconds(1);
+        SetAll(win1, false);
+        SetAll(win2, true);
+    }
+
+    public void btn_next() => StartSequence(modify_next());
+
+    public void btn_startGame()
+    {
+        uiObj[3].SetActive(false);
+        uiObj[4].SetActive(false);
+        _player.StartSequence(_player.DemoIntro());
+        musicMain.Stop();
+    }
+
+    public void btn_exit()
+    {
+        Engine.Settings.SetInt(StartModeKey, 0);
+        Engine.Device.Quit();
+    }
+
+    public void btn_restart()
+    {
+        Time.TimeScale = 1;
+        Engine.Settings.SetInt(StartModeKey, 1);
+        Engine.LoadScene(0);
+    }
+
+    public void btn_behind() => Engine.LoadScene(1);
+
+    public void btn_open_pause()
+    {
+        uiObj[7].SetActive(true);
+        Time.TimeScale = 0;
+    }
+
+    public void btn_close_pause()
+    {
+        Time.TimeScale = 1;
+        uiObj[7].SetActive(false);
+    }
+
+    public void btn_open_make() => uiObj[5].SetActive(true);
+
+    public void btn_close_make() => uiObj[5].SetActive(false);
+
+    public void btn_open_info() => uiObj[6].SetActive(true);
+
+    public void btn_close_info() => uiObj[6].SetActive(false);
+
+    public void btn_open_ad()
+    {
+        uiObj[8].SetActive(true);
+        musicMain.Stop();
+    }
+
+    public void btn_close_ad()
+    {
+        uiObj[8].SetActive(false);
+        musicMain.Play();
+    }
+
+    /// <summary>Shows a line of the advertising status.</summary>
+    public void adMassage(string mass) => adMassText.text = mass;
+
+    /// <summary>Starts the game after a rewarded advertisement, as the start button does.</summary>
+    public void adstartgame()
+    {
+        uiObj[3].SetActive(false);
+        uiObj[4].SetActive(false);
+        _player.StartSequence(_player.DemoIntro());
+        musicMain.Stop();
+    }
+
+    public void btn_mouse() => _player.fps.mouseSensitivity = _slider.value;
+
+    // Web pages, by their names in the link table.
+    public void btn_vote() => Engine.Device.OpenLink("vote");
+
+    public void btn_other() => Engine.Device.OpenLink("other");
+
+    public void btn_site() => Engine.Device.OpenLink("site");
+
+    public void btn_gamePlay() => Engine.Device.OpenLink("gamePlay");
+
+    public void btn_quelmar() => Engine.Device.OpenLink("quelmar");
+
+    public void btn_tovrenix() => Engine.Device.OpenLink("tovrenix");
+
+    public void btn_pemloran() => Engine.Device.OpenLink("pemloran");
+
+    public void btn_vashinok() => Engine.Device.OpenLink("vashinok");
+
+    private static void SetAll(List<SceneObject> objects, bool active)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            objects[i].SetActive(active);
+        }
+    }
 }

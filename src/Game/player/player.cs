@@ -40,14 +40,14 @@ public sealed partial class player : Component
     public List<Node> rndObj = new();
 
     // Weapons.
-    public SceneObject okh_all = null!;
+    public List<SceneObject> okh_all = new();
     public SceneObject dash = null!;
     public SceneObject bullet = null!;
     public int dash_count;
     public int bullet_count;
     public SceneObject okh_langKesh = null!;
     public SceneObject okh_miniKesh = null!;
-    public SceneObject gun_all = null!;
+    public List<SceneObject> gun_all = new();
     public AnimationController animGun = null!;
     public ParticleEffect gunFlash = null!;
 
@@ -251,4 +251,23 @@ public sealed partial class player : Component
     public List<SoundSource> au_3d = new();
     // Seconds the loading overlay stays at the day start.
     public int load_delay;
+
+    public override void Start()
+    {
+        randomPossObject();
+        StartAmbience();
+    }
+
+    // Starts the ambience loop of the day start; implemented by the game flow (scaryEff).
+    partial void StartAmbience();
+
+    // The puzzle rules for the held item on the place in clickName; implemented by the puzzle rules.
+    partial void use();
+
+    // Starts the helicopter escape (helikopter_demo); implemented by the escape endings.
+    partial void StartHelicopterEscape();
+
+    // Sets isFadingEnabled on the pick-up marker (shain) in the held object's subtree, if it has one;
+    // implemented beside the marker component.
+    partial void SetHeldMarkerFading(bool fading);
 }

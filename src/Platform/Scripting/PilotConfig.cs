@@ -15,6 +15,12 @@ public sealed class PilotConfig
     /// <summary>Tag of the doors the pilot opens with the hand button when one closes its way.</summary>
     public string DoorTag { get; init; } = "";
 
+    /// <summary>Names of further objects that are doors opened with the hand button though they carry another tag.</summary>
+    public IReadOnlyList<string> DoorNames { get; init; } = Array.Empty<string>();
+
+    /// <summary>True when the object is a door the pilot may open.</summary>
+    public bool IsDoor(SceneObject o) => (DoorTag.Length > 0 && o.Tag == DoorTag) || DoorNames.Contains(o.Name);
+
     /// <summary>How far the hand button reaches, in metres.</summary>
     public float HandReach { get; init; } = 4f;
 
@@ -30,8 +36,8 @@ public sealed class PilotConfig
     /// <summary>How far ahead along the path the pilot looks for a closed door, in metres.</summary>
     public float DoorProbeDistance { get; init; } = 1.3f;
 
-    /// <summary>Plans paths on the navigation mesh; null when the scene has none (walk_to then fails).</summary>
-    public Func<Scene, IPathPlanner?>? Planner { get; init; }
+    /// <summary>Plans paths; the scene's navigation mesh unless told otherwise (walk_to fails without one).</summary>
+    public Func<Scene, IPathPlanner?>? Planner { get; init; } = scene => new NavMeshPlanner(scene);
 
     /// <summary>Layers the look and door rays see.</summary>
     public int RayMask { get; init; } = Layers.All & ~(1 << Layers.IgnoreRaycast);

@@ -45,6 +45,7 @@ public sealed class ScriptRunner : IInputBackend
         {
             return;
         }
+        _context.NoteDoors();
         _context.Look.Observe(_context.MainCamera);
         while (_current < _script.Steps.Count)
         {

@@ -4,20 +4,22 @@ using System.Numerics;
 namespace HollowHouse.Platform.Scripting;
 
 /// <summary>
-/// {"walk_to": "name", "timeout": 60, "stop": 0.6}: the pilot plans a path on the navigation mesh and walks
+/// {"walk_to": "name", "timeout": 60, "stop": 0.8}: the pilot plans a path on the navigation mesh and walks
 /// the player along it through the movement and look axes only, as a player would: it turns toward the next
 /// corner, walks forward when it faces it, opens a closed door on the way by looking at it and pressing the
-/// hand button, and backs off and plans again when it is stuck. It arrives within "stop" metres of the
-/// object (measured on the floor) or at the end of the path, and fails after the time-out.
+/// hand button, goes round an open door that stands in its way, and backs off and plans again when it is
+/// stuck. It arrives within "stop" metres of the object (measured on the floor) or at the end of the path,
+/// and fails after the time-out.
 /// </summary>
 public sealed class WalkToStep : ScriptStep
 {
     public const string Key = "walk_to";
     public const double DefaultTimeout = 60;
-    public const double DefaultStop = 0.6;
+    public const double DefaultStop = 0.8;
 
     private const float CornerRadius = 0.4f;
     private const float EndRadius = 0.3f;
+    private const float DetourRadius = 0.3f;
     private const float StuckWindow = 0.75f;
     private const float StuckDistance = 0.2f;
     private const int MostStucks = 8;
@@ -25,7 +27,9 @@ public sealed class WalkToStep : ScriptStep
     private const float DoorAimSeconds = 3f;
     private const float DoorOpenSeconds = 2.5f;
     private const int MostDoorPresses = 3;
-    /// <summary>A door counts as closing the way when the path meets its face at more than this (cosine).</summary>
+    /// <summary>How far past a door the pilot walks straight through its doorway before it follows the path again.</summary>
+    private const float ThroughDistance = 1.1f;
+    /// <summary>A door counts as standing in the way when the path meets its face at more than this (cosine).</summary>
     private const float DoorFacing = 0.3f;
 
     private enum Phase
@@ -44,7 +48,10 @@ public sealed class WalkToStep : ScriptStep
     private float _phaseTime;
     private SceneObject? _door;
     private Vector3 _doorPoint;
+    private Vector3 _doorNormal;
+    private Quaternion _doorPose;
     private int _doorPresses;
+    private Vector3? _detour;
     private Vector3 _checkPosition;
     private float _walkedTime;
     private int _stucks;
@@ -93,6 +100,7 @@ public sealed class WalkToStep : ScriptStep
         _phaseTime = 0;
         _door = null;
         _doorPresses = 0;
+        _detour = null;
         _walkedTime = 0;
         _stucks = 0;
         _side = 1;
@@ -126,7 +134,7 @@ public sealed class WalkToStep : ScriptStep
             _planned = true;
             _checkPosition = position;
         }
-        if (Flat(goal - position) <= Stop || (_index >= _corners.Count - 1 && Flat(_corners[^1] - position) <= EndRadius))
+        if (Flat(goal - position) <= Stop || (_detour == null && _index >= _corners.Count - 1 && Flat(_corners[^1] - position) <= EndRadius))
         {
             return StepOutcome.Done;
         }
@@ -139,9 +147,9 @@ public sealed class WalkToStep : ScriptStep
         return _phase switch
         {
             Phase.AimDoor => AimAtDoor(context, input, camera),
-            Phase.WaitDoor => WaitForDoor(context, player, position),
+            Phase.WaitDoor => WaitForDoor(context, player, position, goal),
             Phase.Sidestep => Sidestep(input),
-            _ => Walk(context, input, player, camera, position),
+            _ => Walk(context, input, player, camera, position, goal),
         };
     }
 
@@ -162,22 +170,32 @@ public sealed class WalkToStep : ScriptStep
         return true;
     }
 
-    private StepOutcome Walk(ScriptContext context, InputState input, SceneObject player, Camera camera, Vector3 position)
+    private StepOutcome Walk(ScriptContext context, InputState input, SceneObject player, Camera camera, Vector3 position, Vector3 goal)
     {
+        if (_detour is Vector3 d && Flat(d - position) < DetourRadius)
+        {
+            _detour = null;
+            Plan(context, position, goal);
+        }
         while (_index < _corners.Count - 1 && Flat(_corners[_index] - position) < CornerRadius)
         {
             _index++;
         }
-        var to = _corners[_index] - position;
+        var to = (_detour ?? _corners[_index]) - position;
         to.Y = 0;
         float distance = to.Length();
         var direction = distance > 1e-4f ? to / distance : player.Node.Forward;
 
-        float reach = MathF.Min(context.Config.DoorProbeDistance, distance + 0.5f);
-        if (FindClosedDoor(context, player, position, direction, reach))
+        // While crossing a doorway or going round a door the way ahead is known; otherwise look for doors on it.
+        if (_detour == null && FindDoor(context, player, position, direction, MathF.Min(context.Config.DoorProbeDistance, distance + 0.5f)))
         {
-            EnterPhase(Phase.AimDoor);
-            return AimAtDoor(context, input, camera);
+            if (context.IsDoorClosed(_door!))
+            {
+                EnterPhase(Phase.AimDoor);
+                return AimAtDoor(context, input, camera);
+            }
+            _detour = RoundOpenDoor(player, position);
+            return StepOutcome.Running;
         }
 
         float yaw = LookController.Wrap(LookController.YawOf(direction) - LookController.YawOf(player.Node.Forward));
@@ -199,7 +217,8 @@ public sealed class WalkToStep : ScriptStep
             _checkPosition = position;
             if (stuck)
             {
-                if (FindClosedDoor(context, player, position, player.Node.Forward, context.Config.DoorProbeDistance))
+                _detour = null;
+                if (FindDoor(context, player, position, player.Node.Forward, context.Config.DoorProbeDistance) && context.IsDoorClosed(_door!))
                 {
                     EnterPhase(Phase.AimDoor);
                     return StepOutcome.Running;
@@ -208,7 +227,7 @@ public sealed class WalkToStep : ScriptStep
                 {
                     return Fail($"stuck at {Show(position)} on the way to '{Target}'");
                 }
-                Plan(context, position, LookController.AimPoint(context.Scene.Find(Target)!));
+                Plan(context, position, goal);
                 _side = -_side;
                 EnterPhase(Phase.Sidestep);
             }
@@ -244,6 +263,7 @@ public sealed class WalkToStep : ScriptStep
             }
             input.PressButton(context.Config.HandButton);
             _doorPresses++;
+            _doorPose = _door.Node.Rotation;
             EnterPhase(Phase.WaitDoor);
             return StepOutcome.Running;
         }
@@ -256,18 +276,17 @@ public sealed class WalkToStep : ScriptStep
         return StepOutcome.Running;
     }
 
-    private StepOutcome WaitForDoor(ScriptContext context, SceneObject player, Vector3 position)
+    private StepOutcome WaitForDoor(ScriptContext context, SceneObject player, Vector3 position, Vector3 goal)
     {
-        var to = _corners[_index] - position;
-        to.Y = 0;
-        float distance = to.Length();
-        var direction = distance > 1e-4f ? to / distance : player.Node.Forward;
-        var door = _door;
-        bool stillClosed = FindClosedDoor(context, player, position, direction, MathF.Min(context.Config.DoorProbeDistance, distance + 0.5f))
-            && _door == door;
-        _door = door;
-        if (!stillClosed)
+        var door = _door!;
+        var pose = door.Node.Rotation;
+        bool resting = MathF.Abs(Quaternion.Dot(pose, _doorPose)) > 0.99999f;
+        _doorPose = pose;
+        if (!context.IsDoorClosed(door) && (resting || _phaseTime > DoorOpenSeconds))
         {
+            // Open: go straight through the doorway, clear of the leaf that now stands out beside it.
+            var through = _doorPoint - _doorNormal * ThroughDistance;
+            _detour = new Vector3(through.X, position.Y, through.Z);
             EnterPhase(Phase.Walking);
             _checkPosition = position;
             return StepOutcome.Running;
@@ -276,7 +295,7 @@ public sealed class WalkToStep : ScriptStep
         {
             if (_doorPresses >= MostDoorPresses)
             {
-                return Fail($"the door '{door?.Name}' stays closed after {_doorPresses} presses of '{context.Config.HandButton}'");
+                return Fail($"the door '{door.Name}' stays closed after {_doorPresses} presses of '{context.Config.HandButton}'");
             }
             EnterPhase(Phase.AimDoor);
         }
@@ -291,38 +310,77 @@ public sealed class WalkToStep : ScriptStep
     }
 
     /// <summary>Casts a ray at chest height along the way; true when it meets the face of a door, which it remembers.</summary>
-    private bool FindClosedDoor(ScriptContext context, SceneObject player, Vector3 position, Vector3 direction, float reach)
+    private bool FindDoor(ScriptContext context, SceneObject player, Vector3 position, Vector3 direction, float reach)
     {
         var origin = position + Vector3.UnitY * context.Config.DoorProbeHeight;
         if (!context.Scene.Physics.Raycast(origin, direction, out var hit, reach, context.Config.RayMask, player))
         {
             return false;
         }
-        var door = DoorOf(hit, context.Config.DoorTag);
+        var door = DoorOf(hit, context.Config);
         if (door == null || Vector3.Dot(hit.normal, direction) > -DoorFacing)
         {
             return false;
         }
         _door = door;
         _doorPoint = hit.point;
+        var n = new Vector3(hit.normal.X, 0, hit.normal.Z);
+        _doorNormal = n.LengthSquared() > 1e-6f ? Vector3.Normalize(n) : -direction;
+        _doorCollider = hit.collider;
         return true;
     }
 
-    private static SceneObject? DoorOf(in RaycastHit hit, string tag)
+    private Collider? _doorCollider;
+
+    /// <summary>A point past the free edge of an open door's leaf: the edge farther from the hinge it turns about.</summary>
+    private Vector3 RoundOpenDoor(SceneObject player, Vector3 position)
     {
-        if (hit.node.Object.Tag == tag)
+        float clearance = (player.GetComponent<CharacterController>()?.radius ?? 0.3f) + 0.35f;
+        if (_doorCollider is BoxCollider box)
+        {
+            var node = box.Node;
+            var centre = node.TransformPoint(box.center);
+            var across = node.Right * box.size.X;
+            var along = node.Forward * box.size.Z;
+            var leaf = Flatten(across).LengthSquared() >= Flatten(along).LengthSquared() ? Flatten(across) : Flatten(along);
+            var pivot = _door!.Node.Position;
+            if (Flat(pivot - centre) < 0.2f && _door.Node.Parent != null)
+            {
+                pivot = _door.Node.Parent.Position;
+            }
+            var endA = centre + leaf / 2;
+            var endB = centre - leaf / 2;
+            var free = Flat(endA - pivot) >= Flat(endB - pivot) ? endA : endB;
+            var outward = Flatten(free - pivot);
+            if (outward.LengthSquared() > 1e-6f)
+            {
+                var p = free + Vector3.Normalize(outward) * clearance;
+                return new Vector3(p.X, position.Y, p.Z);
+            }
+        }
+        // No leaf to measure: step to the side of where the way met the door.
+        var side = Vector3.Cross(Vector3.UnitY, _doorNormal);
+        var q = _doorPoint + _doorNormal * clearance + side * (clearance + 0.5f);
+        return new Vector3(q.X, position.Y, q.Z);
+    }
+
+    private static SceneObject? DoorOf(in RaycastHit hit, PilotConfig config)
+    {
+        if (config.IsDoor(hit.node.Object))
         {
             return hit.node.Object;
         }
         for (Node? n = hit.collider.Node; n != null; n = n.Parent)
         {
-            if (n.Object.Tag == tag)
+            if (config.IsDoor(n.Object))
             {
                 return n.Object;
             }
         }
         return null;
     }
+
+    private static Vector3 Flatten(Vector3 v) => new(v.X, 0, v.Z);
 
     private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 

@@ -26,7 +26,7 @@ public sealed class HandDoor : Component
         lastHit = hit.node.Object.Name;
         if (hit.node.Object.Tag == "dor" && !locked)
         {
-            var hinge = hit.node.Object.Node.Parent!;
+            var hinge = hit.collider.Object.Node.Parent!;
             hinge.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0, 90, 0));
             opened++;
         }

@@ -1,0 +1,75 @@
+using System.Numerics;
+using HollowHouse.Game;
+using HollowHouse.Platform;
+
+namespace HollowHouse.Content;
+
+/// <summary>
+/// The three enemies the menu conducts. The builders of the enemies come before the menu; where one of
+/// them is not in the scene yet, its object is made here at its start point with its record and agent,
+/// carrying the tuning of the setup window's starting difficulty.
+/// </summary>
+public sealed class MenuCast
+{
+    public morvane morvane { get; private init; } = null!;
+    public granpa granpa { get; private init; } = null!;
+    public selena selena { get; private init; } = null!;
+
+    public static MenuCast Find(Scene scene) => new()
+    {
+        morvane = scene.FindComponent<morvane>() ?? MakeGrandmother(scene),
+        granpa = scene.FindComponent<granpa>() ?? MakeGrandfather(scene),
+        selena = scene.FindComponent<selena>() ?? MakeGhost(scene),
+    };
+
+    private static Vector3 PointOr(Scene scene, string name, Vector3 fallback) => scene.FindAny(name)?.Node.Position ?? fallback;
+
+    private static SceneObject Figure(Scene scene, string name, Vector3 at, Vector4 clothes)
+    {
+        var obj = scene.CreateObject(name);
+        obj.Node.Position = at;
+        var body = scene.CreateObject(name + "_body", obj.Node);
+        body.AddComponent(new MeshRenderer { shape = MeshShape.Capsule, size = new Vector3(0.55f, 1.6f, 0.55f), offset = new Vector3(0, 0.85f, 0), color = clothes });
+        var head = scene.CreateObject(name + "_head", obj.Node);
+        head.AddComponent(new MeshRenderer { shape = MeshShape.Sphere, size = new Vector3(0.3f), offset = new Vector3(0, 1.75f, 0), color = new Vector4(0.62f, 0.55f, 0.5f, 1) });
+        return obj;
+    }
+
+    private static morvane MakeGrandmother(Scene scene)
+    {
+        var obj = Figure(scene, "morvane", PointOr(scene, "point_morvane", new Vector3(3, 0, 4)), new Vector4(0.12f, 0.1f, 0.11f, 1));
+        var agent = obj.AddComponent(new NavMeshAgent { speed = 2.0f });
+        return obj.AddComponent(new morvane { agent = agent, dontSeeLong = 20, dashHit_long = 20, bulletHit_long = 60 });
+    }
+
+    private static granpa MakeGrandfather(Scene scene)
+    {
+        var obj = Figure(scene, "grandpa", PointOr(scene, "point_granpa", new Vector3(-3, 0, 4)), new Vector4(0.16f, 0.14f, 0.1f, 1));
+        var agent = obj.AddComponent(new NavMeshAgent { speed = 2.0f });
+        var gun = scene.CreateObject("grandpa_gun");
+        gun.AddComponent(new MeshRenderer { shape = MeshShape.Box, size = new Vector3(0.08f, 0.1f, 0.9f), color = new Vector4(0.2f, 0.16f, 0.12f, 1) });
+        gun.SetActive(false);
+        var gunPoint = scene.FindAny("onlyGunPoint") ?? scene.CreateObject("onlyGunPoint");
+        if (gunPoint.Node.Position == Vector3.Zero)
+        {
+            gunPoint.Node.Position = new Vector3(-2, 0.8f, 2);
+        }
+        return obj.AddComponent(new granpa
+        {
+            agent = agent,
+            gunObj = gun,
+            onlyGunPoint = gunPoint.Node,
+            dontSeeLong = 20,
+            dashHit_long = 20,
+            bulletHit_long = 60,
+            inaccuracy = 0.2f,
+            delayShoot = 0.2f,
+        });
+    }
+
+    private static selena MakeGhost(Scene scene)
+    {
+        var obj = scene.CreateObject("selena");
+        return obj.AddComponent(new selena { howComSelena = 20 });
+    }
+}

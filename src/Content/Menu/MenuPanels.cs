@@ -1,0 +1,158 @@
+using System.Numerics;
+using HollowHouse.Game;
+using HollowHouse.Platform;
+using static HollowHouse.Content.MenuUi;
+
+namespace HollowHouse.Content;
+
+/// <summary>The menu's panels: credits, how to play, pause and the sponsor panel.</summary>
+public static class MenuPanels
+{
+    public const string KeyListName = "info_keys";
+    public const string MenuKeyListName = "info_menuKeys";
+    public const string MenuKeyListName2 = "info_menuKeys2";
+
+    public static SceneObject BuildCredits(Scene scene, Node parent, main m)
+    {
+        // The panel covers the whole screen, so nothing of the window behind it can be pressed.
+        var panel = Panel(scene, "MakePanel", parent, Rect(0, 0, 1, 1), new Vector4(0.005f, 0.002f, 0.002f, 0.9f), order: 40);
+        var card = Panel(scene, "make_card", panel.Node, Rect(0.2f, 0.08f, 0.8f, 0.94f), new Vector4(0.03f, 0.012f, 0.012f, 0.98f));
+        Panel(scene, "make_edge", card.Node, Rect(0, 0, 1, 0.008f), Blood);
+        Label(scene, "make_heading", card.Node, Rect(0.05f, 0.03f, 0.95f, 0.12f), "CREDITS", 0.05f, Blood);
+        Label(scene, "make_text", card.Node, Rect(0.08f, 0.14f, 0.92f, 0.84f),
+            "HOLLOW HOUSE\na Grimwick Games production\n\n" +
+            "GAME DESIGN AND STORY\nthe Grimwick team\n\n" +
+            "PROGRAMMING\nthe Grimwick team\n\n" +
+            "THE HOUSE, ITS ROOMS AND THE YARD\nthe Grimwick team\n\n" +
+            "SOUND, SYNTHESIZED NOTE BY NOTE\nthe Grimwick team\n\n" +
+            "Built with .NET, Raylib and Jitter2.\nThank you for staying the night.",
+            0.026f, Bone);
+        Button(scene, "btn_close_make", card.Node, Rect(0.35f, 0.87f, 0.65f, 0.95f), "Close", "Backspace", m.btn_close_make, icon: "close");
+        panel.SetActive(false);
+        return panel;
+    }
+
+    public static SceneObject BuildHowToPlay(Scene scene, Node parent, main m)
+    {
+        var panel = Panel(scene, "InfoPanel", parent, Rect(0, 0, 1, 1), new Vector4(0.012f, 0.005f, 0.005f, 0.985f), order: 40);
+        Panel(scene, "info_edge", panel.Node, Rect(0.04f, 0.045f, 0.96f, 0.05f), Blood);
+        Label(scene, "info_heading", panel.Node, Rect(0.05f, 0.06f, 0.95f, 0.12f), "HOW TO PLAY", 0.045f, Blood);
+        Label(scene, "info_story", panel.Node, Rect(0.05f, 0.13f, 0.95f, 0.21f),
+            "You wake up in the yard of a house you do not know. Its owners will not let you go.\n" +
+            "Find what opens the way out: a car, a train, a helicopter. Five captures and it is over.",
+            0.022f, Bone);
+        Label(scene, "info_playHeading", panel.Node, Rect(0.04f, 0.22f, 0.34f, 0.27f), "IN THE HOUSE", 0.024f, Ember, TextAlign.Left);
+        Label(scene, KeyListName, panel.Node, Rect(0.04f, 0.28f, 0.34f, 0.87f), "", 0.018f, Bone, TextAlign.Left);
+        Label(scene, "info_menuHeading", panel.Node, Rect(0.36f, 0.22f, 0.96f, 0.27f), "IN THE MENUS", 0.024f, Ember, TextAlign.Left);
+        Label(scene, MenuKeyListName, panel.Node, Rect(0.36f, 0.28f, 0.65f, 0.87f), "", 0.018f, Bone, TextAlign.Left);
+        Label(scene, MenuKeyListName2, panel.Node, Rect(0.67f, 0.28f, 0.96f, 0.87f), "", 0.018f, Bone, TextAlign.Left);
+        Button(scene, "btn_close_info", panel.Node, Rect(0.4f, 0.88f, 0.6f, 0.95f), "Close", "Escape", m.btn_close_info, icon: "close");
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>The pause panel lives outside the menu so it stays available in play.</summary>
+    public static SceneObject BuildPause(Scene scene, main m)
+    {
+        var panel = Panel(scene, "PausePanel", null, Rect(0, 0, 1, 1), new Vector4(0.01f, 0.005f, 0.005f, 0.86f), order: 90);
+        Label(scene, "pause_heading", panel.Node, Rect(0.1f, 0.2f, 0.9f, 0.32f), "PAUSED", 0.08f, Blood);
+        Label(scene, "pause_note", panel.Node, Rect(0.1f, 0.32f, 0.9f, 0.37f), "the house holds its breath", 0.026f, Ash);
+        Button(scene, "btn_close_pause", panel.Node, Rect(0.38f, 0.45f, 0.62f, 0.53f), "Resume", "Escape", m.btn_close_pause, 0.034f, CardLight, icon: "play");
+        Button(scene, "btn_restart", panel.Node, Rect(0.38f, 0.56f, 0.62f, 0.63f), "Start over", "R", m.btn_restart, icon: "skull");
+        Button(scene, "btn_exit", panel.Node, Rect(0.38f, 0.66f, 0.62f, 0.73f), "Leave the house", "X", m.btn_exit, 0.032f, new Vector4(0.18f, 0.02f, 0.02f, 0.95f), icon: "exit");
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>The sponsor panel: the status line of the sponsor's film and a way back.</summary>
+    public static SceneObject BuildAd(Scene scene, Node parent, main m)
+    {
+        var panel = Panel(scene, "AdPanel", parent, Rect(0.28f, 0.3f, 0.72f, 0.75f), new Vector4(0.03f, 0.01f, 0.01f, 0.97f), order: 45);
+        Panel(scene, "ad_edge", panel.Node, Rect(0, 0, 1, 0.012f), Blood);
+        Label(scene, "ad_heading", panel.Node, Rect(0.05f, 0.05f, 0.95f, 0.2f), "A WORD FROM OUR SPONSOR", 0.03f, Ember);
+        Label(scene, "ad_note", panel.Node, Rect(0.05f, 0.22f, 0.95f, 0.42f), "Watch the film to the end and the night begins.", 0.022f, Bone);
+        m.adMassText = Label(scene, "adMassText", panel.Node, Rect(0.05f, 0.45f, 0.95f, 0.62f), "", 0.03f, Bone);
+        m.adMassText.storedGlyphs = true;
+        Button(scene, "btn_close_ad", panel.Node, Rect(0.3f, 0.76f, 0.7f, 0.92f), "Back", "Q", m.btn_close_ad, icon: "close");
+        panel.SetActive(false);
+        return panel;
+    }
+
+    // What a key does, where the button's own caption would not say it.
+    private static readonly Dictionary<string, string> KeyCaptions = new(StringComparer.Ordinal)
+    {
+        ["drop_selectPlayer"] = "open the list of hunters",
+        ["drop_selectQuality"] = "open the list of picture qualities",
+        ["btn_open_pause"] = "pause",
+        ["btn_close_make"] = "close the credits",
+        ["btn_close_info"] = "close this page",
+        ["btn_close_ad"] = "close the sponsor panel",
+    };
+
+    /// <summary>
+    /// Writes every key of the scene into the how-to-play panel: the play controls first (the buttons
+    /// outside the menu, with the walking and looking keys), then the menu's in two columns.
+    /// </summary>
+    public static void FillKeyList(Scene scene, SceneObject infoPanel)
+    {
+        var menuRoot = scene.FindAny("MenuCanvas")!;
+        var play = new List<string> { "W A S D / arrows   walk", "mouse   look around" };
+        var menu = new List<string>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var c in scene.Components)
+        {
+            string? key = c switch
+            {
+                Button b => b.key,
+                Toggle t => t.key,
+                _ => null,
+            };
+            if (string.IsNullOrEmpty(key))
+            {
+                continue;
+            }
+            string caption = KeyCaptions.TryGetValue(c.Object.Name, out var known) ? known : CaptionOf(c.Object);
+            string line = key + "   " + caption;
+            if (seen.Add(line))
+            {
+                (IsBelow(c.Object, menuRoot) ? menu : play).Add(line);
+            }
+        }
+        int half = (menu.Count + 1) / 2;
+        Fill(infoPanel, KeyListName, play);
+        Fill(infoPanel, MenuKeyListName, menu.Take(half).ToList());
+        Fill(infoPanel, MenuKeyListName2, menu.Skip(half).ToList());
+    }
+
+    // Labels centre their lines, so each list is given just the height of its lines to start at the top.
+    private static void Fill(SceneObject infoPanel, string labelName, List<string> lines)
+    {
+        var label = infoPanel.FindChild(labelName)!.GetComponent<TextLabel>()!;
+        label.text = string.Join('\n', lines);
+        label.anchorMax = new Vector2(label.anchorMax.X, label.anchorMin.Y + lines.Count * label.fontSize * 1.15f + 0.01f);
+    }
+
+    private static string CaptionOf(SceneObject obj)
+    {
+        foreach (var child in obj.Node.Children)
+        {
+            if (child.Object.GetComponent<TextLabel>() is { } label && label.text.Length > 0)
+            {
+                return label.text.Replace('\n', ' ');
+            }
+        }
+        return obj.Name;
+    }
+
+    private static bool IsBelow(SceneObject obj, SceneObject ancestor)
+    {
+        for (var n = obj.Node.Parent; n != null; n = n.Parent)
+        {
+            if (n.Object == ancestor)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+}

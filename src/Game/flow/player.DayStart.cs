@@ -1,0 +1,125 @@
+using HollowHouse.Platform;
+
+namespace HollowHouse.Game;
+
+/// <summary>The first day's start (loading, the opening cut-scene, placement, waking up) and the ambience.</summary>
+public sealed partial class player
+{
+    partial void StartAmbience() => StartSequence(scaryEff());
+
+    /// <summary>Day 1: loading overlay, the opening cut-scene if it is on, placement, the wake-up, then control.</summary>
+    public IEnumerator<Wait> DemoIntro()
+    {
+        my_place = 0;
+        musicHome.Stop();
+        if (!musicYard.isPlaying)
+        {
+            musicYard.Play();
+        }
+        UI_loading.SetActive(true);
+        yield return Wait.Seconds(load_delay + Random.Range(0, 3));
+
+        UI_loading.SetActive(false);
+        if (!hasDemo)
+        {
+            PlaceForDayStart();
+            PlayWakeUpVoice();
+            yield return Wait.Seconds(9);
+        }
+        else
+        {
+            au_tool2.Play(clip_tool[34]);
+            objDemo[24].SetActive(true);
+            objDemo[21].SetActive(true);
+            objDemo[22].SetActive(false);
+            au_voice.Play(clip_voice[28]);
+            yield return Wait.Seconds(17);
+
+            au_tool.Play(clip_tool[18]);
+            objDemo[21].SetActive(false);
+            objDemo[22].SetActive(true);
+            au_voice.Play(clip_voice[34]);
+            yield return Wait.Seconds(4);
+
+            objDemo[23].SetActive(true);
+            yield return Wait.Seconds(2);
+
+            animMorvaneFakeIntro.SetTrigger("go");
+            yield return Wait.Seconds(1);
+
+            au_tool.Play(clip_tool[22]);
+            au_voice.Play(clip_voice[35]);
+            UI_blood.SetActive(true);
+            yield return Wait.Seconds(6);
+
+            objDemo[23].SetActive(false);
+            objDemo[24].SetActive(false);
+            UI_blood.SetActive(false);
+            PlaceForDayStart();
+            PlayWakeUpVoice();
+            yield return Wait.Seconds(9);
+        }
+
+        camWekup.SetActive(false);
+        canGame = true;
+    }
+
+    /// <summary>Puts the player and the chosen enemies on their start points and wakes the enemies.</summary>
+    private void PlaceForDayStart()
+    {
+        Node.Position = point_player.Position;
+        if (_morvane.choice)
+        {
+            MoveAgentTo(morvaneObj, point_morvane);
+        }
+        if (_granpa.choice)
+        {
+            MoveAgentTo(granpaObj, point_granpa);
+        }
+        else
+        {
+            _granpa.onlyGunPointTranc();
+        }
+        if (_morvane.choice)
+        {
+            _morvane.Active = true;
+        }
+        if (_granpa.choice)
+        {
+            _granpa.Active = true;
+        }
+        if (_selena.choice)
+        {
+            _selena.StartSequence(_selena.delayForAfterDemoIntro());
+        }
+        camWekup.SetActive(true);
+    }
+
+    private static void MoveAgentTo(SceneObject enemy, Node point)
+    {
+        var agent = enemy.GetComponent<NavMeshAgent>()!;
+        agent.enabled = false;
+        enemy.Node.Position = point.Position;
+        agent.enabled = true;
+    }
+
+    /// <summary>One of the five waking voices (clips 29 to 33).</summary>
+    private void PlayWakeUpVoice()
+    {
+        int n = Random.Range(1, 5);
+        au_voice.Play(clip_voice[28 + n]);
+    }
+
+    /// <summary>Now and then a frightening sound while the player is in play; runs for the life of the scene.</summary>
+    public IEnumerator<Wait> scaryEff()
+    {
+        if (canGame)
+        {
+            int k = Random.Range(0, 7);
+            au_tool2.Play(clip_scary[k]);
+        }
+        int w = Random.Range(50, 69);
+        yield return Wait.Seconds(w);
+        StartSequence(scaryEff());
+    }
+}

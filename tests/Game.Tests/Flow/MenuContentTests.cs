@@ -1,0 +1,136 @@
+using System.Reflection;
+using HollowHouse.Content;
+
+namespace HollowHouse.Game.Tests.Flow;
+
+public class MenuContentTests
+{
+    private static IEnumerable<(SceneObject obj, string? key)> Pressables(Scene scene, bool activeOnly)
+    {
+        foreach (var c in scene.Components)
+        {
+            if (activeOnly && !c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            if (c is Button b)
+            {
+                yield return (b.Object, b.key);
+            }
+            else if (c is Toggle t)
+            {
+                yield return (t.Object, t.key);
+            }
+        }
+    }
+
+    [Fact]
+    public void EveryButtonHasAKeyButENamedAfterAHandlerWhereItIsOne()
+    {
+        using var h = new FlowHarness();
+        foreach (var (obj, key) in Pressables(h.Scene, activeOnly: false))
+        {
+            Assert.False(string.IsNullOrEmpty(key), $"{obj.Name} has no key");
+            Assert.NotEqual("E", key);
+            if (obj.Name.StartsWith("btn_", StringComparison.Ordinal) && IsMenuObject(h.Scene, obj))
+            {
+                var handler = typeof(main).GetMethod(obj.Name, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
+                Assert.True(handler != null, $"{obj.Name} is not a handler of main");
+            }
+        }
+    }
+
+    // The menu's own buttons: under the menu canvas, on the pause panel, and the pause button.
+    private static bool IsMenuObject(Scene scene, SceneObject obj)
+    {
+        var roots = new[] { scene.FindAny("MenuCanvas"), scene.FindAny("PausePanel"), scene.FindAny("pauseCorner") };
+        for (var n = obj.Node; n != null; n = n.Parent)
+        {
+            if (roots.Contains(n.Object))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    public static TheoryData<string> MenuStates() => new() { "main window", "setup with both lists open", "pause", "credits", "how to play" };
+
+    [Theory]
+    [MemberData(nameof(MenuStates))]
+    public void NoTwoButtonsShownTogetherShareAKey(string state)
+    {
+        using var h = new FlowHarness();
+        h.Run(7.5);
+        switch (state)
+        {
+            case "setup with both lists open":
+                h.Press("btn_next");
+                h.Run(1.25);
+                h.Press("drop_selectPlayer");
+                h.Press("drop_selectQuality");
+                break;
+            case "pause":
+                h.Press("btn_next");
+                h.Run(1.25);
+                h.Press("btn_startGame");
+                h.Press("btn_open_pause");
+                break;
+            case "credits":
+                h.Press("btn_open_make");
+                break;
+            case "how to play":
+                h.Press("btn_open_info");
+                break;
+        }
+        var clashes = Pressables(h.Scene, activeOnly: true)
+            .GroupBy(p => p.key)
+            .Where(g => g.Count() > 1)
+            .Select(g => g.Key + ": " + string.Join(", ", g.Select(p => p.obj.Name)))
+            .ToList();
+        Assert.Empty(clashes);
+    }
+
+    [Fact]
+    public void HowToPlayListsEveryKey()
+    {
+        using var h = new FlowHarness();
+        var info = h.Main.uiObj[6];
+        string text = string.Join("\n", new[] { MenuPanels.KeyListName, MenuPanels.MenuKeyListName, MenuPanels.MenuKeyListName2 }
+            .Select(n => info.FindChild(n)!.GetComponent<TextLabel>()!.text));
+        foreach (var (obj, key) in Pressables(h.Scene, activeOnly: false))
+        {
+            Assert.Contains(key + "   ", text);
+        }
+    }
+
+    [Fact]
+    public void TheMenuObjectsAreWhereTheConductorLooksForThem()
+    {
+        using var h = new FlowHarness();
+        var m = h.Main;
+        Assert.Equal(9, m.uiObj.Count);
+        Assert.Equal(new[] { "ind_selena", "ind_morvane", "ind_granpa", "menuMain", "menuView", "MakePanel", "InfoPanel", "PausePanel", "AdPanel" }, m.uiObj.Select(o => o.Name));
+        Assert.True(m.win2.Count >= 19);
+        Assert.Equal(4, m.uiDiffInfo.Count);
+        Assert.Equal(3, m.drop_selectPlayer.GetComponent<dropdn>()!.buttons.Count);
+        Assert.Equal(4, m.drop_selectQuality.GetComponent<dropdn>()!.buttons.Count);
+        Assert.Same(h.Player, m._player);
+        Assert.Same(m, h.Player._main);
+
+        var demo = h.Player.objDemo;
+        Assert.True(demo.Count >= 25);
+        for (int i = 0; i < demo.Count; i++)
+        {
+            Assert.False(demo[i].ActiveSelf);
+            if (i is < 21 or > 24)
+            {
+                Assert.Equal("objDemo_" + i, demo[i].Name);
+            }
+        }
+        Assert.False(h.Player.camWekup.ActiveSelf);
+        Assert.NotNull(h.Player.camWekup.GetComponent<Camera>());
+        Assert.False(h.Player.UI_loading.ActiveSelf);
+        Assert.False(h.Player.UI_blood.ActiveSelf);
+    }
+}
