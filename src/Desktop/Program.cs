@@ -62,7 +62,14 @@ public static class Program
             }
             return null;
         }
-        int? AfterFrame(Engine _) => script?.ExitCode(options.Frames != null);
+        int? AfterFrame(Engine e)
+        {
+            if (script is { State: ScriptState.Running } && options.Frames is long limit && e.Time.FrameCount >= limit)
+            {
+                e.Log.Warning($"script: the run ends at frame {limit} with step {script.CurrentStep} still playing");
+            }
+            return script?.ExitCode(options.Frames != null);
+        }
         if (options.Headless)
         {
             if (Prepare() is int refused)

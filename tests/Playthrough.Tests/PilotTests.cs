@@ -142,4 +142,18 @@ public class PilotTests
         Assert.True(Flat(game.Scene.Find("Player")!.Node.Position, new Vector3(-8, 0, -4)) <= 0.55f);
         Assert.Equal(1, YardScene.Hand(game.Scene).presses);
     }
+
+    [Fact]
+    public void Something_on_top_of_furniture_is_walked_to_over_the_nearest_floor_round_it()
+    {
+        using var game = ScriptedGame.Fixture(TwoRooms.Build);
+        // The cushion lies on the sofa, whose top is a floor of its own that no path reaches.
+        Assert.False(game.Scene.Navigation!.CalculatePath(new Vector3(-5, 0, 0), new Vector3(5, 0.85f, 0), new List<Vector3>()));
+        var runner = game.Load("""[{"walk_to": "cushion", "stop": 0.3, "timeout": 30}]""", new PilotConfig { PlayerName = "Player", HandButton = "btn_hand", DoorTag = "dor" });
+        Assert.True(game.Run(3000) == 0, runner.FailureMessage);
+        var at = game.Scene.Find("Player")!.Node.Position;
+        // Beside the sofa (2 m by 4 m round x = 5), on the floor.
+        Assert.InRange(Flat(at, new Vector3(5, 0, 0)), 0.9f, 2.8f);
+        Assert.InRange(at.Y, -0.05f, 0.1f);
+    }
 }

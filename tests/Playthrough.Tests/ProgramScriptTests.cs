@@ -3,6 +3,7 @@ using HollowHouse.Desktop;
 namespace HollowHouse.Playthrough.Tests;
 
 /// <summary>The program's --script option: refused scripts exit with 2, failed ones with 1, finished ones with 0.</summary>
+[Collection(ProgramCollection.Name)]
 public sealed class ProgramScriptTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "hh-script-" + Guid.NewGuid().ToString("N"));
@@ -74,6 +75,10 @@ public sealed class ProgramScriptTests : IDisposable
         (code, _) = Run("--headless", "--script", Write("""[{"wait": {"frames": 3}}]"""), "--frames", "12", "--dump", dump);
         Assert.Equal(0, code);
         Assert.Contains("\"frame\": 12,", File.ReadAllText(dump));
+
+        var (cut, warned) = Run("--headless", "--script", Write("""[{"wait": {"frames": 30}}]"""), "--frames", "10");
+        Assert.Equal(0, cut);
+        Assert.Contains("script: the run ends at frame 10 with step 1 still playing", warned);
 
         var (failed, stderr) = Run("--headless", "--script", Write("""[{"wait": {"frames": 2}}, {"expect": {"active": {"Player": false}}}]"""));
         Assert.Equal(1, failed);

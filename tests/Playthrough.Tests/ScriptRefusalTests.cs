@@ -72,13 +72,13 @@ public class ScriptRefusalTests
               {"jump": 1}
             ]
             """));
-        // The step with an unknown kind is caught while reading, before the names are checked.
-        Assert.Equal(new[] { "step 4: unknown step \"jump\"; a step is one of press, hold, key_up, look_at, walk_to, wait, expect" }, e.Problems);
-
-        e = Assert.Throws<ScriptFormatException>(() => game.Load("""[{"press": "btn_nothing"}, {"wait": 1}, {"look_at": "the_moon"}]"""));
-        Assert.Equal(2, e.Problems.Count);
-        Assert.StartsWith("step 1 (press)", e.Problems[0]);
-        Assert.StartsWith("step 3 (look_at)", e.Problems[1]);
+        // Malformed steps and missing names alike, in the order of the steps.
+        Assert.Equal(new[]
+        {
+            "step 1 (press): no button named 'btn_nothing' in the scene",
+            "step 3 (look_at): no object named 'the_moon' in the scene",
+            "step 4: unknown step \"jump\"; a step is one of press, hold, key_up, look_at, walk_to, wait, expect",
+        }, e.Problems);
     }
 
     [Fact]

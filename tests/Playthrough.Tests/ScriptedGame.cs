@@ -49,8 +49,7 @@ public sealed class ScriptedGame : IDisposable
         }
         else
         {
-            Runner = new ScriptRunner(Engine, ScriptParser.Parse(json), config);
-            Runner.Validate();
+            Runner = ScriptRunner.FromText(json, Engine, config);
         }
         Engine.InputBackend = Runner;
         return Runner;

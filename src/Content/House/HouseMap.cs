@@ -139,7 +139,8 @@ public static class HouseMap
         }
     }
 
-    internal static (Vector3 min, Vector3 max) Bounds(BoxCollider box)
+    /// <summary>The world box around a box collider as it stands.</summary>
+    public static (Vector3 min, Vector3 max) Bounds(BoxCollider box)
     {
         var m = box.Node.WorldMatrix;
         var min = new Vector3(float.MaxValue);

@@ -69,7 +69,7 @@ public static class Kit
     public static float RepeatOf(string? pattern) => pattern switch
     {
         "wallpaper" => 1.3f,
-        "tiles" => 1.6f,
+        "tiles" => 0.8f,
         "wood" => 1.4f,
         "concrete" or "plaster" => 3f,
         "brick" => 2.4f,

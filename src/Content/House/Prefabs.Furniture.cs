@@ -41,6 +41,64 @@ public static partial class Prefabs
         Add("woodpile", Woodpile);
         Add("mattress", OldMattress);
         Add("stain", Stain);
+        Add("decal", Decal);
+        Add("papers", Papers);
+        Add("hooks", Hooks);
+        Add("bottles", Bottles);
+    }
+
+    private static void Decal(Placer p, PlacementRow row, SceneObject o)
+    {
+        // A mark on a wall (front towards +Z): hand prints, smears, scratched tallies. The row's Y is its middle.
+        var w = row.Line.Float("w", 0.3f);
+        var h = row.Line.Float("h", 0.3f);
+        var colour = Colour(row, "color", Kit.C(0.25f, 0.04f, 0.03f));
+        var marks = row.Line.Int("marks", 1);
+        for (var i = 0; i < marks; i++)
+        {
+            var dx = marks == 1 ? 0 : (i - (marks - 1) / 2f) * w * 1.1f;
+            var dy = (i * 37 % 7 - 3) * 0.02f;
+            Kit.Box(p.Scene, o.Node, $"mark_{i}", new Vector3(dx, dy, 0.004f), new Vector3(w, h * (0.8f + i * 13 % 5 * 0.08f), 0.003f), new Vector4(colour.X, colour.Y, colour.Z, 0.85f));
+        }
+    }
+
+    private static void Papers(Placer p, PlacementRow row, SceneObject o)
+    {
+        var count = row.Line.Int("n", 6);
+        for (var i = 0; i < count; i++)
+        {
+            var a = i * 2.39996f;
+            var r = 0.15f + 0.12f * (i % 4);
+            var sheet = Kit.Box(p.Scene, o.Node, $"sheet_{i}", new Vector3(MathF.Cos(a) * r, 0.004f + i * 0.001f, MathF.Sin(a) * r), new Vector3(0.21f, 0.002f, 0.29f),
+                Kit.C(0.5f - i % 3 * 0.06f, 0.47f - i % 3 * 0.06f, 0.38f - i % 3 * 0.05f));
+            sheet.Node.LocalEulerAngles = new Vector3(0, i * 47f, 0);
+        }
+    }
+
+    private static void Hooks(Placer p, PlacementRow row, SceneObject o)
+    {
+        // Meat hooks on chains from the ceiling (the row's Y is the ceiling), a rail along local X.
+        var len = row.Line.Float("len", 1.6f);
+        Kit.Box(p.Scene, o.Node, "rail", new Vector3(0, -0.05f, 0), new Vector3(len, 0.05f, 0.05f), Iron, "metal");
+        for (var i = 0; i < 4; i++)
+        {
+            var x = -len / 2 + 0.2f + i * (len - 0.4f) / 3;
+            var drop = 0.5f + i % 2 * 0.35f;
+            Kit.Shape(p.Scene, o.Node, $"chain_{i}", MeshShape.Cylinder, new Vector3(x, -0.05f - drop / 2, 0), new Vector3(0.015f, drop, 0.015f), Iron, "metal");
+            Kit.Box(p.Scene, o.Node, $"hook_{i}", new Vector3(x, -0.1f - drop, 0.02f), new Vector3(0.015f, 0.12f, 0.06f), Rust, "metal");
+        }
+        Kit.Box(p.Scene, o.Node, "carcass", new Vector3(-len / 2 + 0.2f, -1.0f, 0.02f), new Vector3(0.25f, 0.6f, 0.18f), Kit.C(0.3f, 0.1f, 0.08f));
+    }
+
+    private static void Bottles(Placer p, PlacementRow row, SceneObject o)
+    {
+        var count = row.Line.Int("n", 4);
+        for (var i = 0; i < count; i++)
+        {
+            var lying = i % 3 == 2;
+            Kit.Shape(p.Scene, o.Node, $"bottle_{i}", MeshShape.Cylinder, new Vector3(i * 0.09f - count * 0.045f, lying ? 0.035f : 0.13f, (i % 2) * 0.07f),
+                new Vector3(0.07f, 0.26f, 0.07f), Kit.C(0.1f + 0.05f * (i % 2), 0.16f, 0.08f, 0.85f), null, lying ? new Vector3(0, i * 40, 90) : Vector3.Zero);
+        }
     }
 
     private static void Bed(Placer p, PlacementRow row, SceneObject o)
@@ -250,7 +308,7 @@ public static partial class Prefabs
     private static void Fridge(Placer p, PlacementRow row, SceneObject o)
     {
         const float w = 0.7f, h = 1.75f, d = 0.65f;
-        var colour = Kit.C(0.55f, 0.54f, 0.48f);
+        var colour = Kit.C(0.4f, 0.39f, 0.34f);
         Carcass(p, o.Node, w, h, d, 0.04f, colour, "metal", 0.04f);
         Panel(p, o.Node, "feet", new Vector3(0, 0.02f, -0.05f), new Vector3(w - 0.1f, 0.04f, d - 0.2f), Iron, "metal");
         Panel(p, o.Node, "shelf_a", new Vector3(0, 0.6f, -0.02f), new Vector3(w - 0.09f, 0.015f, d - 0.1f), Kit.C(0.5f, 0.52f, 0.52f, 0.8f), "metal");

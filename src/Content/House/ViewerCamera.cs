@@ -5,13 +5,17 @@ namespace HollowHouse.Content;
 /// <summary>
 /// A look-around aid for the level designer: with HOLLOWHOUSE_VIEW=NAME set, the scene starts looking
 /// through the view object NAME (e.g. "shot_kitchen") with the menu and the heads-up display put away,
-/// so a screenshot shows the room itself.
+/// so a screenshot shows the room itself. With HOLLOWHOUSE_VIEW_OPEN=1 as well, every door, drawer, cabinet
+/// and lid is opened at the start, to see them open.
 /// </summary>
 public sealed class ViewerCamera : Component
 {
     public const string Variable = "HOLLOWHOUSE_VIEW";
 
+    public const string OpenVariable = "HOLLOWHOUSE_VIEW_OPEN";
+
     public string view = "";
+    public bool openAll = Environment.GetEnvironmentVariable(OpenVariable) is "1";
 
     public static string? Requested => Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } v ? v : null;
 
@@ -32,5 +36,12 @@ public sealed class ViewerCamera : Component
             }
         }
         target.SetActive(true);
+        if (openAll)
+        {
+            foreach (var anim in Scene.Components.OfType<AnimationController>())
+            {
+                anim.SetTrigger("open");
+            }
+        }
     }
 }

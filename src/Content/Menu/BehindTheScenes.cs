@@ -31,6 +31,8 @@ public static class BehindTheScenes
     public static void Build(Scene scene, SoundBank sounds)
     {
         HouseBuilder.Build(scene, sounds);
+        // A moonlit night, whatever light the last game was played in, so the tour shows the house.
+        scene.Engine.Device.AmbientSkyColor = new Vector3(0.24f, 0.24f, 0.3f);
 
         var tour = scene.CreateObject("tourView");
         tour.AddComponent(new Camera { fieldOfView = 58f });
@@ -54,7 +56,7 @@ public static class BehindTheScenes
         Panel(scene, "behindBandBottom", canvas.Node, Rect(0, 0.9f, 1, 1), new Vector4(0, 0, 0, 0.9f));
         Label(scene, "behindHeading", canvas.Node, Rect(0.05f, 0.02f, 0.95f, 0.08f), "BEHIND THE SCENES", 0.035f, Blood, order: 2);
         var credits = Label(scene, "behindCredits", canvas.Node, Rect(0.2f, 0, 0.8f, 1.6f), CreditsText, 0.03f, Bone);
-        credits.Object.AddComponent(new CreditsRoll { element = credits, speed = 0.012f });
+        credits.Object.AddComponent(new CreditsRoll { element = credits, speed = 0.012f, startOffset = 0.3f });
 
         var loading = Panel(scene, "uiLoading", null, Rect(0, 0, 1, 1), Night, order: 80);
         Label(scene, "uiLoading_text", loading.Node, Rect(0.1f, 0.44f, 0.9f, 0.52f), "LOADING", 0.05f, Blood);

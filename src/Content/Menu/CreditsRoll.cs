@@ -9,6 +9,8 @@ public sealed class CreditsRoll : Component
     public UiElement element = null!;
     /// <summary>Fractions of the screen height per second.</summary>
     public float speed = 0.02f;
+    /// <summary>How far up it has already come when the scene starts.</summary>
+    public float startOffset;
     private Vector2 _min;
     private Vector2 _max;
     private float _offset;
@@ -17,6 +19,8 @@ public sealed class CreditsRoll : Component
     {
         _min = element.anchorMin;
         _max = element.anchorMax;
+        _offset = startOffset;
+        Update();
     }
 
     public override void Update()

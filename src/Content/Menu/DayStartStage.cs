@@ -16,28 +16,14 @@ public static class DayStartStage
     public static readonly Vector3 StageOrigin = new(0, -40, 0);
     public const int LoadDelay = 3;
 
-    public static void Build(Scene scene, player p, SoundBank sounds)
+    public static void Build(Scene scene, player p)
     {
         p.load_delay = LoadDelay;
         p.UI_loading = BuildLoading(scene);
         p.UI_blood = BuildBlood(scene);
-        p.point_player ??= FindOrMakePoint(scene, "point_player", new Vector3(0, 0, -12));
-        p.point_morvane ??= FindOrMakePoint(scene, "point_morvane", new Vector3(3, 0, 4));
-        p.point_granpa ??= FindOrMakePoint(scene, "point_granpa", new Vector3(-3, 0, 4));
+        // The rig has given the record its start points, sources and clips; the day start adds its views and overlays.
         p.camWekup = BuildWakeUpView(scene, p.point_player);
-        p.au_voice ??= Source(scene, p.Object, "au_voice");
-        p.au_tool ??= Source(scene, p.Object, "au_tool");
-        p.au_tool2 ??= Source(scene, p.Object, "au_tool2");
-        p.musicHome ??= Source(scene, p.Object, "musicHome", loop: true, sounds.MusicHome);
-        p.musicYard ??= Source(scene, p.Object, "musicYard", loop: true, sounds.MusicYard);
-        if (p.clip_tool.Count == 0)
-        {
-            p.clip_tool = sounds.clip_tool.ToList();
-            p.clip_voice = sounds.clip_voice.ToList();
-            p.clip_scary = sounds.clip_scary.ToList();
-        }
 
-        // Entries the house has already put in the list stay; the day start adds its own.
         var slots = new List<SceneObject>(p.objDemo);
         while (slots.Count < CutSceneSlots)
         {
@@ -58,26 +44,11 @@ public static class DayStartStage
         p.objDemo = slots;
     }
 
-    private static SoundSource Source(Scene scene, SceneObject owner, string name, bool loop = false, SoundClip? clip = null) =>
-        scene.CreateObject(name, owner.Node).AddComponent(new SoundSource { loop = loop, clip = clip });
-
     private static SceneObject Placeholder(Scene scene, int index)
     {
         var obj = scene.CreateObject("objDemo_" + index);
         obj.SetActive(false);
         return obj;
-    }
-
-    private static Node FindOrMakePoint(Scene scene, string name, Vector3 fallback)
-    {
-        var found = scene.FindAny(name);
-        if (found != null)
-        {
-            return found.Node;
-        }
-        var made = scene.CreateObject(name);
-        made.Node.Position = fallback;
-        return made.Node;
     }
 
     private static SceneObject BuildLoading(Scene scene)
@@ -95,6 +66,15 @@ public static class DayStartStage
         var overlay = Panel(scene, "UI_blood", null, Rect(0, 0, 1, 1), new Vector4(0.45f, 0f, 0f, 0.62f), order: 70);
         Panel(scene, "blood_top", overlay.Node, Rect(0, 0, 1, 0.22f), new Vector4(0.25f, 0, 0, 0.75f));
         Panel(scene, "blood_bottom", overlay.Node, Rect(0, 0.8f, 1, 1), new Vector4(0.2f, 0, 0, 0.8f));
+        // Runs down from the top band.
+        float[] drips = { 0.06f, 0.13f, 0.21f, 0.34f, 0.41f, 0.55f, 0.63f, 0.72f, 0.84f, 0.93f };
+        float[] lengths = { 0.31f, 0.45f, 0.27f, 0.52f, 0.36f, 0.29f, 0.6f, 0.33f, 0.47f, 0.3f };
+        for (int i = 0; i < drips.Length; i++)
+        {
+            float w = i % 3 == 0 ? 0.012f : 0.007f;
+            Panel(scene, "blood_drip_" + i, overlay.Node, Rect(drips[i], 0.2f, drips[i] + w, 0.2f + lengths[i]), new Vector4(0.3f, 0, 0, 0.85f));
+            Panel(scene, "blood_drop_" + i, overlay.Node, Rect(drips[i] - w * 0.4f, 0.19f + lengths[i], drips[i] + w * 1.4f, 0.2f + lengths[i] + 0.025f), new Vector4(0.3f, 0, 0, 0.85f)).GetComponent<Panel>()!.keepAspect = 1f;
+        }
         overlay.SetActive(false);
         return overlay;
     }
@@ -152,6 +132,14 @@ public static class DayStartStage
         Box(scene, "intro_mattress", n, new Vector3(1.2f, 0.56f, 1.6f), new Vector3(1.2f, 0.14f, 2.1f), new Vector4(0.55f, 0.52f, 0.47f, 1));
         Box(scene, "intro_blanket", n, new Vector3(1.2f, 0.66f, 1.3f), new Vector3(1.24f, 0.12f, 1.5f), new Vector4(0.35f, 0.08f, 0.08f, 1));
         Box(scene, "intro_pillow", n, new Vector3(1.2f, 0.7f, 2.45f), new Vector3(0.8f, 0.14f, 0.35f), new Vector4(0.7f, 0.68f, 0.62f, 1));
+        // The sleeper: a shape under the blanket and a head on the pillow.
+        var sleeper = scene.CreateObject("intro_sleeper", n);
+        sleeper.Node.LocalPosition = new Vector3(1.2f, 0.74f, 1.45f);
+        sleeper.Node.LocalEulerAngles = new Vector3(90, 0, 0);
+        sleeper.AddComponent(new MeshRenderer { shape = MeshShape.Capsule, size = new Vector3(0.5f, 1.5f, 0.4f), color = new Vector4(0.36f, 0.08f, 0.08f, 1) });
+        var head = scene.CreateObject("intro_sleeperHead", n);
+        head.Node.LocalPosition = new Vector3(1.2f, 0.86f, 2.38f);
+        head.AddComponent(new MeshRenderer { shape = MeshShape.Sphere, size = new Vector3(0.24f), color = new Vector4(0.3f, 0.22f, 0.16f, 1) });
         Box(scene, "intro_headboard", n, new Vector3(1.2f, 0.8f, 2.75f), new Vector3(1.3f, 1.1f, 0.08f), new Vector4(0.26f, 0.15f, 0.08f, 1), "wood");
         Box(scene, "intro_nightstand", n, new Vector3(2.15f, 0.3f, 2.5f), new Vector3(0.5f, 0.6f, 0.45f), new Vector4(0.28f, 0.17f, 0.1f, 1), "wood");
         Box(scene, "intro_wardrobe", n, new Vector3(-2.1f, 1.1f, 1.5f), new Vector3(0.7f, 2.2f, 1.4f), new Vector4(0.2f, 0.12f, 0.07f, 1), "wood");
@@ -186,9 +174,15 @@ public static class DayStartStage
         arm.Node.LocalPosition = new Vector3(0.3f, 1.35f, 0);
         Part(scene, "armR_mesh", arm.Node, new Vector3(0, -0.3f, 0), MeshShape.Capsule, new Vector3(0.12f, 0.6f, 0.12f), dress);
         Part(scene, "rollingPin", arm.Node, new Vector3(0, -0.62f, 0.12f), MeshShape.Cylinder, new Vector3(0.08f, 0.5f, 0.08f), new Vector4(0.5f, 0.35f, 0.2f, 1));
+        // A candle in her other hand lights her face from below.
+        var candle = scene.CreateObject("introGrandmother_candle", figure.Node);
+        candle.Node.LocalPosition = new Vector3(-0.28f, 1.05f, 0.3f);
+        candle.AddComponent(new MeshRenderer { shape = MeshShape.Cylinder, size = new Vector3(0.04f, 0.14f, 0.04f), color = new Vector4(0.9f, 0.85f, 0.7f, 1), emission = new Vector3(0.8f, 0.5f, 0.2f) });
+        candle.AddComponent(new Light { color = new Vector3(1f, 0.55f, 0.25f), intensity = 0.8f, range = 2.6f, flicker = 0.5f });
         figure.Node.LookAt(figure.Node.Position + new Vector3(1, 0, 1.6f));
 
-        var bedSide = new Vector3(0.35f, 0, 0.9f);
+        // She stops an arm's length from the bed, in the sleeper's view.
+        var bedSide = new Vector3(0.05f, 0, 0.3f);
         var rush = new AnimationClip
         {
             name = "intro_go",

@@ -27,8 +27,7 @@ public static class MenuBuilder
         engine.Device.AmbientSkyColor = StartAmbient;
 
         var playerObj = scene.FindAny("Player") ?? throw new InvalidOperationException("scene 0 has no \"Player\" object");
-        // The player rig gives the record its controller and heads-up display; the menu needs the record itself.
-        var p = playerObj.GetComponent<player>() ?? playerObj.AddComponent(new player());
+        var p = playerObj.GetComponent<player>() ?? throw new InvalidOperationException("the \"Player\" object carries no player record");
         var cast = MenuCast.Find(scene);
 
         var conductorObj = scene.CreateObject("main");
@@ -42,7 +41,7 @@ public static class MenuBuilder
         };
 
         var canvas = Panel(scene, "MenuCanvas", null, Rect(0, 0, 1, 1), Clear, order: 10);
-        var menuMain = Panel(scene, "menuMain", canvas.Node, Rect(0, 0, 1, 1), new Vector4(0.01f, 0.004f, 0.004f, 0.62f));
+        var menuMain = Panel(scene, "menuMain", canvas.Node, Rect(0, 0, 1, 1), new Vector4(0.01f, 0.004f, 0.004f, 0.5f));
         BuildBackdrop(scene, menuMain.Node);
 
         m.LogoPack = BuildLogo(scene, menuMain.Node);
@@ -71,7 +70,7 @@ public static class MenuBuilder
             ad,
         };
 
-        m.musicMain = conductorObj.AddComponent(new SoundSource { clip = sounds.MusicMenu, loop = true, playOnAwake = true, volume = 0.8f });
+        m.musicMain = scene.CreateObject("musicMain", conductorObj.Node).AddComponent(new SoundSource { clip = sounds.MusicMenu, loop = true, playOnAwake = true, volume = 0.8f });
         WirePauseButton(scene, m);
 
         // The scene's own start values follow what the setup window shows.
@@ -89,7 +88,7 @@ public static class MenuBuilder
         p._selena ??= cast.selena;
         p.morvaneObj ??= cast.morvane.Object;
         p.granpaObj ??= cast.granpa.Object;
-        DayStartStage.Build(scene, p, sounds);
+        DayStartStage.Build(scene, p);
         p._main = m;
         conductorObj.AddComponent(m);
 
@@ -139,7 +138,12 @@ public static class MenuBuilder
                 new AnimationStateDef { name = "rest" },
                 new AnimationStateDef { name = "go", clip = lift },
             },
-            transitions = { new AnimationTransition { from = "*", to = "go", trigger = "go" } },
+            // Every "go" lifts it again from its resting place, also when it has been lifted already.
+            transitions =
+            {
+                new AnimationTransition { from = "rest", to = "go", trigger = "go" },
+                new AnimationTransition { from = "go", to = "go", trigger = "go" },
+            },
             defaultState = "rest",
         });
         title.SetActive(false);

@@ -22,7 +22,8 @@ public sealed class MenuCast
         selena = scene.FindComponent<selena>() ?? MakeGhost(scene),
     };
 
-    private static Vector3 PointOr(Scene scene, string name, Vector3 fallback) => scene.FindAny(name)?.Node.Position ?? fallback;
+    // The house marks the enemies' start points and the place where the grandfather's gun can lie.
+    private static Vector3 Point(Scene scene, string name) => scene.FindAny(name)!.Node.Position;
 
     private static SceneObject Figure(Scene scene, string name, Vector3 at, Vector4 clothes)
     {
@@ -37,23 +38,19 @@ public sealed class MenuCast
 
     private static morvane MakeGrandmother(Scene scene)
     {
-        var obj = Figure(scene, "morvane", PointOr(scene, "point_morvane", new Vector3(3, 0, 4)), new Vector4(0.12f, 0.1f, 0.11f, 1));
+        var obj = Figure(scene, "morvane", Point(scene, "point_morvane"), new Vector4(0.12f, 0.1f, 0.11f, 1));
         var agent = obj.AddComponent(new NavMeshAgent { speed = 2.0f });
         return obj.AddComponent(new morvane { agent = agent, dontSeeLong = 20, dashHit_long = 20, bulletHit_long = 60 });
     }
 
     private static granpa MakeGrandfather(Scene scene)
     {
-        var obj = Figure(scene, "grandpa", PointOr(scene, "point_granpa", new Vector3(-3, 0, 4)), new Vector4(0.16f, 0.14f, 0.1f, 1));
+        var obj = Figure(scene, "grandpa", Point(scene, "point_granpa"), new Vector4(0.16f, 0.14f, 0.1f, 1));
         var agent = obj.AddComponent(new NavMeshAgent { speed = 2.0f });
         var gun = scene.CreateObject("grandpa_gun");
         gun.AddComponent(new MeshRenderer { shape = MeshShape.Box, size = new Vector3(0.08f, 0.1f, 0.9f), color = new Vector4(0.2f, 0.16f, 0.12f, 1) });
         gun.SetActive(false);
-        var gunPoint = scene.FindAny("onlyGunPoint") ?? scene.CreateObject("onlyGunPoint");
-        if (gunPoint.Node.Position == Vector3.Zero)
-        {
-            gunPoint.Node.Position = new Vector3(-2, 0.8f, 2);
-        }
+        var gunPoint = scene.FindAny("onlyGunPoint")!;
         return obj.AddComponent(new granpa
         {
             agent = agent,

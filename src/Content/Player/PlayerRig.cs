@@ -31,6 +31,7 @@ public static class PlayerRig
         var start = scene.FindAny("point_player");
         if (start != null)
         {
+            MoveStartForDesigner(scene, start);
             start.Node.Position += new Vector3(0, OriginHeight, 0);
             body.Node.Position = start.Node.Position;
             body.Node.Rotation = start.Node.Rotation;
@@ -70,14 +71,35 @@ public static class PlayerRig
         PlayerWiring.Wire(scene, p);
     }
 
+    /// <summary>
+    /// A level designer's aid: with HOLLOWHOUSE_START=NAME set, every day starts on the floor at the
+    /// object NAME (e.g. "bedTrig") instead of the woodshed, so a room can be tried at once.
+    /// </summary>
+    public const string StartVariable = "HOLLOWHOUSE_START";
+
+    private static void MoveStartForDesigner(Scene scene, SceneObject start)
+    {
+        if (Environment.GetEnvironmentVariable(StartVariable) is not { Length: > 0 } name)
+        {
+            return;
+        }
+        if (scene.FindAny(name) is not { } spot)
+        {
+            scene.Engine.Log.Warning($"{StartVariable}: no object named '{name}'");
+            return;
+        }
+        var at = spot.Node.Position;
+        start.Node.Position = new Vector3(at.X, start.Node.Position.Y, at.Z);
+    }
+
     private static void BuildHands(Scene scene, SceneObject camObject, FirstPersonController fps, player p)
     {
         // The player's animation controller sways the two hand places while walking.
         var hands = scene.CreateObject("hands", camObject.Node);
         var handUp = scene.CreateObject("handUp", hands.Node);
-        handUp.Node.LocalPosition = new Vector3(0.24f, -0.22f, 0.5f);
+        handUp.Node.LocalPosition = new Vector3(0.13f, -0.16f, 0.42f);
         var handDn = scene.CreateObject("handDn", hands.Node);
-        handDn.Node.LocalPosition = new Vector3(0.2f, -0.16f, 0.42f);
+        handDn.Node.LocalPosition = new Vector3(0.11f, -0.13f, 0.38f);
         fps.animator = hands.AddComponent(PlayerAnimation.Create(handUp.Node.LocalPosition, handDn.Node.LocalPosition));
 
         var handPoss = scene.CreateObject("handPoss", camObject.Node);

@@ -27,10 +27,5 @@ public static class PilotSetup
     public static ScriptRunner Load(string path, Engine engine) => ScriptRunner.Load(path, engine, Config);
 
     /// <summary>A script given as text, checked against the scene in play (tests).</summary>
-    public static ScriptRunner FromText(string json, Engine engine)
-    {
-        var runner = new ScriptRunner(engine, ScriptParser.Parse(json), Config);
-        runner.Validate();
-        return runner;
-    }
+    public static ScriptRunner FromText(string json, Engine engine) => ScriptRunner.FromText(json, engine, Config);
 }

@@ -15,58 +15,54 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly WorldBatch _batch = new();
     private readonly ParticlePool _particles = new();
     private readonly SpriteAtlas _sprites = new();
-    private readonly Shader _world;
+    private readonly Dictionary<int, WorldProgram> _programs = new();
+    private WorldProgram _world;
     private readonly Shader _post;
     private readonly Shader _depth;
     private readonly int _locDepthViewProj;
-    private readonly int _locViewProj, _locSquash, _locEye, _locAmbient, _locFogColor, _locFog, _locLightCount, _locLightPos, _locLightColor;
-    private readonly int _locTexel, _locFilm, _locScreen;
-    private readonly Vector4[] _lightPos = new Vector4[Shaders.MaxLights];
-    private readonly Vector3[] _lightColor = new Vector3[Shaders.MaxLights];
+    private readonly int _locTexel;
+    private readonly Vector4[] _lightPos = new Vector4[Shaders.MaxLights + 1];
+    private readonly Vector3[] _lightColor = new Vector3[Shaders.MaxLights + 1];
     private readonly float[] _lightScore = new float[Shaders.MaxLights];
     private readonly Vector4[] _planes = new Vector4[6];
     private RenderTexture2D _target;
     private int _targetW, _targetH;
+    private QualityProfile _targetQuality;
     private QualityProfile _quality = QualityProfile.For(2);
     private int _lightCount;
     private int _effectsGeneration = -1;
 
     public SceneRenderer()
     {
-        _world = Raylib.LoadShaderFromMemory(Shaders.WorldVertex, Shaders.WorldFragment);
         _post = Raylib.LoadShaderFromMemory(null, Shaders.SmoothFragment);
         _depth = Raylib.LoadShaderFromMemory(Shaders.WorldVertex, Shaders.DepthFragment);
-        if (_world.Id == Rlgl.GetShaderIdDefault() || _post.Id == Rlgl.GetShaderIdDefault() || _depth.Id == Rlgl.GetShaderIdDefault())
+        if (_post.Id == Rlgl.GetShaderIdDefault() || _depth.Id == Rlgl.GetShaderIdDefault())
         {
-            throw new InvalidOperationException("the graphics driver could not compile the lighting shader (OpenGL 3.3 is needed)");
+            throw new InvalidOperationException("the graphics driver could not compile the screen shaders (OpenGL 3.3 is needed)");
         }
-        _locViewProj = Raylib.GetShaderLocation(_world, "uViewProj");
         _locDepthViewProj = Raylib.GetShaderLocation(_depth, "uViewProj");
-        _locSquash = Raylib.GetShaderLocation(_world, "uSquash");
-        _locEye = Raylib.GetShaderLocation(_world, "uEye");
-        _locAmbient = Raylib.GetShaderLocation(_world, "uAmbient");
-        _locFogColor = Raylib.GetShaderLocation(_world, "uFogColor");
-        _locFog = Raylib.GetShaderLocation(_world, "uFog");
-        _locLightCount = Raylib.GetShaderLocation(_world, "uLightCount");
-        _locLightPos = Raylib.GetShaderLocation(_world, "uLightPos");
-        _locLightColor = Raylib.GetShaderLocation(_world, "uLightColor");
-        int locPattern = Raylib.GetShaderLocation(_world, "uPattern");
-        var table = PatternTable.Build();
-        Rlgl.EnableShader(_world.Id);
-        fixed (Vector4* pt = table)
-        {
-            Rlgl.SetUniform(locPattern, pt, (int)ShaderUniformDataType.Vec4, table.Length);
-        }
-        Rlgl.DisableShader();
+        _world = Program(_quality.MaxLights);
         _locTexel = Raylib.GetShaderLocation(_post, "uTexel");
-        _locFilm = Raylib.GetShaderLocation(_world, "uFilm");
-        _locScreen = Raylib.GetShaderLocation(_world, "uScreen");
     }
 
     public QualityProfile Quality
     {
         get => _quality;
-        set => _quality = value;
+        set
+        {
+            _quality = value;
+            _world = Program(value.MaxLights);
+        }
+    }
+
+    private WorldProgram Program(int lights)
+    {
+        if (!_programs.TryGetValue(lights, out var p))
+        {
+            p = new WorldProgram(lights);
+            _programs[lights] = p;
+        }
+        return p;
     }
 
     public int LastDrawCalls => _batch.LastDrawCalls;
@@ -118,7 +114,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         int w = Math.Max(64, (int)(windowW * _quality.ResolutionScale));
         int h = Math.Max(36, (int)(windowH * _quality.ResolutionScale));
-        if (_target.Id != 0 && w == _targetW && h == _targetH)
+        if (_target.Id != 0 && w == _targetW && h == _targetH && _quality == _targetQuality)
         {
             return;
         }
@@ -129,9 +125,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         _target = Raylib.LoadRenderTexture(w, h);
         // Drawn one to one, the picture needs no filtering (cheaper); scaled up, it is filtered.
         bool oneToOne = w == windowW && h == windowH;
-        Raylib.SetTextureFilter(_target.Texture, oneToOne && !_quality.EdgeSmoothing ? TextureFilter.Point : TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(_target.Texture, (oneToOne && !_quality.EdgeSmoothing) || _quality.BlockyUpscale ? TextureFilter.Point : TextureFilter.Bilinear);
         _targetW = w;
         _targetH = h;
+        _targetQuality = _quality;
     }
 
     private void DrawWorld(Engine engine, Scene scene, SceneIndex index, Camera cam, Vector3 fog, float realDelta)
@@ -177,32 +174,38 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.ColorMask(true, true, true, true);
         }
 
-        Rlgl.EnableShader(_world.Id);
-        Rlgl.SetUniformMatrix(_locViewProj, Matrix4x4.Transpose(viewProj));
+        Rlgl.EnableShader(_world.Shader.Id);
+        Rlgl.SetUniformMatrix(_world.ViewProj, Matrix4x4.Transpose(viewProj));
         float squash = 0;
-        SetUniform(_locSquash, squash);
+        SetUniform(_world.Squash, squash);
         var ambient = engine.Device.AmbientSkyColor;
         var ambientLinear = ambient * ambient;
         var fogRange = new Vector2(_quality.FogStart, _quality.FogEnd);
-        Rlgl.SetUniform(_locEye, &eyeGl, (int)ShaderUniformDataType.Vec3, 1);
-        Rlgl.SetUniform(_locAmbient, &ambientLinear, (int)ShaderUniformDataType.Vec3, 1);
-        Rlgl.SetUniform(_locFogColor, &fog, (int)ShaderUniformDataType.Vec3, 1);
-        Rlgl.SetUniform(_locFog, &fogRange, (int)ShaderUniformDataType.Vec2, 1);
+        Rlgl.SetUniform(_world.Eye, &eyeGl, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(_world.Ambient, &ambientLinear, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(_world.FogColor, &fog, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(_world.Fog, &fogRange, (int)ShaderUniformDataType.Vec2, 1);
         var film = _quality.PostProcess ? new Vector4(0.55f, 0.035f, 0.18f, (float)(Raylib.GetTime() % 97.0) * 13f) : Vector4.Zero;
         var screen = new Vector2(_targetW, _targetH);
-        Rlgl.SetUniform(_locFilm, &film, (int)ShaderUniformDataType.Vec4, 1);
-        Rlgl.SetUniform(_locScreen, &screen, (int)ShaderUniformDataType.Vec2, 1);
-        int count = _lightCount;
-        Rlgl.SetUniform(_locLightCount, &count, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniform(_world.Film, &film, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniform(_world.Screen, &screen, (int)ShaderUniformDataType.Vec2, 1);
+        for (int i = _lightCount; i < _lightColor.Length; i++)
+        {
+            _lightColor[i] = Vector3.Zero;
+            _lightPos[i] = new Vector4(0, -1000, 0, 1);
+        }
         fixed (Vector4* lp = _lightPos)
         {
-            Rlgl.SetUniform(_locLightPos, lp, (int)ShaderUniformDataType.Vec4, Shaders.MaxLights);
+            Rlgl.SetUniform(_world.LightPos, lp, (int)ShaderUniformDataType.Vec4, _world.Lights + 1);
         }
         fixed (Vector3* lc = _lightColor)
         {
-            Rlgl.SetUniform(_locLightColor, lc, (int)ShaderUniformDataType.Vec3, Shaders.MaxLights);
+            Rlgl.SetUniform(_world.LightColor, lc, (int)ShaderUniformDataType.Vec3, _world.Lights + 1);
         }
+        // Opaque surfaces replace what is behind them: no blending (it would read every pixel back).
+        Rlgl.DisableColorBlend();
         _batch.DrawOpaque();
+        Rlgl.EnableColorBlend();
         if (_batch.HasTransparent)
         {
             Rlgl.DisableDepthMask();
@@ -218,12 +221,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (_batch.HasHeld)
         {
             Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableShader(_world.Id);
+            Rlgl.EnableShader(_world.Shader.Id);
             squash = 1;
-            SetUniform(_locSquash, squash);
+            SetUniform(_world.Squash, squash);
             _batch.DrawHeld();
             squash = 0;
-            SetUniform(_locSquash, squash);
+            SetUniform(_world.Squash, squash);
             Rlgl.DisableShader();
         }
     }
@@ -396,7 +399,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             Raylib.UnloadRenderTexture(_target);
         }
-        Raylib.UnloadShader(_world);
+        foreach (var p in _programs.Values)
+        {
+            p.Dispose();
+        }
         Raylib.UnloadShader(_post);
         Raylib.UnloadShader(_depth);
     }

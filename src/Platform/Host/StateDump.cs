@@ -8,7 +8,8 @@ namespace HollowHouse.Platform;
 /// <summary>
 /// The JSON snapshot of a scene: frame, time, scene index, every component's public fields of
 /// number, bool, string and enum types (keyed "object/Type"; a repeated key gets "#2", "#3", ...),
-/// and each object name's active-in-hierarchy flags in scene order.
+/// each object name's active-in-hierarchy flags in scene order, and the physics: the world position and
+/// rotation of every physics body and character controller, and each body's velocity.
 /// </summary>
 public static class StateDump
 {
@@ -68,9 +69,63 @@ public static class StateDump
                 w.WriteEndArray();
             }
             w.WriteEndObject();
+            WriteBodies(w, scene);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    /// <summary>"bodies": {"object/Rigidbody": {"position": [x, y, z], "rotation": [x, y, z, w], "velocity": [x, y, z]}, ...}.</summary>
+    private static void WriteBodies(Utf8JsonWriter w, Scene scene)
+    {
+        w.WriteStartObject("bodies");
+        var used = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var c in scene.Components)
+        {
+            if (c is not (Rigidbody or CharacterController))
+            {
+                continue;
+            }
+            string key = $"{c.Object.Name}/{c.GetType().Name}";
+            if (used.TryGetValue(key, out int n))
+            {
+                used[key] = n + 1;
+                key = $"{key}#{n + 1}";
+            }
+            else
+            {
+                used[key] = 1;
+            }
+            w.WriteStartObject(key);
+            var p = c.Node.Position;
+            var q = c.Node.Rotation;
+            WriteFloats(w, "position", p.X, p.Y, p.Z);
+            WriteFloats(w, "rotation", q.X, q.Y, q.Z, q.W);
+            if (c is Rigidbody body)
+            {
+                var v = body.velocity;
+                WriteFloats(w, "velocity", v.X, v.Y, v.Z);
+            }
+            w.WriteEndObject();
+        }
+        w.WriteEndObject();
+    }
+
+    private static void WriteFloats(Utf8JsonWriter w, string name, params float[] values)
+    {
+        w.WriteStartArray(name);
+        foreach (var f in values)
+        {
+            if (float.IsFinite(f))
+            {
+                w.WriteRawValue(f.ToString("R", CultureInfo.InvariantCulture), skipInputValidation: true);
+            }
+            else
+            {
+                w.WriteStringValue(f.ToString(CultureInfo.InvariantCulture));
+            }
+        }
+        w.WriteEndArray();
     }
 
     /// <summary>The fields a dump shows for a component type, in declaration order.</summary>

@@ -22,22 +22,35 @@ public static class ScriptParser
         MaxDepth = 32,
     };
 
-    /// <summary>Reads a script file; throws <see cref="ScriptFormatException"/> when it cannot be read or is malformed.</summary>
-    public static Script ParseFile(string path)
+    /// <summary>The text of a script file; throws <see cref="ScriptFormatException"/> when it cannot be read.</summary>
+    public static string ReadFile(string path)
     {
-        string text;
         try
         {
-            text = File.ReadAllText(path);
+            return File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new ScriptFormatException($"cannot read the script {path}: {e.Message}");
         }
-        return Parse(text);
     }
 
+    /// <summary>Reads a script; throws <see cref="ScriptFormatException"/> with every problem of its steps.</summary>
     public static Script Parse(string json)
+    {
+        var script = Read(json, out var problems);
+        if (problems.Count > 0)
+        {
+            throw new ScriptFormatException(problems);
+        }
+        return script;
+    }
+
+    /// <summary>
+    /// Reads the steps that are well formed and lists the problems of the others, so that the names of the good
+    /// ones can still be checked. Throws <see cref="ScriptFormatException"/> when the text is not a JSON list at all.
+    /// </summary>
+    public static Script Read(string json, out List<string> problems)
     {
         var bytes = Encoding.UTF8.GetBytes(json);
         CheckSyntax(bytes);
@@ -47,7 +60,7 @@ public static class ScriptParser
         {
             throw new ScriptFormatException($"a script is a JSON list of steps, not {ValueMatch.Describe(root)}");
         }
-        var problems = new List<string>();
+        problems = new List<string>();
         var steps = new List<ScriptStep>();
         int number = 0;
         foreach (var e in root.EnumerateArray())
@@ -58,10 +71,6 @@ public static class ScriptParser
             {
                 steps.Add(step);
             }
-        }
-        if (problems.Count > 0)
-        {
-            throw new ScriptFormatException(problems);
         }
         return new Script(steps);
     }

@@ -19,11 +19,38 @@ public sealed class ScriptRunner : IInputBackend
     }
 
     /// <summary>Reads a script file and checks it against the scene in play; throws <see cref="ScriptFormatException"/>.</summary>
-    public static ScriptRunner Load(string path, Engine engine, PilotConfig config)
+    public static ScriptRunner Load(string path, Engine engine, PilotConfig config) =>
+        FromText(ScriptParser.ReadFile(path), engine, config);
+
+    /// <summary>
+    /// Reads a script and checks it against the scene in play; throws <see cref="ScriptFormatException"/> with every
+    /// problem, malformed steps and missing names alike, in the order of the steps.
+    /// </summary>
+    public static ScriptRunner FromText(string json, Engine engine, PilotConfig config)
     {
-        var runner = new ScriptRunner(engine, ScriptParser.ParseFile(path), config);
-        runner.Validate();
+        var script = ScriptParser.Read(json, out var problems);
+        var runner = new ScriptRunner(engine, script, config);
+        script.Validate(runner.Context, problems);
+        if (problems.Count > 0)
+        {
+            throw new ScriptFormatException(problems.OrderBy(StepOf).ToList());
+        }
         return runner;
+    }
+
+    private static int StepOf(string problem)
+    {
+        // Problems read "step N ...: ..."; any other comes first.
+        if (!problem.StartsWith("step ", StringComparison.Ordinal))
+        {
+            return 0;
+        }
+        int end = 5;
+        while (end < problem.Length && char.IsAsciiDigit(problem[end]))
+        {
+            end++;
+        }
+        return int.TryParse(problem.AsSpan(5, end - 5), out int n) ? n : 0;
     }
 
     public ScriptContext Context => _context;
@@ -35,9 +62,6 @@ public sealed class ScriptRunner : IInputBackend
 
     /// <summary>The number of the step being played (counted from 1); past the last step when finished.</summary>
     public int CurrentStep => _current < _script.Steps.Count ? _script.Steps[_current].Number : _script.Steps.Count + 1;
-
-    /// <summary>Checks the script's names against the scene in play; throws <see cref="ScriptFormatException"/>.</summary>
-    public void Validate() => _script.Validate(_context);
 
     public void Sample(InputState input, float realDelta)
     {

@@ -123,7 +123,7 @@ public sealed class WalkToStep : ScriptStep
         {
             return Fail("the scene has no main camera");
         }
-        var position = player.Node.Position;
+        var position = Feet(player);
         var goal = LookController.AimPoint(target);
         if (!_planned)
         {
@@ -312,7 +312,7 @@ public sealed class WalkToStep : ScriptStep
     /// <summary>Casts a ray at chest height along the way; true when it meets the face of a door, which it remembers.</summary>
     private bool FindDoor(ScriptContext context, SceneObject player, Vector3 position, Vector3 direction, float reach)
     {
-        var origin = position + Vector3.UnitY * context.Config.DoorProbeHeight;
+        var origin = Feet(player) + Vector3.UnitY * context.Config.DoorProbeHeight;
         if (!context.Scene.Physics.Raycast(origin, direction, out var hit, reach, context.Config.RayMask, player))
         {
             return false;
@@ -362,6 +362,18 @@ public sealed class WalkToStep : ScriptStep
         var side = Vector3.Cross(Vector3.UnitY, _doorNormal);
         var q = _doorPoint + _doorNormal * clearance + side * (clearance + 0.5f);
         return new Vector3(q.X, position.Y, q.Z);
+    }
+
+    /// <summary>Where the player stands: the bottom of its character controller, else its position.</summary>
+    private static Vector3 Feet(SceneObject player)
+    {
+        var position = player.Node.Position;
+        if (player.GetComponent<CharacterController>() is { } cc)
+        {
+            var centre = player.Node.TransformPoint(cc.center);
+            return new Vector3(position.X, centre.Y - cc.height / 2, position.Z);
+        }
+        return position;
     }
 
     private static SceneObject? DoorOf(in RaycastHit hit, PilotConfig config)

@@ -54,7 +54,7 @@ public class MenuContentTests
         return false;
     }
 
-    public static TheoryData<string> MenuStates() => new() { "main window", "setup with both lists open", "pause", "credits", "how to play" };
+    public static TheoryData<string> MenuStates() => new() { "main window", "setup with both lists open", "pause in play", "credits", "how to play" };
 
     [Theory]
     [MemberData(nameof(MenuStates))]
@@ -70,10 +70,14 @@ public class MenuContentTests
                 h.Press("drop_selectPlayer");
                 h.Press("drop_selectQuality");
                 break;
-            case "pause":
+            case "pause in play":
                 h.Press("btn_next");
                 h.Run(1.25);
+                h.Press("T_demo");
                 h.Press("btn_startGame");
+                Assert.True(h.RunUntil(() => h.Player.canGame, 20));
+                h.Frame();
+                Assert.True(h.IsShown("gameUI"));
                 h.Press("btn_open_pause");
                 break;
             case "credits":

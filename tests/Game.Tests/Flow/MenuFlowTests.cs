@@ -52,6 +52,28 @@ public class MenuFlowTests
     }
 
     [Fact]
+    public void NextPressedTwiceRunsTheTitleAgainAndOpensTheSetupWindowBothTimes()
+    {
+        using var h = new FlowHarness();
+        h.Run(7.5);
+        h.Press("btn_next");
+        h.Run(0.5);
+        float lifted = h.Main.title.Node.LocalPosition.Y;
+        Assert.True(lifted > 0.02f);
+
+        // The main window is still there for a second press, which starts the title's lift again.
+        h.Press("btn_next");
+        h.Frame();
+        Assert.True(h.Main.title.Node.LocalPosition.Y < lifted);
+        h.Run(0.375);
+        Assert.True(h.IsShown("btn_startGame"));
+        h.Run(0.5);
+        Assert.True(h.IsShown("btn_startGame"));
+        Assert.All(h.Main.win1, o => Assert.False(o.ActiveSelf));
+        Assert.True(h.Main.title.Node.LocalPosition.Y > 0.09f);
+    }
+
+    [Fact]
     public void StartingTheGameHidesTheMenuStopsTheMusicAndShowsTheLoadingOverlay()
     {
         using var h = new FlowHarness(startMode: 1);

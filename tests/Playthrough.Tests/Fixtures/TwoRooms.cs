@@ -5,7 +5,7 @@ namespace HollowHouse.Playthrough.Tests;
 /// <summary>
 /// Two rooms split by a wall along x = 0, joined by a doorway at z = 4..5 that a closed door (tag "dor",
 /// left out of the navigation bake) shuts; a sofa in the right room; a capsule player in the left room
-/// facing away from the doorway; a hand button that swings doors open; marks to walk to.
+/// facing away from the doorway; a hand button that swings doors open; a throw button; three loose crates; marks to walk to.
 /// </summary>
 public static class TwoRooms
 {
@@ -38,8 +38,21 @@ public static class TwoRooms
         hand.AddComponent(new Button());
         hand.AddComponent(new HandDoor());
 
+        var thrower = scene.CreateObject("btn_throw");
+        thrower.AddComponent(new Button());
+        thrower.AddComponent(new BallThrower());
+        for (int i = 0; i < 3; i++)
+        {
+            var crate = scene.CreateObject($"crate_{i}");
+            crate.Node.Position = new Vector3(3 + i * 0.6f, 0.25f + i * 0.5f, 3.5f);
+            crate.AddComponent(new BoxCollider { size = new Vector3(0.5f, 0.5f, 0.5f) });
+            crate.AddComponent(new Rigidbody { mass = 2f });
+            crate.AddComponent(new NavIgnore());
+        }
+
         scene.CreateObject("behind_sofa").Node.Position = new Vector3(7.5f, 0, 0);
         scene.CreateObject("left_corner").Node.Position = new Vector3(-8, 0, -4);
+        scene.CreateObject("cushion").Node.Position = new Vector3(5, 0.85f, 0);
         NavMeshBaker.Bake(scene, new NavMeshBakeSettings());
     }
 

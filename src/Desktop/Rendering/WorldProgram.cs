@@ -1,0 +1,56 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace HollowHouse.Desktop;
+
+/// <summary>
+/// The lighting shader built for a fixed number of lights: a loop of known length with fixed array
+/// indices is several times cheaper for a software rasteriser than a loop bounded by a uniform.
+/// Unused light slots carry no colour.
+/// </summary>
+public sealed unsafe class WorldProgram : IDisposable
+{
+    public WorldProgram(int lights)
+    {
+        Lights = lights;
+        string fragment = Shaders.WorldFragment.Replace("#version 330", $"#version 330\n#define LIGHTS {lights}", StringComparison.Ordinal);
+        Shader = Raylib.LoadShaderFromMemory(Shaders.WorldVertex, fragment);
+        if (Shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            throw new InvalidOperationException("the graphics driver could not compile the lighting shader (OpenGL 3.3 is needed)");
+        }
+        ViewProj = Raylib.GetShaderLocation(Shader, "uViewProj");
+        Squash = Raylib.GetShaderLocation(Shader, "uSquash");
+        Eye = Raylib.GetShaderLocation(Shader, "uEye");
+        Ambient = Raylib.GetShaderLocation(Shader, "uAmbient");
+        FogColor = Raylib.GetShaderLocation(Shader, "uFogColor");
+        Fog = Raylib.GetShaderLocation(Shader, "uFog");
+        LightPos = Raylib.GetShaderLocation(Shader, "uLightPos");
+        LightColor = Raylib.GetShaderLocation(Shader, "uLightColor");
+        Film = Raylib.GetShaderLocation(Shader, "uFilm");
+        Screen = Raylib.GetShaderLocation(Shader, "uScreen");
+        int pattern = Raylib.GetShaderLocation(Shader, "uPattern");
+        var table = PatternTable.Build();
+        Rlgl.EnableShader(Shader.Id);
+        fixed (Vector4* pt = table)
+        {
+            Rlgl.SetUniform(pattern, pt, (int)ShaderUniformDataType.Vec4, table.Length);
+        }
+        Rlgl.DisableShader();
+    }
+
+    public int Lights { get; }
+    public Shader Shader { get; }
+    public int ViewProj { get; }
+    public int Squash { get; }
+    public int Eye { get; }
+    public int Ambient { get; }
+    public int FogColor { get; }
+    public int Fog { get; }
+    public int LightPos { get; }
+    public int LightColor { get; }
+    public int Film { get; }
+    public int Screen { get; }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}
