@@ -5,13 +5,26 @@ namespace HollowHouse.Bench;
 
 /// <summary>
 /// Frames per second of the real window at 1280 × 720 under xvfb (vsync off), one run per quality
-/// level: the game program is started with its drawing-speed switch, the start button is pressed
-/// after a few frames, and the frames of the last two thirds of the run are timed.
+/// level, while playing in the house: the game program runs a script that starts a game from the menu
+/// as a player would and then turns slowly on the spot, so the view sweeps the room; once the player's
+/// view is the picture, the program's drawing-speed switch times a fixed number of frames.
 /// Skipped (no results) when xvfb-run or the built program is missing.
 /// </summary>
 public static class RenderBenchmarks
 {
-    private const int Frames = 900;
+    private const int Frames = 600;
+
+    private const string PlayScript = """
+        [
+          {"wait": 8},
+          {"press": "btn_next", "optional": true},
+          {"wait": {"until": {"active": {"btn_startGame": true}}, "timeout": 30}},
+          {"press": "T_demo"},
+          {"press": "btn_startGame"},
+          {"wait": {"until": {"Player/player.canGame": true}, "timeout": 120}},
+          {"hold": {"Mouse X": 0.4}, "frames": 100000}
+        ]
+        """;
 
     public static void Run(IDictionary<string, double> results)
     {
@@ -22,17 +35,26 @@ public static class RenderBenchmarks
             Console.Error.WriteLine("render benchmarks skipped: " + (xvfb == null ? "xvfb-run is not installed" : "the game program could not be built"));
             return;
         }
-        for (int q = 0; q <= 3; q++)
+        string script = Path.Combine(Path.GetTempPath(), "hh-bench-play-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(script, PlayScript);
+        try
         {
-            double? fps = Measure(xvfb, dll, q);
-            if (fps is double f)
+            for (int q = 0; q <= 3; q++)
             {
-                results[$"render_fps_q{q}"] = f;
+                double? fps = Measure(xvfb, dll, script, q);
+                if (fps is double f)
+                {
+                    results[$"render_fps_q{q}"] = f;
+                }
             }
+        }
+        finally
+        {
+            File.Delete(script);
         }
     }
 
-    private static double? Measure(string xvfb, string dll, int quality)
+    private static double? Measure(string xvfb, string dll, string script, int quality)
     {
         string home = Path.Combine(Path.GetTempPath(), "hh-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(home);
@@ -44,7 +66,7 @@ public static class RenderBenchmarks
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", dll, "--quality", quality.ToString(CultureInfo.InvariantCulture) })
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", dll, "--quality", quality.ToString(CultureInfo.InvariantCulture), "--dt", "0.02", "--script", script })
             {
                 psi.ArgumentList.Add(a);
             }

@@ -16,9 +16,14 @@ public static class WindowHost
     public const int DefaultHeight = 720;
     public const string Title = "Hollow House";
 
-    /// <summary>Set to a frame count to measure drawing speed: vsync off, frames per second printed at exit.</summary>
+    /// <summary>
+    /// Set to a frame count to measure drawing speed: vsync off; once the player's own view has been the
+    /// picture, uncovered, for a second's worth of frames (the game is in play), that many frames are timed and the
+    /// frames per second printed, then the program quits.
+    /// </summary>
     public const string BenchVariable = "HOLLOWHOUSE_BENCH_RENDER";
-    private const string BenchStartButton = "btn_startGame";
+    private const int BenchSettleFrames = 60;
+    private const int BenchGiveUpFrames = 20000;
 
     public static int Run(Engine engine, HostOptions options, Func<int?>? prepare = null, Func<Engine, int?>? afterFrame = null)
     {
@@ -101,7 +106,8 @@ public static class WindowHost
         long frames = 0;
         long benchFrames = bench && long.TryParse(Environment.GetEnvironmentVariable(BenchVariable), NumberStyles.None, CultureInfo.InvariantCulture, out var bf) ? bf : 0;
         var benchClock = new Stopwatch();
-        long benchStart = benchFrames / 3;
+        long benchFrom = -1;
+        int inPlayFor = 0;
         Scene? lastScene = null;
         int exitCode = 0;
         double cpuStart = 0;
@@ -113,11 +119,6 @@ public static class WindowHost
                 ToggleFullscreen();
             }
             bool shotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
-            if (benchFrames > 0 && frames == 5 && engine.Scene?.Find(BenchStartButton) != null)
-            {
-                // Drawing speed is measured in play: start the game as a player would.
-                engine.Input.PressButton(BenchStartButton);
-            }
 
             engine.RunFrame(dt);
 
@@ -162,17 +163,25 @@ public static class WindowHost
             Raylib.EndDrawing();
             if (benchFrames > 0)
             {
-                if (frames == benchStart)
+                // In play: the player's own view is the picture and no menu or overlay covers its centre.
+                bool inPlay = engine.Scene?.Views.Active is { isMain: true } && !canvas.Covers(new System.Numerics.Vector2(w / 2f, h / 2f));
+                if (benchFrom < 0)
                 {
-                    benchClock.Restart();
-                    cpuStart = Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds;
+                    inPlayFor = inPlay ? inPlayFor + 1 : 0;
+                    if (inPlayFor >= BenchSettleFrames || frames >= BenchGiveUpFrames)
+                    {
+                        benchFrom = frames;
+                        benchClock.Restart();
+                        cpuStart = Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds;
+                    }
                 }
-                if (frames >= benchFrames)
+                else if (frames - benchFrom >= benchFrames)
                 {
-                    double fps = (frames - benchStart) / benchClock.Elapsed.TotalSeconds;
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render_fps {fps:F1} quality {engine.Device.QualityLevel} vertices {renderer.VertexCount} draws {renderer.LastDrawCalls}"));
+                    long timed = frames - benchFrom;
+                    double fps = timed / benchClock.Elapsed.TotalSeconds;
+                    double cpu = (Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds - cpuStart) / timed;
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render_fps {fps:F1} quality {engine.Device.QualityLevel} in_play {inPlay} vertices {renderer.VertexCount} draws {renderer.LastDrawCalls} cpu_ms_per_frame {cpu:F1}"));
                     Console.WriteLine(renderer.Stats());
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cpu ms per frame {(Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds - cpuStart) / (frames - benchStart):F2}"));
                     break;
                 }
             }

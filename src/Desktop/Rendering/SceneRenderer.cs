@@ -202,7 +202,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             Rlgl.SetUniform(_world.LightColor, lc, (int)ShaderUniformDataType.Vec3, _world.Lights + 1);
         }
+        // Opaque surfaces replace what is behind them: no blending (it would read every pixel back).
+        Rlgl.DisableColorBlend();
         _batch.DrawOpaque();
+        Rlgl.EnableColorBlend();
         if (_batch.HasTransparent)
         {
             Rlgl.DisableDepthMask();

@@ -36,6 +36,7 @@ public static class Shaders
         layout(location = 4) in vec3 aEmission;
         uniform mat4 uViewProj;
         uniform float uSquash;
+        uniform vec4 uPattern[48];
         out vec3 vPos;
         out vec3 vNormal;
         out vec2 vUv;
@@ -43,6 +44,9 @@ public static class Shaders
         flat out vec4 vColor;
         flat out int vPattern;
         flat out vec3 vEmission;
+        flat out vec4 vPatA;
+        flat out vec4 vPatB;
+        flat out vec4 vPatC;
         void main()
         {
             vPos = aPosition;
@@ -50,6 +54,10 @@ public static class Shaders
             vColor = aColor;
             vUv = aPattern.xy;
             vPattern = int(aPattern.z + 0.5);
+            // The pattern's numbers are looked up here, once a corner, not once a pixel.
+            vPatA = uPattern[vPattern * 3];
+            vPatB = uPattern[vPattern * 3 + 1];
+            vPatC = uPattern[vPattern * 3 + 2];
             vEmission = aEmission;
             vec4 p = uViewProj * vec4(aPosition, 1.0);
             if (uSquash > 0.5)
@@ -69,6 +77,9 @@ public static class Shaders
         flat in vec4 vColor;
         flat in int vPattern;
         flat in vec3 vEmission;
+        flat in vec4 vPatA;
+        flat in vec4 vPatB;
+        flat in vec4 vPatC;
         uniform vec3 uEye;
         uniform vec3 uAmbient;
         uniform vec3 uFogColor;
@@ -78,8 +89,6 @@ public static class Shaders
         uniform vec4 uFilm; // vignette, grain, desaturation, time
         uniform vec2 uScreen;
         out vec4 fragColor;
-
-        uniform vec4 uPattern[48];
 
         float hash(vec2 p)
         {
@@ -99,11 +108,11 @@ public static class Shaders
         // Every pattern is one recipe with its own numbers (see PatternTable):
         // a grid of cells (rows shifted like bricks), joint lines, a tone per cell,
         // a checker, value noise (stretched for grain) and a rusty tint in the noise.
-        vec3 surface(int id, vec2 uv, vec3 base)
+        vec3 surface(vec2 uv, vec3 base)
         {
-            vec4 a = uPattern[id * 3];
-            vec4 b = uPattern[id * 3 + 1];
-            vec4 c = uPattern[id * 3 + 2];
+            vec4 a = vPatA;
+            vec4 b = vPatB;
+            vec4 c = vPatC;
             vec2 g = uv * a.xy;
             g.x += a.z * mod(floor(g.y), 2.0);
             vec2 cell = floor(g);
@@ -123,7 +132,7 @@ public static class Shaders
             vec3 albedo = vColor.rgb;
             if (vPattern != 0)
             {
-                albedo = surface(vPattern, vUv, albedo);
+                albedo = surface(vUv, albedo);
             }
             albedo *= albedo; // to linear (approximately)
             vec3 light = uAmbient * (0.7 + 0.3 * n.y);
