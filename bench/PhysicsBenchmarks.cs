@@ -9,7 +9,101 @@ namespace HollowHouse.Bench;
 /// </summary>
 public static class PhysicsBenchmarks
 {
+    /// <summary>The measurements on the game's own house (scene 0), and on the stand-in house with the prefix "synthetic_".</summary>
     public static void Run(IDictionary<string, double> r)
+    {
+        RunHouse(r);
+        var synthetic = new Dictionary<string, double>();
+        RunSynthetic(synthetic);
+        foreach (var (key, value) in synthetic)
+        {
+            r["synthetic_" + key] = value;
+        }
+    }
+
+    private static void RunHouse(IDictionary<string, double> r)
+    {
+        using var engine = new Engine();
+        HollowHouse.Content.GameScenes.Register(engine);
+        var load = System.Diagnostics.Stopwatch.StartNew();
+        engine.LoadScene(HollowHouse.Content.GameScenes.House);
+        r["house_load_ms"] = load.Elapsed.TotalMilliseconds;
+        var scene = engine.Scene!;
+        for (int i = 0; i < 120; i++)
+        {
+            engine.RunFrame(1f / 60f);
+        }
+        var physics = scene.Physics;
+        var mesh = scene.Navigation!;
+        var start = scene.FindAny("point_morvane")!.Node.Position;
+        var far = scene.FindAny("point_granpa")!.Node.Position;
+        var player = scene.FindAny("point_player")!.Node.Position;
+
+        // The patrolling figure's five eye rays, fanned about the way toward the player's start.
+        var eye = start + new Vector3(0, 1.6f, 0);
+        var ahead = Vector3.Normalize(new Vector3(player.X - start.X, 0, player.Z - start.Z));
+        var dirs = new Vector3[5];
+        for (int i = 0; i < 5; i++)
+        {
+            dirs[i] = Vector3.Transform(ahead, Quaternion.CreateFromAxisAngle(Vector3.UnitY, (i - 2) * 12f * MathUtil.Deg2Rad));
+        }
+        int hits = 0;
+        r["raycast5_us"] = Measure(20000, () =>
+        {
+            for (int i = 0; i < 5; i++)
+            {
+                if (physics.Raycast(eye, dirs[i], out _, 120f))
+                {
+                    hits++;
+                }
+            }
+        });
+        r["raycast5_hits"] = hits / 44000.0;
+
+        var corners = new List<Vector3>();
+        r["nav_path_found"] = mesh.CalculatePath(start, far, corners) ? 1 : 0;
+        r["nav_path_corners"] = corners.Count;
+        r["nav_path_us"] = Measure(2000, () => mesh.CalculatePath(start, far, corners));
+        r["nav_regions"] = mesh.RegionCount;
+        r["nav_cells"] = mesh.WalkableCount;
+
+        // A chase as the game runs it: every frame the player walks on along the way across the house (3.7 m/s),
+        // the chaser's destination is set to the player and the chaser walks (its frame step is included).
+        var agent = new List<NavMeshAgent>();
+        scene.Objects.FirstOrDefault(o => o.Name == "morvane")?.GetComponentsInChildren(agent);
+        if (agent.Count > 0 && corners.Count > 1)
+        {
+            // There and back along the planned way, so the player never walks through a wall.
+            var route = corners.Concat(Enumerable.Reverse(corners).Skip(1).SkipLast(1)).ToArray();
+            int frame = 0;
+            int plansBefore = agent[0].PlanCount;
+            var chaser = agent[0];
+            chaser.speed = 3.5f;
+            chaser.Warp(start);
+            long setTicks = 0;
+            int searchesBefore = mesh.SearchCount;
+            r["nav_chase_frame_us"] = Measure(20000, () =>
+            {
+                long a = System.Diagnostics.Stopwatch.GetTimestamp();
+                chaser.destination = PointOnLoop(route, 2f + frame++ * 3.7f / 60f);
+                setTicks += System.Diagnostics.Stopwatch.GetTimestamp() - a;
+                chaser.Update();
+            });
+            // The setting alone, timed inside the chase (both measuring rounds).
+            r["nav_retarget_us"] = setTicks * 1e6 / System.Diagnostics.Stopwatch.Frequency / 44000;
+            r["nav_retarget_searches_per_call"] = (mesh.SearchCount - searchesBefore) / 44000.0;
+            r["nav_retarget_plans_per_call"] = (agent[0].PlanCount - plansBefore) / 44000.0;
+        }
+
+        r["physics_step_us"] = Measure(3000, physics.Step);
+        var bake = System.Diagnostics.Stopwatch.StartNew();
+        NavMeshBaker.Bake(scene, HollowHouse.Content.HouseBuilder.NavSettings);
+        r["nav_bake_ms"] = bake.Elapsed.TotalMilliseconds;
+        r["physics_colliders"] = scene.Components.Count(c => c is Collider);
+        r["physics_bodies"] = scene.Components.Count(c => c is Rigidbody);
+    }
+
+    private static void RunSynthetic(IDictionary<string, double> r)
     {
         using var engine = new Engine();
         engine.RegisterScene(0, BuildHouse);
@@ -30,7 +124,7 @@ public static class PhysicsBenchmarks
             dirs[i] = new Vector3(MathF.Sin(a), -0.02f, MathF.Cos(a));
         }
         int hits = 0;
-        r["raycast5_us"] = Benchmarks.MeasureMicros(20000, () =>
+        r["raycast5_us"] = Measure(20000, () =>
         {
             for (int i = 0; i < 5; i++)
             {
@@ -40,11 +134,11 @@ public static class PhysicsBenchmarks
                 }
             }
         });
-        r["raycast5_hits"] = hits / 22000.0;
+        r["raycast5_hits"] = hits / 44000.0;
 
         var mesh = scene.Navigation!;
         var corners = new List<Vector3>();
-        r["nav_path_us"] = Benchmarks.MeasureMicros(5000, () => mesh.CalculatePath(new Vector3(-14, 0, -9), new Vector3(14, 0, 9), corners));
+        r["nav_path_us"] = Measure(5000, () => mesh.CalculatePath(new Vector3(-14, 0, -9), new Vector3(14, 0, 9), corners));
         r["nav_path_corners"] = corners.Count;
         r["nav_regions"] = mesh.RegionCount;
         r["nav_cells"] = mesh.WalkableCount;
@@ -57,17 +151,17 @@ public static class PhysicsBenchmarks
             new Vector3(-1, 0, 8.5f), new Vector3(-1, 0, 4.2f), new Vector3(0, 0, 4), new Vector3(0, 0, 0),
         };
         int plansBefore = agent.PlanCount;
-        r["nav_retarget_us"] = Benchmarks.MeasureMicros(20000, () =>
+        r["nav_retarget_us"] = Measure(20000, () =>
         {
             float t = frame++ * 3.7f / 60f;
             agent.destination = PointOnLoop(loop, t);
         });
-        r["nav_retarget_plans_per_call"] = (agent.PlanCount - plansBefore) / 22000.0;
+        r["nav_retarget_plans_per_call"] = (agent.PlanCount - plansBefore) / 44000.0;
 
-        r["physics_step_us"] = Benchmarks.MeasureMicros(3000, physics.Step);
+        r["physics_step_us"] = Measure(3000, physics.Step);
         var items = new List<Rigidbody>();
         scene.Find("items")!.GetComponentsInChildren(items);
-        r["physics_step_all_awake_us"] = Benchmarks.MeasureMicros(600, () =>
+        r["physics_step_all_awake_us"] = Measure(600, () =>
         {
             if ((physics.StepCount & 31) == 0)
             {
@@ -79,6 +173,13 @@ public static class PhysicsBenchmarks
             physics.Step();
         });
         r["physics_bodies"] = items.Count;
+    }
+
+    /// <summary>Measures twice and keeps the second, so the code is fully compiled (tiered compilation lags on a busy machine).</summary>
+    private static double Measure(int runs, Action body)
+    {
+        Benchmarks.MeasureMicros(runs, body);
+        return Benchmarks.MeasureMicros(runs, body);
     }
 
     private static Vector3 PointOnLoop(Vector3[] loop, float distance)

@@ -109,6 +109,33 @@ public class HousePlaythroughTests
         Assert.Equal("playerCamera", game.Scene.Views.Active!.Object.Name);
     }
 
+    public const string CrouchUnderTable = """
+        [
+          {"walk_to": "table_yard", "stop": 1.3},
+          {"look_at": "table_yard"},
+          {"hold": "Mouse Y", "value": 2, "frames": 10},
+          {"press": "btn_crouch"},
+          {"wait": {"frames": 2}},
+          {"hold": "Vertical", "value": 1, "seconds": 0.6},
+          {"press": "btn_crouch"},
+          {"wait": {"frames": 2}},
+          {"expect": {"Player/FirstPersonController.isCrouching": true, "active": {"crouchIcon": true, "standIcon": false}}},
+          {"hold": "Vertical", "value": 1, "seconds": 1.2},
+          {"press": "btn_crouch"},
+          {"wait": {"frames": 2}},
+          {"expect": {"Player/FirstPersonController.isCrouching": false}}
+        ]
+        """;
+
+    [Fact]
+    public void The_player_crouches_under_a_table_cannot_stand_up_there_and_stands_beyond_it()
+    {
+        using var game = HousePlay.Play(CrouchUnderTable);
+        var table = game.Scene.Find("table_yard")!.Node.Position;
+        var player = game.Scene.Find("Player")!.Node.Position;
+        Assert.True(Flat(table, player) > 0.9f, $"the player stood up at {player}, by the table at {table}");
+    }
+
     [Fact]
     public void The_player_crouches_walks_slower_and_stands_up_again()
     {

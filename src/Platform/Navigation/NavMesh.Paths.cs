@@ -41,6 +41,10 @@ public sealed partial class NavMesh
         var goal = ClampToNode(goalNode, to);
         int rs = _nodeRect[startNode];
         int rg = _nodeRect[goalNode];
+        if (cache != null && cache.StartRegion >= 0 && cache.StartRegion != rs)
+        {
+            TrimChainStart(cache, rs);
+        }
         if (cache != null && cache.StartRegion == rs && (cache.EndRegion == rg || ExtendChain(cache, rs, rg)))
         {
             _portalChain.Clear();
@@ -48,6 +52,7 @@ public sealed partial class NavMesh
         }
         else
         {
+            SearchCount++;
             if (!FindPortals(rs, rg, new Vector2(start.X, start.Z), new Vector2(goal.X, goal.Z)))
             {
                 return false;
@@ -74,6 +79,24 @@ public sealed partial class NavMesh
         return true;
     }
 
+    /// <summary>How many full searches the planner has run (the benchmark reads it).</summary>
+    internal int SearchCount { get; private set; }
+
+    /// <summary>A start that moved on along its own chain (the agent walking its path): the regions behind it are dropped.</summary>
+    private void TrimChainStart(NavPathCache cache, int rs)
+    {
+        var chain = cache.Chain;
+        for (int i = 0; i < chain.Count; i++)
+        {
+            if (_portalTo[chain[i]] == rs)
+            {
+                chain.RemoveRange(0, i + 1);
+                cache.StartRegion = rs;
+                return;
+            }
+        }
+    }
+
     /// <summary>
     /// An end that moved into a neighbouring region (a chased target): the chain is cut back to that region if it
     /// passes through it, or grown by the one portal, rather than planned anew. After a few such steps the
@@ -81,7 +104,7 @@ public sealed partial class NavMesh
     /// </summary>
     private bool ExtendChain(NavPathCache cache, int rs, int rg)
     {
-        const int MaxExtensions = 6;
+        const int MaxExtensions = 16;
         if (cache.Extensions >= MaxExtensions)
         {
             return false;

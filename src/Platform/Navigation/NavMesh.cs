@@ -110,21 +110,42 @@ public sealed partial class NavMesh
         return cz * _w + cx;
     }
 
+    /// <summary>
+    /// The level a point stands on: the highest one no more than a step above it (the floor under a figure's
+    /// origin, not the table top beside its waist), else the lowest one above it.
+    /// </summary>
     private int NearestLevel(int col, float y)
     {
-        int best = _colStart[col];
-        float bestD = float.MaxValue;
+        int best = -1;
         for (int i = _colStart[col]; i < _colStart[col + 1]; i++)
         {
-            // A level a little above counts as near (a step up); one far above is another storey.
-            float d = MathF.Abs(_nodeY[i] - y);
-            if (d < bestD)
+            if (_nodeY[i] <= y + _climb + 0.05f)
             {
-                bestD = d;
                 best = i;
             }
         }
-        return best;
+        return best >= 0 ? best : _colStart[col];
+    }
+
+    /// <summary>
+    /// The floor height for a walker at <paramref name="p"/> whose feet are at <paramref name="p"/>'s height: only a level
+    /// within a step of it counts, so a walker never jumps onto furniture or the floor above.
+    /// </summary>
+    internal bool FollowHeight(Vector3 p, out float y)
+    {
+        y = p.Y;
+        int col = Column(p.X, p.Z);
+        if (col < 0 || _colStart[col] == _colStart[col + 1])
+        {
+            return false;
+        }
+        float level = _nodeY[NearestLevel(col, p.Y)];
+        if (MathF.Abs(level - p.Y) > _climb + 0.05f)
+        {
+            return false;
+        }
+        y = level;
+        return true;
     }
 
     private Vector3 NodeCenter(int node, out int cx, out int cz)
@@ -197,7 +218,7 @@ public sealed partial class NavMesh
     }
 
     /// <summary>The point itself when it lies within its cell, else the cell's centre; at the cell's floor height.</summary>
-    private Vector3 ClampToNode(int node, Vector3 p)
+    internal Vector3 ClampToNode(int node, Vector3 p)
     {
         var c = NodeCenter(node, out _, out _);
         float h = _cs * 0.5f;

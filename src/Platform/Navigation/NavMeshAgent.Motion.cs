@@ -96,8 +96,7 @@ public sealed partial class NavMeshAgent
             // The same cell, or the same region with the last corner on it (a straight way there is open):
             // the end moves, the path stays.
             _destination = target;
-            mesh.SamplePosition(target, out var end, 3f);
-            _corners[^1] = end;
+            _corners[^1] = mesh.ClampToNode(node, target);
             _destinationKey = key;
             return true;
         }
@@ -229,7 +228,7 @@ public sealed partial class NavMeshAgent
                 feet += toCorner / MathF.Max(len, 1e-6f) * MathF.Min(travel, len);
                 travel = 0;
             }
-            if (mesh.SampleHeight(feet, out float y))
+            if (mesh.FollowHeight(feet, out float y))
             {
                 feet.Y = y;
             }
@@ -239,13 +238,9 @@ public sealed partial class NavMeshAgent
             // Coasting to a halt after the path was dropped.
             var h = Horizontal(_velocity);
             var next = feet + Vector3.Normalize(h) * travel;
-            if (mesh.IsWalkable(next))
+            if (mesh.FollowHeight(next, out float y))
             {
-                feet = next;
-                if (mesh.SampleHeight(feet, out float y))
-                {
-                    feet.Y = y;
-                }
+                feet = new Vector3(next.X, y, next.Z);
             }
             else
             {

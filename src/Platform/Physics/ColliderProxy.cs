@@ -23,7 +23,7 @@ internal sealed class ColliderProxy
     /// <summary>False once the component was removed from the world.</summary>
     public bool Registered = true;
 
-    /// <summary>In the live list (object active, collider enabled).</summary>
+    /// <summary>In the query set (its object is active; it may still be disabled).</summary>
     public bool Live;
 
     // World-space shape.

@@ -354,7 +354,9 @@ public sealed partial class PhysicsWorld
         {
             var p = _proxies[i];
             var c = p.Collider;
-            bool live = !c.Object.IsDestroyed && c.Object.ActiveInHierarchy && c.enabled;
+            // Disabled colliders stay in the query set (casts skip them by their flag, so enabling one
+            // counts at once); only the simulation drops them.
+            bool live = !c.Object.IsDestroyed && c.Object.ActiveInHierarchy;
             if (live != p.Live)
             {
                 p.Live = live;
@@ -364,7 +366,7 @@ public sealed partial class PhysicsWorld
             var owner = p.Character != null ? null : FindRigidbody(c.Object);
             c.attachedRigidbody = owner;
             BodyProxy? target = null;
-            if (live && !p.IsTrigger)
+            if (live && c.enabled && !p.IsTrigger)
             {
                 target = p.Character != null || owner == null
                     ? p.OwnBody ??= new BodyProxy(c.Node, null, p)

@@ -99,7 +99,8 @@ public sealed partial class PhysicsWorld
             if (t.Collider.attachedRigidbody != null)
             {
                 // A moving trigger volume meets everything.
-                for (int k = 0; k < _live.Count; k++)
+                _tree.Overlapping(t.Min, t.Max, _found);
+                foreach (int k in _found)
                 {
                     TestTrigger(t, _live[k], k);
                 }

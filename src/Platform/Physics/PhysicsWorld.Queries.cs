@@ -11,6 +11,8 @@ public sealed partial class PhysicsWorld
     private Vector3[] _mins = Array.Empty<Vector3>();
     private Vector3[] _maxs = Array.Empty<Vector3>();
     private int _seenTransformChanges = -1;
+    private readonly QueryTree _tree = new();
+    private readonly List<int> _found = new();
 
     private void RebuildLiveList()
     {
@@ -28,15 +30,30 @@ public sealed partial class PhysicsWorld
             _mins = new Vector3[n];
             _maxs = new Vector3[n];
         }
-        RefreshBounds();
-    }
-
-    private void RefreshBounds()
-    {
         for (int i = 0; i < _live.Count; i++)
         {
             _mins[i] = _live[i].Min;
             _maxs[i] = _live[i].Max;
+        }
+        _tree.Build(_mins, _maxs, _live.Count);
+    }
+
+    private void RefreshBounds()
+    {
+        bool moved = false;
+        for (int i = 0; i < _live.Count; i++)
+        {
+            var p = _live[i];
+            if (_mins[i] != p.Min || _maxs[i] != p.Max)
+            {
+                _mins[i] = p.Min;
+                _maxs[i] = p.Max;
+                moved = true;
+            }
+        }
+        if (moved)
+        {
+            _tree.Refit(_mins, _maxs);
         }
     }
 
@@ -57,6 +74,7 @@ public sealed partial class PhysicsWorld
             return;
         }
         _seenTransformChanges = _scene.TransformChanges;
+        bool moved = false;
         for (int i = 0; i < _live.Count; i++)
         {
             var p = _live[i];
@@ -64,7 +82,12 @@ public sealed partial class PhysicsWorld
             {
                 _mins[i] = p.Min;
                 _maxs[i] = p.Max;
+                moved = true;
             }
+        }
+        if (moved)
+        {
+            _tree.Refit(_mins, _maxs);
         }
     }
 
@@ -90,33 +113,66 @@ public sealed partial class PhysicsWorld
         QuerySync();
         var dir = direction / len;
         float best = MathF.Min(maxDistance, MaxCastDistance);
-        var inv = SafeInverse(dir);
-        ColliderProxy? found = null;
-        Vector3 foundNormal = default;
-        for (int i = 0; i < _live.Count; i++)
-        {
-            if (!RayHitsBounds(_mins[i], _maxs[i], origin, inv, best))
-            {
-                continue;
-            }
-            var p = _live[i];
-            if (!Accepts(p, layerMask, ignore))
-            {
-                continue;
-            }
-            if (ShapeQueries.Ray(p, origin, dir, best, out float t, out var n))
-            {
-                best = t;
-                found = p;
-                foundNormal = n;
-            }
-        }
-        if (found == null)
+        var visitor = new RayVisitor(this, origin, dir, SafeInverse(dir), 0f, layerMask, ignore);
+        _tree.Ray(origin, visitor.Inverse, ref best, Vector3.Zero, ref visitor);
+        if (visitor.Found == null)
         {
             return false;
         }
-        hit = new RaycastHit { collider = found.Collider, distance = best, point = origin + dir * best, normal = foundNormal };
+        hit = new RaycastHit { collider = visitor.Found.Collider, distance = best, point = origin + dir * best, normal = visitor.Normal };
         return true;
+    }
+
+    /// <summary>Tests the colliders a ray (or, with a radius, a sphere) meets and keeps the nearest hit.</summary>
+    private struct RayVisitor : IRayVisitor
+    {
+        private readonly PhysicsWorld _world;
+        private readonly Vector3 _origin;
+        private readonly Vector3 _dir;
+        private readonly float _radius;
+        private readonly int _mask;
+        private readonly SceneObject? _ignore;
+        public readonly Vector3 Inverse;
+        public ColliderProxy? Found;
+        public Vector3 Normal;
+
+        public RayVisitor(PhysicsWorld world, Vector3 origin, Vector3 dir, Vector3 inverse, float radius, int mask, SceneObject? ignore)
+        {
+            _world = world;
+            _origin = origin;
+            _dir = dir;
+            Inverse = inverse;
+            _radius = radius;
+            _mask = mask;
+            _ignore = ignore;
+            Found = null;
+            Normal = default;
+        }
+
+        public void Visit(int item, ref float maxT)
+        {
+            var grow = new Vector3(_radius);
+            if (!RayHitsBounds(_world._mins[item] - grow, _world._maxs[item] + grow, _origin, Inverse, maxT))
+            {
+                return;
+            }
+            var p = _world._live[item];
+            if (!Accepts(p, _mask, _ignore))
+            {
+                return;
+            }
+            float t;
+            Vector3 n;
+            bool hit = _radius > 0
+                ? ShapeQueries.Sweep(p, _origin, _radius, 0, _dir, maxT, out t, out n, out _) && t <= maxT
+                : ShapeQueries.Ray(p, _origin, _dir, maxT, out t, out n);
+            if (hit)
+            {
+                maxT = t;
+                Found = p;
+                Normal = n;
+            }
+        }
     }
 
     /// <summary>
@@ -142,34 +198,14 @@ public sealed partial class PhysicsWorld
         QuerySync();
         var dir = direction / len;
         float best = MathF.Min(maxDistance, MaxCastDistance);
-        var inv = SafeInverse(dir);
-        var grow = new Vector3(radius);
-        ColliderProxy? found = null;
-        Vector3 foundNormal = default;
-        for (int i = 0; i < _live.Count; i++)
-        {
-            if (!RayHitsBounds(_mins[i] - grow, _maxs[i] + grow, origin, inv, best))
-            {
-                continue;
-            }
-            var p = _live[i];
-            if (!Accepts(p, layerMask, ignore))
-            {
-                continue;
-            }
-            if (ShapeQueries.Sweep(p, origin, radius, 0, dir, best, out float t, out var n, out _) && t <= best)
-            {
-                best = t;
-                found = p;
-                foundNormal = n;
-            }
-        }
-        if (found == null)
+        var visitor = new RayVisitor(this, origin, dir, SafeInverse(dir), radius, layerMask, ignore);
+        _tree.Ray(origin, visitor.Inverse, ref best, new Vector3(radius), ref visitor);
+        if (visitor.Found == null)
         {
             return false;
         }
         var centre = origin + dir * best;
-        hit = new RaycastHit { collider = found.Collider, distance = best, point = centre - foundNormal * radius, normal = foundNormal };
+        hit = new RaycastHit { collider = visitor.Found.Collider, distance = best, point = centre - visitor.Normal * radius, normal = visitor.Normal };
         return true;
     }
 
@@ -184,7 +220,8 @@ public sealed partial class PhysicsWorld
         QuerySync();
         var min = center - new Vector3(radius);
         var max = center + new Vector3(radius);
-        for (int i = 0; i < _live.Count; i++)
+        _tree.Overlapping(min, max, _found);
+        foreach (int i in _found)
         {
             var p = _live[i];
             if (!BoundsOverlap(_mins[i], _maxs[i], min, max) || !p.Collider.enabled || (!includeTriggers && p.IsTrigger)
@@ -215,7 +252,8 @@ public sealed partial class PhysicsWorld
         var sweepMin = Vector3.Min(center, center + dir * maxDistance) - extent;
         var sweepMax = Vector3.Max(center, center + dir * maxDistance) + extent;
         float best = maxDistance;
-        for (int i = 0; i < _live.Count; i++)
+        _tree.Overlapping(sweepMin, sweepMax, _found);
+        foreach (int i in _found)
         {
             if (!BoundsOverlap(_mins[i], _maxs[i], sweepMin, sweepMax))
             {
@@ -259,7 +297,8 @@ public sealed partial class PhysicsWorld
         var extent = new Vector3(radius, radius + halfSegment, radius);
         var min = center - extent;
         var max = center + extent;
-        for (int i = 0; i < _live.Count; i++)
+        _tree.Overlapping(min, max, _found);
+        foreach (int i in _found)
         {
             var p = _live[i];
             if (!BoundsOverlap(_mins[i], _maxs[i], min, max) || p.IsTrigger || !p.Collider.enabled

@@ -29,9 +29,10 @@ internal static class ShapeQueries
 
     public static bool RayBox(Vector3 center, Quaternion rotation, Vector3 half, Vector3 origin, Vector3 dir, float maxT, out float t, out Vector3 normal)
     {
+        bool aligned = rotation.X == 0 && rotation.Y == 0 && rotation.Z == 0;
         var inv = Quaternion.Conjugate(rotation);
-        var o = Vector3.Transform(origin - center, inv);
-        var d = Vector3.Transform(dir, inv);
+        var o = aligned ? origin - center : Vector3.Transform(origin - center, inv);
+        var d = aligned ? dir : Vector3.Transform(dir, inv);
         float tmin = float.NegativeInfinity, tmax = float.PositiveInfinity;
         int axis = -1;
         float sign = 0;
@@ -85,7 +86,7 @@ internal static class ShapeQueries
         }
         t = tmin;
         var n = axis == 0 ? new Vector3(sign, 0, 0) : axis == 1 ? new Vector3(0, sign, 0) : new Vector3(0, 0, sign);
-        normal = Vector3.Transform(n, rotation);
+        normal = aligned ? n : Vector3.Transform(n, rotation);
         return true;
     }
 

@@ -125,4 +125,27 @@ public class NavigationTests
         Assert.True(agent.velocity.Length() < 0.05f);
         Assert.True(agent.remainingDistance <= 0.1f);
     }
+
+    [Fact]
+    public void A_chaser_following_a_target_that_walks_into_the_other_room_keeps_out_of_the_walls()
+    {
+        using var f = House();
+        var agent = Agent(f);
+        agent.speed = 2.5f;
+        agent.stoppingDistance = 0.8f;
+        var node = f.Scene.Find("morvane")!.Node;
+        var target = new Vector3(-3, 0, -3);
+        for (int i = 0; i < 480; i++)
+        {
+            // The target walks to the doorway, through it and along the far room.
+            var step = i < 120 ? new Vector3(3, 0, 7.5f) / 120f : i < 200 ? new Vector3(3f, 0, 0) / 80f : new Vector3(0, 0, -6f) / 280f;
+            target += step;
+            agent.destination = target;
+            f.Engine.RunFrame(1f / 60f);
+            var p = node.Position;
+            Assert.False(MathF.Abs(p.X) < 0.2f && (p.Z < 3.9f || p.Z > 5.1f), $"in the wall at {p} (frame {i})");
+        }
+        Assert.True(node.Position.X > 0.5f, $"still in the first room at {node.Position}");
+        Assert.True(Vector3.Distance(node.Position, target) < 1.5f, $"{node.Position} far from {target}");
+    }
 }
