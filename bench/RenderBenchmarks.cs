@@ -66,7 +66,7 @@ public static class RenderBenchmarks
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", dll, "--quality", quality.ToString(CultureInfo.InvariantCulture), "--dt", "0.02", "--script", script })
+            foreach (var a in new[] { "-a", "-n", Random.Shared.Next(100, 30000).ToString(CultureInfo.InvariantCulture), "-s", "-screen 0 1280x720x24", "dotnet", dll, "--quality", quality.ToString(CultureInfo.InvariantCulture), "--dt", "0.02", "--script", script })
             {
                 psi.ArgumentList.Add(a);
             }

@@ -37,7 +37,22 @@ public static class GameProcess
         return p;
     }
 
+    /// <summary>
+    /// Runs the program. Under xvfb-run each try starts from a random display number, and a try whose
+    /// virtual display did not come up (another test took the number at the same moment) is repeated.
+    /// </summary>
     public static Result Run(IEnumerable<string> args, string home, bool underXvfb, IDictionary<string, string?>? env = null, int timeoutSeconds = 180)
+    {
+        var list = args.ToList();
+        Result r = RunOnce(list, home, underXvfb, env, timeoutSeconds);
+        for (int attempt = 1; attempt < 3 && underXvfb && r.ExitCode != 0 && r.Stderr.Contains("Xvfb failed to start", StringComparison.Ordinal); attempt++)
+        {
+            r = RunOnce(list, home, underXvfb, env, timeoutSeconds);
+        }
+        return r;
+    }
+
+    private static Result RunOnce(List<string> args, string home, bool underXvfb, IDictionary<string, string?>? env, int timeoutSeconds)
     {
         var psi = new ProcessStartInfo
         {
@@ -50,6 +65,8 @@ public static class GameProcess
         {
             psi.FileName = XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed");
             psi.ArgumentList.Add("-a");
+            psi.ArgumentList.Add("-n");
+            psi.ArgumentList.Add(Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture));
             psi.ArgumentList.Add("-s");
             psi.ArgumentList.Add("-screen 0 1280x720x24");
             psi.ArgumentList.Add(DotnetHost());

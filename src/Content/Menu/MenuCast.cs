@@ -47,9 +47,8 @@ public sealed class MenuCast
     {
         var obj = Figure(scene, "grandpa", Point(scene, "point_granpa"), new Vector4(0.16f, 0.14f, 0.1f, 1));
         var agent = obj.AddComponent(new NavMeshAgent { speed = 2.0f });
-        var gun = scene.CreateObject("grandpa_gun");
-        gun.AddComponent(new MeshRenderer { shape = MeshShape.Box, size = new Vector3(0.08f, 0.1f, 0.9f), color = new Vector4(0.2f, 0.16f, 0.12f, 1) });
-        gun.SetActive(false);
+        // His gun is the house's loose "shotgun": laid out when he is not in the game, it is the one the player takes.
+        var gun = scene.FindAny("shotgun")!;
         var gunPoint = scene.FindAny("onlyGunPoint")!;
         return obj.AddComponent(new granpa
         {

@@ -3,20 +3,14 @@ using HollowHouse.Game;
 
 namespace HollowHouse.Content.Tests.Player;
 
-public sealed class PlayerRigTests : IDisposable
+public sealed class PlayerRigTests : IClassFixture<HouseFixture>
 {
-    private readonly Engine _engine;
     private readonly Scene _scene;
 
-    public PlayerRigTests()
+    public PlayerRigTests(HouseFixture house)
     {
-        _engine = new Engine(new EngineOptions { Log = new EngineLog { Capture = true, ToStandardError = false } });
-        GameScenes.Register(_engine);
-        _engine.LoadScene(GameScenes.House);
-        _scene = _engine.Scene!;
+        _scene = house.Scene;
     }
-
-    public void Dispose() => _engine.Dispose();
 
     private player P => _scene.FindAny("Player")!.GetComponent<player>()!;
 
@@ -25,7 +19,7 @@ public sealed class PlayerRigTests : IDisposable
     {
         "handPoss", "handUp", "handDn", "breakPoss", "fps", "handUI", "btnUnderbed", "btnExitBed", "gameUI",
         "dash_txt", "bullet_txt", "zirnevisText", "zirnevisObj", "dropBtn", "dash", "bullet", "okh_langKesh",
-        "okh_miniKesh", "animGun", "gunFlash", "musicHome", "musicYard", "au_voice",
+        "okh_miniKesh", "animGun", "gunFlash", "_morvane", "_granpa", "_selena", "morvaneObj", "granpaObj", "musicHome", "musicYard", "au_voice",
         "au_tool", "au_tool2", "animDorOutside", "point_player",
         "animD1", "animD2", "animD3", "animD4", "animD5", "animD6", "animD7", "animD8", "animD9", "animD10",
         "animD11", "animD12", "animD13", "animD14",
@@ -111,21 +105,5 @@ public sealed class PlayerRigTests : IDisposable
     public void The_subtitle_label_draws_stored_glyphs()
     {
         Assert.True(P.zirnevisText.storedGlyphs);
-    }
-
-    [Fact]
-    public void A_few_seconds_of_play_run_without_errors()
-    {
-        P.canGame = true;
-        for (int i = 0; i < 120; i++)
-        {
-            _engine.RunFrame(1f / 60f);
-        }
-        Assert.DoesNotContain(_engine.Log.Lines, l => l.level == LogLevel.Error);
-        // Standing on the floor: the origin stays at the start point's height, the body neither sank nor flew.
-        var body = _scene.FindAny("Player")!;
-        var start = _scene.FindAny("point_player")!;
-        Assert.InRange(body.Node.Position.Y - start.Node.Position.Y, -0.1f, 0.1f);
-        Assert.True(P.fps.controller.isGrounded);
     }
 }

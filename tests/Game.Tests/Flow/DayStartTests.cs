@@ -125,6 +125,9 @@ public class DayStartTests
         h.ChooseEnemies(2);
         StartAndPassTheLoading(h, out _);
         var g = h.Main._granpa;
+        // The gun laid out is the house's loose shotgun, the one the hand button takes.
+        Assert.Same(h.Scene.FindAny("shotgun"), g.gunObj);
+        Assert.Equal("picks", g.gunObj.Tag);
         Assert.True(g.gunObj.ActiveSelf);
         Assert.Equal(g.onlyGunPoint.Position, g.gunObj.Node.Position);
         Assert.False(g.Active);
