@@ -104,7 +104,7 @@ public sealed class WalkabilityTests
         var house = scene.FindAny("House")!.Node;
         foreach (var box in scene.Components.OfType<BoxCollider>())
         {
-            if (box.isTrigger || !box.Object.ActiveInHierarchy || !Under(box.Node, house) || Carried(box.Node))
+            if (box.isTrigger || !box.Object.ActiveInHierarchy || !box.Node.IsSelfOrBelow(house) || Carried(box.Node))
             {
                 continue;
             }
@@ -120,18 +120,6 @@ public sealed class WalkabilityTests
             }
             yield return (min, max);
         }
-    }
-
-    private static bool Under(Node n, Node root)
-    {
-        for (var p = n; p != null; p = p.Parent)
-        {
-            if (p == root)
-            {
-                return true;
-            }
-        }
-        return false;
     }
 
     private static bool Carried(Node n)

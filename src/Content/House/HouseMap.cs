@@ -40,7 +40,7 @@ public static class HouseMap
         var house = scene.FindAny("House")?.Node;
         foreach (var box in scene.Components.OfType<BoxCollider>())
         {
-            if (box.isTrigger || !box.Object.ActiveInHierarchy || house == null || !Under(box.Node, house) || Tagged(box.Node))
+            if (box.isTrigger || !box.Object.ActiveInHierarchy || house == null || !box.Node.IsSelfOrBelow(house) || Tagged(box.Node))
             {
                 continue;
             }
@@ -153,18 +153,6 @@ public static class HouseMap
             max = Vector3.Max(max, w);
         }
         return (min, max);
-    }
-
-    private static bool Under(Node n, Node root)
-    {
-        for (var p = n; p != null; p = p.Parent)
-        {
-            if (p == root)
-            {
-                return true;
-            }
-        }
-        return false;
     }
 
     private static bool Tagged(Node n)

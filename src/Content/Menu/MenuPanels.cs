@@ -115,7 +115,7 @@ public static class MenuPanels
             string line = key + "   " + caption;
             if (seen.Add(line))
             {
-                (IsBelow(c.Object, menuRoot) ? menu : play).Add(line);
+                (c.Node != menuRoot.Node && c.Node.IsSelfOrBelow(menuRoot.Node) ? menu : play).Add(line);
             }
         }
         int half = (menu.Count + 1) / 2;
@@ -142,17 +142,5 @@ public static class MenuPanels
             }
         }
         return obj.Name;
-    }
-
-    private static bool IsBelow(SceneObject obj, SceneObject ancestor)
-    {
-        for (var n = obj.Node.Parent; n != null; n = n.Parent)
-        {
-            if (n.Object == ancestor)
-            {
-                return true;
-            }
-        }
-        return false;
     }
 }

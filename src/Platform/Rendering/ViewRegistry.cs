@@ -78,22 +78,10 @@ public sealed class ViewRegistry
         }
         foreach (var cam in _cameras)
         {
-            if (cam.Object == obj || IsBelow(cam.Object, obj))
+            if (cam.Node.IsSelfOrBelow(obj.Node))
             {
                 _activatedAt[cam] = ++_stamp;
             }
         }
-    }
-
-    private static bool IsBelow(SceneObject child, SceneObject ancestor)
-    {
-        for (var p = child.Node.Parent; p != null; p = p.Parent)
-        {
-            if (p.Object == ancestor)
-            {
-                return true;
-            }
-        }
-        return false;
     }
 }

@@ -166,6 +166,19 @@ public sealed class Node
         Object.ParentChanged();
     }
 
+    /// <summary>True when this node is <paramref name="ancestor"/> itself or lies anywhere below it.</summary>
+    public bool IsSelfOrBelow(Node ancestor)
+    {
+        for (var p = this; p != null; p = p._parent)
+        {
+            if (p == ancestor)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     internal void DetachChild(Node child) => _children.Remove(child);
 
     private void MarkDirty()
