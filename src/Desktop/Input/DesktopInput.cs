@@ -26,6 +26,9 @@ public sealed class DesktopInput : IInputBackend
     /// <summary>A full stick deflection in axis units a second.</summary>
     public const float StickLookRate = 90f;
     public const string PauseButton = "btn_open_pause";
+    /// <summary>While the pointer is captured, the left mouse button is the hand button and the right one drops.</summary>
+    public const string PrimaryButton = "btn_hand";
+    public const string SecondaryButton = "btn_throw";
 
     private static readonly (GamepadButton Pad, string[] Names)[] PadButtons =
     {
@@ -73,6 +76,7 @@ public sealed class DesktopInput : IInputBackend
             _index.Refresh(scene);
         }
         _lockAsked = input.CursorLock == CursorLockMode.Locked;
+        bool wasCaptured = _captured;
         if (!_lockAsked)
         {
             _captured = false;
@@ -117,6 +121,15 @@ public sealed class DesktopInput : IInputBackend
             HoverElement = null;
             PressedElement = null;
             _touch.Release();
+            // The click that captured the pointer is not also a press of the hand.
+            if (wasCaptured && Raylib.IsMouseButtonPressed(MouseButton.Left))
+            {
+                PressIfShown(input, PrimaryButton);
+            }
+            if (wasCaptured && Raylib.IsMouseButtonPressed(MouseButton.Right))
+            {
+                PressIfShown(input, SecondaryButton);
+            }
         }
         else
         {
@@ -143,6 +156,14 @@ public sealed class DesktopInput : IInputBackend
         if (scene != null)
         {
             ButtonKeys(input, scene);
+        }
+    }
+
+    private void PressIfShown(InputState input, string name)
+    {
+        if (_engine.Scene?.Find(name) != null)
+        {
+            input.PressButton(name);
         }
     }
 
