@@ -70,6 +70,7 @@ public sealed class HouseRuleTests
         { "box_insideDor", "sympleKey", StoredTexts.HintNoHandle },
         { "Box120", "", StoredTexts.HintRamWithCar },
         { "place_battery", "cim", StoredTexts.CarNoBattery },
+        { "place_battery", "Battery", StoredTexts.CarNoBattery },
         { "cordPanel", "battery", StoredTexts.PanelCircuitIncomplete },
         { "petrol_pomp_off", "", StoredTexts.PumpNoPower },
         { "place_bord", "trainValue", StoredTexts.BoardMissing },
@@ -99,14 +100,18 @@ public sealed class HouseRuleTests
     }
 
     [Fact]
-    public void The_subtitle_clears_itself_after_about_four_seconds()
+    public void The_locked_box_answers_every_press_and_its_subtitle_clears_itself()
     {
         using var st = new PuzzleStage();
-        st.Use("Box120");
-        Assert.Equal(StoredTexts.HintRamWithCar, st.Subtitle);
-        Assert.Equal(19, st.ToolClip);
-        st.F.RunSeconds(4.3f);
-        Assert.Equal("", st.Subtitle);
+        for (int press = 1; press <= 2; press++)
+        {
+            st.Use("Box120");
+            Assert.Equal(StoredTexts.HintRamWithCar, st.Subtitle);
+            Assert.Equal(19, st.ToolClip);
+            Assert.Equal(press, st.P.au_tool.playCount);
+            st.F.RunSeconds(4.3f);
+            Assert.Equal("", st.Subtitle);
+        }
     }
 
     /// <summary>Single-item places: the item, its place, the object it shows, the flag it sets and the clip heard (-1: none).</summary>
