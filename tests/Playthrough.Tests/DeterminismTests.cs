@@ -76,7 +76,7 @@ public sealed class DeterminismTests : IDisposable
         Assert.NotEqual(first, PlayHouse(YardWalk, 6));
     }
 
-    [HouseEntryFact]
+    [Fact]
     public void A_scripted_walk_through_the_house_with_objects_thrown_plays_the_same_twice()
     {
         string first = PlayHouse(HouseThrow, 3);

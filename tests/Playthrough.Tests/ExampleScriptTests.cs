@@ -30,7 +30,7 @@ public sealed class ExampleScriptTests : IDisposable
     [InlineData("collect-dart.json")]
     public void A_yard_example_plays_to_its_end(string example) => Assert.Equal(0, Run(example));
 
-    [HouseEntryTheory]
+    [Theory]
     [InlineData("walk-to-kitchen.json")]
     [InlineData("pick-up-and-throw.json")]
     public void A_house_example_plays_to_its_end(string example) => Assert.Equal(0, Run(example));

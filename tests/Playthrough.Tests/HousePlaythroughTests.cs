@@ -79,7 +79,7 @@ public class HousePlaythroughTests
         Assert.Null(game.Scene.FindAny("dart_6"));
     }
 
-    [HouseEntryFact]
+    [Fact]
     public void The_player_picks_up_an_item_carries_it_through_a_door_and_throws_it()
     {
         using var game = HousePlay.Play(CarryAndThrow);
@@ -93,14 +93,14 @@ public class HousePlaythroughTests
         Assert.True(Flat(book.Position, player) > 0.4f, $"the book lies at {book.Position}, the player stands at {player}");
     }
 
-    [HouseEntryFact]
+    [Fact]
     public void The_player_collects_a_shotgun_shell_in_the_house()
     {
         using var game = HousePlay.Play(CollectShell);
         Assert.Null(game.Scene.FindAny("shell_1"));
     }
 
-    [HouseEntryTheory]
+    [Theory]
     [InlineData("bedTrig", 1, "camBed1")]
     [InlineData("bedTrig2", 2, "camBed2")]
     public void The_player_hides_under_a_bed_and_comes_out(string trigger, int bed, string view)
