@@ -10,6 +10,7 @@ public static class Benchmarks
         SequenceResume,
         RenderBenchmarks.Run,
         PhysicsBenchmarks.Run,
+        GameFrameBenchmarks.Run,
     };
 
     /// <summary>Average microseconds per call of <paramref name="body"/> over a fixed number of runs, after a warm-up.</summary>

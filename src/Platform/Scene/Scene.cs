@@ -8,6 +8,9 @@ public sealed class Scene
     private readonly List<SceneObject> _objects = new();
     private readonly List<Component> _components = new();
     private readonly List<Component> _pendingStart = new();
+    // Only components with a frame step of their own are stepped; most (renderers, colliders) have none.
+    private readonly List<Component> _stepped = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> HasFrameStep = new();
     private readonly List<(SceneObject obj, double at)> _timedDestroys = new();
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly Dictionary<string, List<SceneObject>> _byName = new(StringComparer.Ordinal);
@@ -178,6 +181,10 @@ public sealed class Scene
     internal void ComponentAdded(Component c)
     {
         _components.Add(c);
+        if (HasFrameStep.GetOrAdd(c.GetType(), t => t.GetMethod(nameof(Component.Update), Type.EmptyTypes)!.DeclaringType != typeof(Component)))
+        {
+            _stepped.Add(c);
+        }
         _pendingStart.Add(c);
         Physics.ComponentAdded(c);
         Views.ComponentAdded(c);
@@ -207,10 +214,10 @@ public sealed class Scene
 
     internal void UpdateComponents()
     {
-        int count = _components.Count;
+        int count = _stepped.Count;
         for (int i = 0; i < count && !IsUnloaded; i++)
         {
-            var c = _components[i];
+            var c = _stepped[i];
             if (c.Started && c.IsActiveAndEnabled)
             {
                 c.Update();
@@ -239,6 +246,7 @@ public sealed class Scene
         }
         _destroyQueue.Clear();
         _components.RemoveAll(c => c.Object.IsDestroyed);
+        _stepped.RemoveAll(c => c.Object.IsDestroyed);
         _objects.RemoveAll(o => o.IsDestroyed);
         foreach (var list in _byName.Values)
         {
@@ -281,6 +289,7 @@ public sealed class Scene
         }
         Physics.Dispose();
         _components.Clear();
+        _stepped.Clear();
         _objects.Clear();
         _byName.Clear();
         _pendingStart.Clear();
