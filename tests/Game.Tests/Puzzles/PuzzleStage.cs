@@ -7,7 +7,8 @@ namespace HollowHouse.Game.Tests.Puzzles;
 /// The player standing in a ring of every puzzle place, each a small box tagged "use" at eye height.
 /// Items are laid down in front of the player's feet on demand and taken with the hand button; a place
 /// is used by turning to it and pressing the hand button, so every press goes through the real ray.
-/// The record's scene lists hold 34 hidden puzzle objects, four world sound sources and clips by index.
+/// The record's scene lists hold 34 puzzle objects (hidden unless named to be shown at the start),
+/// four world sound sources and clips by index.
 /// </summary>
 public sealed class PuzzleStage : IDisposable
 {
@@ -28,12 +29,12 @@ public sealed class PuzzleStage : IDisposable
     public player P => F.P;
     public SoundSource Au3d(int i) => P.au_3d[i];
 
-    public PuzzleStage(ulong seed = 1)
+    public PuzzleStage(ulong seed = 1, params int[] shownAtStart)
     {
-        F = PlayerFixture.Create((f, s) => Build(f.P, s), seed: seed);
+        F = PlayerFixture.Create((f, s) => Build(f.P, s, shownAtStart), seed: seed);
     }
 
-    private void Build(player p, Scene s)
+    private void Build(player p, Scene s, int[] shownAtStart)
     {
         float eyeY = PlayerFixture.OriginHeight + 0.7f;
         for (int i = 0; i < Places.Length; i++)
@@ -48,7 +49,7 @@ public sealed class PuzzleStage : IDisposable
         {
             var o = s.CreateObject($"Obj{i}");
             o.Node.Position = new Vector3(40, 0, i);
-            o.SetActive(false);
+            o.SetActive(shownAtStart.Contains(i));
             p.Obj.Add(o);
         }
         for (int i = 0; i < 4; i++)

@@ -1,0 +1,92 @@
+using HollowHouse.Platform;
+
+namespace HollowHouse.Game;
+
+/// <summary>
+/// What a solved puzzle does after the press that solved it: a machine runs for a while, a lid opens
+/// after a pause, the radio plays and calls the grandmother. Each run is left to finish on its own;
+/// nothing stops one, and a second start runs beside the first.
+/// </summary>
+public sealed partial class player
+{
+    partial void StartHelper1() => StartSequence(helper1());
+    partial void StartHelper2() => StartSequence(helper2());
+    partial void StartHelper3() => StartSequence(helper3());
+    partial void StartHelper4() => StartSequence(helper4());
+    partial void StartHelper5() => StartSequence(helper5());
+    partial void StartRadio() => StartSequence(radio());
+
+    /// <summary>The screwdriver undoes the battery cell's cover: 20 s of unscrewing, then it swings open.</summary>
+    public IEnumerator<Wait> helper1()
+    {
+        au_tool2.Play(clip_tool[58]);
+        yield return Wait.Seconds(20);
+
+        animBatteryCell.SetTrigger("go");
+        Obj[6].SetActive(false);
+        Obj[7].SetActive(false);
+        Obj[8].SetActive(false);
+        Obj[9].SetActive(false);
+        yield return Wait.Seconds(4);
+
+        Obj[11].SetActive(false);
+    }
+
+    /// <summary>The small box's lid lifts a moment after the key turns.</summary>
+    public IEnumerator<Wait> helper2()
+    {
+        yield return Wait.Seconds(2.5f);
+
+        animSmallBox.SetTrigger("open");
+        au_tool.Play(clip_tool[55]);
+    }
+
+    /// <summary>The pump fills the car in three strokes, then hangs its nozzle back up.</summary>
+    public IEnumerator<Wait> helper3()
+    {
+        au_tool.Play(clip_tool[17]);
+        yield return Wait.Seconds(2.63f);
+
+        au_tool.Play(clip_tool[17]);
+        yield return Wait.Seconds(2.63f);
+
+        au_tool.Play(clip_tool[17]);
+        yield return Wait.Seconds(2.63f);
+
+        Obj[23].SetActive(true);
+        Obj[24].SetActive(false);
+        carHaspetrol = true;
+    }
+
+    /// <summary>The weight tips the scales; 2 s later the cabinet's secret drawer slides out.</summary>
+    public IEnumerator<Wait> helper4()
+    {
+        animMizan.SetTrigger("go");
+        yield return Wait.Seconds(2);
+
+        animOpenMizanSec.SetTrigger("go");
+        au_tool.Play(clip_tool[57]);
+    }
+
+    /// <summary>The colour-key door is open: 3 s later the helicopter takes the player away.</summary>
+    public IEnumerator<Wait> helper5()
+    {
+        yield return Wait.Seconds(3);
+
+        StartHelicopterEscape();
+    }
+
+    /// <summary>
+    /// The radio plays and the grandmother comes to listen. It counts as on for 8 s; its sound is
+    /// left to play out.
+    /// </summary>
+    public IEnumerator<Wait> radio()
+    {
+        _morvane.comForNoise(_morvane.player);
+        radio_on = true;
+        au_3d[3].Play();
+        yield return Wait.Seconds(8);
+
+        radio_on = false;
+    }
+}
