@@ -89,6 +89,7 @@ public static class MenuBuilder
         p.morvaneObj ??= cast.morvane.Object;
         p.granpaObj ??= cast.granpa.Object;
         DayStartStage.Build(scene, p);
+        EndingStage.Build(scene, p);
         p._main = m;
         conductorObj.AddComponent(m);
 

@@ -127,7 +127,7 @@ public class MenuContentTests
         for (int i = 0; i < demo.Count; i++)
         {
             Assert.False(demo[i].ActiveSelf);
-            if (i is < 21 or > 24)
+            if (i is >= 11 and (< 21 or > 24))
             {
                 Assert.Equal("objDemo_" + i, demo[i].Name);
             }

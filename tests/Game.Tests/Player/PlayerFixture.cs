@@ -39,6 +39,8 @@ public sealed class PlayerFixture : IDisposable
             addToScene?.Invoke(this, scene);
             tune?.Invoke(this);
         });
+        // The second scene that a won game goes on to; empty here.
+        Engine.RegisterScene(1, _ => { });
         Engine.LoadScene(0);
         Scene = Engine.Scene!;
     }
@@ -102,6 +104,27 @@ public sealed class PlayerFixture : IDisposable
         {
             P.clip_scary.Add(Clip($"scary_{i}"));
         }
+        for (int i = 0; i < 38; i++)
+        {
+            P.clip_voice.Add(Clip($"voice_{i}"));
+        }
+        // The cut-scene objects, the vehicles' controllers and the end screen, all hidden until a cut-scene shows them.
+        for (int i = 0; i < 25; i++)
+        {
+            var demo = scene.CreateObject($"objDemo_{i}");
+            demo.SetActive(false);
+            P.objDemo.Add(demo);
+        }
+        AnimationController Vehicle(string name) => scene.CreateObject(name).AddComponent(new AnimationController());
+        P.animCar = Vehicle("animCar");
+        P.animGate1 = Vehicle("animGate1");
+        P.animGate2 = Vehicle("animGate2");
+        P.animTrainDor = Vehicle("animTrainDor");
+        P.animTrain = Vehicle("animTrain");
+        P.animHelimalakh = Vehicle("animHelimalakh");
+        P.animHeli = Vehicle("animHeli");
+        P.UI_endgame = scene.CreateObject("UI_endgame");
+        P.UI_endgame.SetActive(false);
 
         // Controls.
         var gameUI = scene.CreateObject("gameUI");

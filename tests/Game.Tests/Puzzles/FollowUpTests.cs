@@ -194,9 +194,13 @@ public sealed class FollowUpTests
 
         clock.RunTo(3 - Margin);
         Assert.Equal(before + 1, Runs());
+        Assert.False(st.P.objDemo[6].ActiveSelf);
 
+        // The door's run is over and the helicopter's has taken its place.
         clock.RunTo(3 + Margin);
-        Assert.Equal(before, Runs());
+        Assert.Equal(before + 1, Runs());
+        Assert.True(st.P.objDemo[6].ActiveSelf);
+        Assert.False(st.P.canGame);
     }
 
     [Fact]

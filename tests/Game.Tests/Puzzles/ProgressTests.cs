@@ -34,6 +34,13 @@ public sealed class ProgressTests
                 st.F.Press("btn_throw");
             }
 
+            // An escape takes the controls and ends the game; this test follows only the puzzle flags.
+            foreach (var ending in new[] { nameof(player.car_demo), nameof(player.train_demo), nameof(player.helikopter_demo) })
+            {
+                st.P.StopSequence(ending);
+            }
+            st.P.canGame = true;
+
             var now = PuzzleFlags.Read(st.P);
             foreach (var (flag, was) in before)
             {

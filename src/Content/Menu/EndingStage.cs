@@ -1,0 +1,94 @@
+using System.Numerics;
+using HollowHouse.Game;
+using HollowHouse.Platform;
+using static HollowHouse.Content.MenuUi;
+
+namespace HollowHouse.Content;
+
+/// <summary>
+/// The ways out: the views of the three escapes (the car through the gates, the train, the helicopter)
+/// and the end screen. The vehicles and their motions are the house's; this only watches them.
+/// </summary>
+public static class EndingStage
+{
+    /// <summary>Fills entries 0 to 10 of <c>objDemo</c> (laid out by the day start) and the end screen.</summary>
+    public static void Build(Scene scene, player p)
+    {
+        var car = scene.FindAny("animCar")!.Node;
+        var train = scene.FindAny("animTrain")!.Node;
+        var heli = scene.FindAny("animHeli")!.Node;
+
+        // The car: behind the wheel, then from the drive as it rolls to the gates, then from the lane outside.
+        p.objDemo[0] = Riding(scene, "carView_wheel", car, new Vector3(-0.38f, 1.3f, -0.55f), new Vector3(-0.2f, 0.9f, 6f), 70f);
+        p.objDemo[1] = View(scene, "carView_drive", new Vector3(10.5f, 2.4f, -6.5f), new Vector3(6f, 1f, -19f), 62f);
+        p.objDemo[2] = View(scene, "carView_lane", new Vector3(3.5f, 2.2f, -40f), new Vector3(6f, 1.1f, -24f), 60f);
+        // Riding with the car for the whole escape: the driver in the seat and the one working headlight.
+        p.objDemo[9] = Driver(scene, car);
+        p.objDemo[10] = Headlight(scene, car);
+
+        // The train: by the cab as the door shuts, along the engine from the front, then watching it leave.
+        p.objDemo[3] = View(scene, "trainView_cab", train.TransformPoint(new Vector3(-3.2f, 2.3f, -5.2f)), train.TransformPoint(new Vector3(-1.2f, 2f, -2.7f)), 62f);
+        p.objDemo[4] = View(scene, "trainView_front", train.TransformPoint(new Vector3(-3.5f, 2.6f, 9f)), train.TransformPoint(new Vector3(0f, 1.8f, -1f)), 60f);
+        p.objDemo[5] = View(scene, "trainView_away", train.TransformPoint(new Vector3(-5f, 3f, -8f)), train.TransformPoint(new Vector3(0f, 2f, 22f)), 58f);
+
+        // The helicopter: at the pad, under the rotor as it spins up, then from the ground as it climbs away.
+        p.objDemo[6] = View(scene, "heliView_pad", heli.TransformPoint(new Vector3(-4.5f, 1.7f, 4.5f)), heli.TransformPoint(new Vector3(0f, 1.3f, 0f)), 62f);
+        p.objDemo[7] = View(scene, "heliView_rotor", heli.TransformPoint(new Vector3(3f, 1.2f, 3.5f)), heli.TransformPoint(new Vector3(0f, 2.5f, 0.3f)), 70f);
+        p.objDemo[8] = View(scene, "heliView_climb", heli.Position + new Vector3(-6f, 1.5f, -8f), heli.Position + new Vector3(0f, 9f, 10f), 75f);
+
+        p.UI_endgame = BuildEndScreen(scene);
+    }
+
+    private static SceneObject View(Scene scene, string name, Vector3 at, Vector3 lookAt, float fov)
+    {
+        var view = scene.CreateObject(name);
+        view.Node.Position = at;
+        view.Node.LookAt(lookAt);
+        view.AddComponent(new Camera { fieldOfView = fov });
+        view.SetActive(false);
+        return view;
+    }
+
+    /// <summary>A view carried by a vehicle, placed and aimed in the vehicle's own frame.</summary>
+    private static SceneObject Riding(Scene scene, string name, Node vehicle, Vector3 local, Vector3 lookLocal, float fov)
+    {
+        var view = scene.CreateObject(name, vehicle);
+        view.Node.LocalPosition = local;
+        view.Node.LookAt(vehicle.TransformPoint(lookLocal));
+        view.AddComponent(new Camera { fieldOfView = fov });
+        view.SetActive(false);
+        return view;
+    }
+
+    private static SceneObject Driver(Scene scene, Node car)
+    {
+        var driver = scene.CreateObject("carDriver", car);
+        driver.Node.LocalPosition = new Vector3(-0.38f, 0.95f, -0.7f);
+        var body = scene.CreateObject("carDriver_body", driver.Node);
+        body.AddComponent(new MeshRenderer { shape = MeshShape.Capsule, size = new Vector3(0.45f, 0.8f, 0.35f), color = new Vector4(0.2f, 0.18f, 0.16f, 1) });
+        var head = scene.CreateObject("carDriver_head", driver.Node);
+        head.Node.LocalPosition = new Vector3(0, 0.55f, 0);
+        head.AddComponent(new MeshRenderer { shape = MeshShape.Sphere, size = new Vector3(0.22f), color = new Vector4(0.55f, 0.42f, 0.34f, 1) });
+        driver.SetActive(false);
+        return driver;
+    }
+
+    private static SceneObject Headlight(Scene scene, Node car)
+    {
+        var beam = scene.CreateObject("carHeadlight", car);
+        beam.Node.LocalPosition = new Vector3(-0.6f, 0.65f, 2.6f);
+        beam.AddComponent(new Light { color = new Vector3(1f, 0.92f, 0.7f), intensity = 1.4f, range = 9f, flicker = 0.05f });
+        beam.SetActive(false);
+        return beam;
+    }
+
+    private static SceneObject BuildEndScreen(Scene scene)
+    {
+        var screen = Panel(scene, "UI_endgame", null, Rect(0, 0, 1, 1), Night, order: 90);
+        Label(scene, "endgame_title", screen.Node, Rect(0.1f, 0.36f, 0.9f, 0.5f), "YOU ESCAPED", 0.08f, Bone);
+        Panel(scene, "endgame_rule", screen.Node, Rect(0.36f, 0.52f, 0.64f, 0.524f), DarkBlood);
+        Label(scene, "endgame_text", screen.Node, Rect(0.1f, 0.56f, 0.9f, 0.62f), "The house is behind you. For now.", 0.03f, Ash);
+        screen.SetActive(false);
+        return screen;
+    }
+}
