@@ -35,6 +35,11 @@ public sealed class ProgressTests
             }
 
             // An escape takes the controls and ends the game; this test follows only the puzzle flags.
+            if (st.P.countColorKeys == 3 && tallies.countColorKeys < 3)
+            {
+                // The opened colour-key door hands over to the helicopter 3 s later.
+                st.F.RunSeconds(3.1f);
+            }
             foreach (var ending in new[] { nameof(player.car_demo), nameof(player.train_demo), nameof(player.helikopter_demo) })
             {
                 st.P.StopSequence(ending);
