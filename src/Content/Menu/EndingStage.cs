@@ -18,10 +18,12 @@ public static class EndingStage
         var train = scene.FindAny("animTrain")!.Node;
         var heli = scene.FindAny("animHeli")!.Node;
 
-        // The car: behind the wheel, then from the drive as it rolls to the gates, then from the lane outside.
+        // The car: behind the wheel, then from the drive as it rolls to the gates, then from the drive as it goes out through the open gates.
         p.objDemo[0] = Riding(scene, "carView_wheel", car, new Vector3(-0.38f, 1.3f, -0.55f), new Vector3(-0.2f, 0.9f, 6f), 70f);
-        p.objDemo[1] = View(scene, "carView_drive", new Vector3(10.5f, 2.4f, -6.5f), new Vector3(6f, 1f, -19f), 62f);
-        p.objDemo[2] = View(scene, "carView_lane", new Vector3(3.5f, 2.2f, -40f), new Vector3(6f, 1.1f, -24f), 60f);
+        p.objDemo[1] = View(scene, "carView_drive", new Vector3(2.5f, 2.4f, -6f), new Vector3(6f, 1f, -19f), 62f);
+        p.objDemo[2] = View(scene, "carView_gates", new Vector3(7.8f, 2.1f, -16f), new Vector3(6f, 1f, -30f), 60f);
+        // A little moonlight on the open gates as the car's tail light goes out into the dark.
+        p.objDemo[2].AddComponent(new Light { color = new Vector3(0.55f, 0.62f, 0.8f), intensity = 0.6f, range = 12f });
         // Riding with the car for the whole escape: the driver in the seat and the one working headlight.
         p.objDemo[9] = Driver(scene, car);
         p.objDemo[10] = Headlight(scene, car);
@@ -34,7 +36,8 @@ public static class EndingStage
         // The helicopter: at the pad, under the rotor as it spins up, then from the ground as it climbs away.
         p.objDemo[6] = View(scene, "heliView_pad", heli.TransformPoint(new Vector3(-4.5f, 1.7f, 4.5f)), heli.TransformPoint(new Vector3(0f, 1.3f, 0f)), 62f);
         p.objDemo[7] = View(scene, "heliView_rotor", heli.TransformPoint(new Vector3(3f, 1.2f, 3.5f)), heli.TransformPoint(new Vector3(0f, 2.5f, 0.3f)), 70f);
-        p.objDemo[8] = View(scene, "heliView_climb", heli.Position + new Vector3(-6f, 1.5f, -8f), heli.Position + new Vector3(0f, 9f, 10f), 75f);
+        // Low on the pad behind the tail, looking up along the way it climbs out over the wall.
+        p.objDemo[8] = View(scene, "heliView_climb", heli.Position + new Vector3(-3f, 0.6f, -4.5f), heli.Position + new Vector3(0f, 8f, 8f), 75f);
 
         p.UI_endgame = BuildEndScreen(scene);
     }
