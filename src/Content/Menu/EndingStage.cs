@@ -18,11 +18,11 @@ public static class EndingStage
         var train = scene.FindAny("animTrain")!.Node;
         var heli = scene.FindAny("animHeli")!.Node;
 
-        // The car: behind the wheel, then from the drive as it rolls to the gates, then from the drive as it goes out through the open gates.
+        // The car: behind the wheel, from the drive as it rolls to the gates, then as it goes out through them.
         p.objDemo[0] = Riding(scene, "carView_wheel", car, new Vector3(-0.38f, 1.3f, -0.55f), new Vector3(-0.2f, 0.9f, 6f), 70f);
         p.objDemo[1] = View(scene, "carView_drive", new Vector3(2.5f, 2.4f, -6f), new Vector3(6f, 1f, -19f), 62f);
         p.objDemo[2] = View(scene, "carView_gates", new Vector3(7.8f, 2.1f, -16f), new Vector3(6f, 1f, -30f), 60f);
-        // A little moonlight on the open gates as the car's tail light goes out into the dark.
+        // A little moonlight on the open gates as the car goes out into the dark.
         p.objDemo[2].AddComponent(new Light { color = new Vector3(0.55f, 0.62f, 0.8f), intensity = 0.6f, range = 12f });
         // Riding with the car for the whole escape: the driver in the seat and the one working headlight.
         p.objDemo[9] = Driver(scene, car);
