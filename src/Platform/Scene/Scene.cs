@@ -47,16 +47,36 @@ public sealed class Scene
     {
         var obj = new SceneObject(this, name, _nextId++);
         _objects.Add(obj);
-        if (!_byName.TryGetValue(name, out var list))
-        {
-            _byName[name] = list = new List<SceneObject>();
-        }
-        list.Add(obj);
+        AddToNameIndex(obj);
         if (parent != null)
         {
             obj.Node.SetParent(parent, keepWorld: false);
         }
         return obj;
+    }
+
+    /// <summary>Adds an object to the name index, keeping each name's list in scene order.</summary>
+    private void AddToNameIndex(SceneObject obj)
+    {
+        if (!_byName.TryGetValue(obj.Name, out var list))
+        {
+            _byName[obj.Name] = list = new List<SceneObject>();
+        }
+        int at = list.Count;
+        while (at > 0 && list[at - 1].Id > obj.Id)
+        {
+            at--;
+        }
+        list.Insert(at, obj);
+    }
+
+    internal void Renamed(SceneObject obj, string oldName)
+    {
+        if (_byName.TryGetValue(oldName, out var list))
+        {
+            list.Remove(obj);
+        }
+        AddToNameIndex(obj);
     }
 
     /// <summary>The first object active in the hierarchy with exactly this name, or null.</summary>
@@ -66,18 +86,10 @@ public sealed class Scene
         {
             foreach (var o in list)
             {
-                if (o.ActiveInHierarchy && !o.IsDestroyed && o.Name == name)
+                if (o.ActiveInHierarchy && !o.IsDestroyed)
                 {
                     return o;
                 }
-            }
-        }
-        // Names can change after creation; fall back to a full scan.
-        foreach (var o in _objects)
-        {
-            if (o.Name == name && o.ActiveInHierarchy && !o.IsDestroyed)
-            {
-                return o;
             }
         }
         return null;
@@ -86,22 +98,29 @@ public sealed class Scene
     /// <summary>Every object with this name, active or not, in scene order.</summary>
     public IEnumerable<SceneObject> FindAll(string name)
     {
-        foreach (var o in _objects)
+        if (_byName.TryGetValue(name, out var list))
         {
-            if (o.Name == name && !o.IsDestroyed)
+            foreach (var o in list)
             {
-                yield return o;
+                if (!o.IsDestroyed)
+                {
+                    yield return o;
+                }
             }
         }
     }
 
+    /// <summary>The first object with this name, active or not, or null.</summary>
     public SceneObject? FindAny(string name)
     {
-        foreach (var o in _objects)
+        if (_byName.TryGetValue(name, out var list))
         {
-            if (o.Name == name && !o.IsDestroyed)
+            foreach (var o in list)
             {
-                return o;
+                if (!o.IsDestroyed)
+                {
+                    return o;
+                }
             }
         }
         return null;

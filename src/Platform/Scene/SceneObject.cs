@@ -12,7 +12,7 @@ public sealed class SceneObject
     internal SceneObject(Scene scene, string name, int id)
     {
         Scene = scene;
-        Name = name;
+        _name = name;
         Id = id;
         Node = new Node(this);
     }
@@ -20,7 +20,23 @@ public sealed class SceneObject
     public Scene Scene { get; }
     /// <summary>Creation order within the scene; the order of frame steps and of the dump.</summary>
     public int Id { get; }
-    public string Name { get; set; }
+    private string _name;
+
+    /// <summary>The object's name; the scene's name index follows a rename.</summary>
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            if (value == _name)
+            {
+                return;
+            }
+            string old = _name;
+            _name = value;
+            Scene.Renamed(this, old);
+        }
+    }
     public string Tag { get; set; } = "Untagged";
     public int Layer { get; set; }
     public Node Node { get; }

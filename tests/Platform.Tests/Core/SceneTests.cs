@@ -103,6 +103,22 @@ public class SceneTests
     }
 
     [Fact]
+    public void Finding_by_name_follows_a_rename_and_keeps_scene_order()
+    {
+        var (engine, _) = TestScenes.OneRecorder();
+        var scene = engine.Scene!;
+        var first = scene.CreateObject("a");
+        var second = scene.CreateObject("b");
+        second.Name = "a";
+        first.Name = "c";
+        first.Name = "a";
+        Assert.Same(first, scene.Find("a"));
+        Assert.Equal(new[] { first, second }, scene.FindAll("a"));
+        Assert.Null(scene.FindAny("b"));
+        Assert.Null(scene.FindAny("c"));
+    }
+
+    [Fact]
     public void Reparenting_keeps_the_world_placement()
     {
         var (engine, _) = TestScenes.OneRecorder();
