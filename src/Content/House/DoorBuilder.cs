@@ -1,4 +1,5 @@
 using System.Numerics;
+using HollowHouse.Game;
 using HollowHouse.Platform;
 
 namespace HollowHouse.Content;
@@ -12,12 +13,6 @@ public static class DoorBuilder
 {
     public const float OpenAngle = 95f;
     public const float LeafHeight = 2.08f;
-
-    /// <summary>The door slot of each inner door name, in the order of the player's door table.</summary>
-    public static readonly string[] DoorNames =
-    {
-        "Box11", "Box12", "Box21", "Box39", "Box34", "Box28", "Box44", "Box48", "Box58", "Box63", "Box24", "Box52", "Box71", "Box66",
-    };
 
     public static void Build(Scene scene, HousePlan plan, Node root)
     {
@@ -46,8 +41,8 @@ public static class DoorBuilder
                         door.Tag = "dor";
                         Kit.Kinematic(door, 25f);
                         door.AddComponent(Motion.Swing(openYaw));
-                        var slot = Array.IndexOf(DoorNames, gap.Name) + 1;
-                        door.AddComponent(new DoorLink { table = "door", slot = slot, autoNumber = slot > 0 ? slot : gap.Number, passable = true });
+                        var entry = DoorTable.ByName(gap.Name);
+                        door.AddComponent(new DoorLink { table = "door", slot = entry?.Slot ?? 0, autoNumber = entry?.Opener ?? gap.Number, passable = true });
                         door.AddComponent(new NavIgnore());
                         Leaf(scene, door.Node, gap, along, "dor", Kit.C(0.27f, 0.19f, 0.13f));
                         break;

@@ -1,3 +1,5 @@
+using HollowHouse.Game;
+
 namespace HollowHouse.Content;
 
 /// <summary>The names and tags the game looks for in the house, in one place for the wiring and the tests.</summary>
@@ -24,43 +26,14 @@ public static class HouseNames
     };
 
     /// <summary>Doors in the order of the player's door table (bd1/animD1 … bd14/animD14).</summary>
-    public static readonly string[] Doors = DoorBuilder.DoorNames;
+    public static readonly string[] Doors = DoorTable.Doors.Select(d => d.Name).ToArray();
 
     /// <summary>Drawers and cabinets with their slot in the player's drawer table (kk/animKK).</summary>
-    public static readonly Dictionary<string, int> Drawers = new(StringComparer.Ordinal)
-    {
-        ["kesho1"] = 1,
-        ["kesho2"] = 2,
-        ["midor1"] = 3,
-        ["Box03hh"] = 4,
-        ["Box04fd"] = 5,
-        ["Box09sa"] = 6,
-        ["Box7654709"] = 7,
-        ["Box25_1"] = 8,
-        ["Box26_1"] = 9,
-        ["Box7654714"] = 10,
-        ["Box7654715"] = 11,
-        ["Box0744h"] = 12,
-        ["Box08yyr"] = 13,
-        ["Box7654656"] = 14,
-        ["Box16"] = 15,
-        ["Box7654712"] = 16,
-        ["Box7654685"] = 20,
-        ["Box7654687"] = 19,
-        ["Box7654797jjlo"] = 21,
-        ["Box7654798432"] = 22,
-        ["Box7654797jj"] = 23,
-        ["Box7654797jjhh"] = 24,
-        ["Box7654797jj6"] = 25,
-    };
+    public static readonly Dictionary<string, int> Drawers = DoorTable.Drawers.ToDictionary(d => d.Name, d => d.Slot, StringComparer.Ordinal);
 
     /// <summary>Cabinets that open by themselves for an enemy, with their door number (15 to 17).</summary>
-    public static readonly Dictionary<string, int> AutoCabinets = new(StringComparer.Ordinal)
-    {
-        ["Box7654656"] = 15,
-        ["Box16"] = 16,
-        ["Box7654712"] = 17,
-    };
+    public static readonly Dictionary<string, int> AutoCabinets =
+        DoorTable.Drawers.Where(d => d.Opener > 0).ToDictionary(d => d.Name, d => d.Opener, StringComparer.Ordinal);
 
     /// <summary>Trigger volumes the player walks into.</summary>
     public static readonly string[] Triggers = { "bedTrig", "bedTrig2", "in_yard", "in_home" };

@@ -27,21 +27,16 @@ public static class PlayerWiring
         AddShoves(scene);
     }
 
-    /// <summary>Doors fill animD1-14, drawers and cabinets animKK1-28, by the slot the house gave them.</summary>
+    /// <summary>Doors fill animD1-14, drawers and cabinets animKK1-28, by the slot of their entry in the door table.</summary>
     private static void WireDoors(Scene scene, player p)
     {
         foreach (var link in Components<DoorLink>(scene))
         {
-            string? field = link.table switch
-            {
-                "door" when link.slot is >= 1 and <= 14 => $"animD{link.slot}",
-                "drawer" when link.slot is >= 1 and <= 28 => $"animKK{link.slot}",
-                _ => null,
-            };
+            var entry = DoorTable.ByName(link.Object.Name);
             var controller = link.Object.GetComponent<AnimationController>();
-            if (field != null && controller != null)
+            if (entry != null && controller != null)
             {
-                typeof(player).GetField(field, Fields)!.SetValue(p, controller);
+                p.Controller(entry) = controller;
             }
         }
     }

@@ -15,6 +15,7 @@ public sealed class dorEn : Component
     public player _player = null!;
     public SceneObject player = null!;
     public int dorNumber;
+    private DoorEntry? _entry;
 
     public override void Start()
     {
@@ -22,6 +23,7 @@ public sealed class dorEn : Component
         target2 = Scene.Find("grandpa");
         player = Scene.Find("Player")!;
         _player = player.GetComponent<Game.player>()!;
+        _entry = DoorTable.ByOpener(dorNumber);
     }
 
     public override void Update()
@@ -47,50 +49,23 @@ public sealed class dorEn : Component
 
     private void Open()
     {
-        var p = _player;
-        switch (dorNumber)
+        if (dorNumber == DoorTable.YardDoorOpener)
         {
-            case 1: OpenSilently(ref p.bd1, p.animD1); break;
-            case 2: OpenSilently(ref p.bd2, p.animD2); break;
-            case 3: OpenSilently(ref p.bd3, p.animD3); break;
-            case 4: OpenSilently(ref p.bd4, p.animD4); break;
-            case 5: OpenSilently(ref p.bd5, p.animD5); break;
-            case 6: OpenSilently(ref p.bd6, p.animD6); break;
-            case 7: OpenSilently(ref p.bd7, p.animD7); break;
-            case 8: OpenSilently(ref p.bd8, p.animD8); break;
-            case 9: OpenSilently(ref p.bd9, p.animD9); break;
-            case 10: OpenSilently(ref p.bd10, p.animD10); break;
-            case 11: OpenSilently(ref p.bd11, p.animD11); break;
-            case 12: OpenSilently(ref p.bd12, p.animD12); break;
-            case 13: OpenSilently(ref p.bd13, p.animD13); break;
-            case 14: OpenSilently(ref p.bd14, p.animD14); break;
-            case 15: OpenSilently(ref p.kk14, p.animKK14); break;
-            case 16: OpenSilently(ref p.kk15, p.animKK15); break;
-            case 17: OpenSilently(ref p.kk16, p.animKK16); break;
             // The yard door has no flag: it is told to open every frame while an enemy is near.
-            case 18: p.animDorOutside.SetTrigger("open"); break;
+            _player.animDorOutside.SetTrigger("open");
+        }
+        else if (_entry is { } entry)
+        {
+            OpenSilently(ref _player.OpenFlag(entry), _player.Controller(entry));
         }
     }
 
+    // Only doors close again behind the enemy; the cabinets stay open.
     private void Close()
     {
-        var p = _player;
-        switch (dorNumber)
+        if (_entry is { Part: DoorPart.Door } entry)
         {
-            case 1: CloseSilently(ref p.bd1, p.animD1); break;
-            case 2: CloseSilently(ref p.bd2, p.animD2); break;
-            case 3: CloseSilently(ref p.bd3, p.animD3); break;
-            case 4: CloseSilently(ref p.bd4, p.animD4); break;
-            case 5: CloseSilently(ref p.bd5, p.animD5); break;
-            case 6: CloseSilently(ref p.bd6, p.animD6); break;
-            case 7: CloseSilently(ref p.bd7, p.animD7); break;
-            case 8: CloseSilently(ref p.bd8, p.animD8); break;
-            case 9: CloseSilently(ref p.bd9, p.animD9); break;
-            case 10: CloseSilently(ref p.bd10, p.animD10); break;
-            case 11: CloseSilently(ref p.bd11, p.animD11); break;
-            case 12: CloseSilently(ref p.bd12, p.animD12); break;
-            case 13: CloseSilently(ref p.bd13, p.animD13); break;
-            case 14: CloseSilently(ref p.bd14, p.animD14); break;
+            CloseSilently(ref _player.OpenFlag(entry), _player.Controller(entry));
         }
     }
 
