@@ -90,6 +90,7 @@ public static class MenuBuilder
         p.granpaObj ??= cast.granpa.Object;
         DayStartStage.Build(scene, p);
         EndingStage.Build(scene, p);
+        CaptureStage.Build(scene, p);
         p._main = m;
         conductorObj.AddComponent(m);
 

@@ -10,12 +10,7 @@ public sealed partial class player
     /// <summary>Day 1: loading overlay, the opening cut-scene if it is on, placement, the wake-up, then control.</summary>
     public IEnumerator<Wait> DemoIntro()
     {
-        my_place = 0;
-        musicHome.Stop();
-        if (!musicYard.isPlaying)
-        {
-            musicYard.Play();
-        }
+        EnterYardZone();
         UI_loading.SetActive(true);
         yield return Wait.Seconds(load_delay + Random.Range(0, 3));
 
@@ -60,6 +55,12 @@ public sealed partial class player
             yield return Wait.Seconds(9);
         }
 
+        // The hunters wake at the placement, 9 s before this; one that caught the player meanwhile
+        // owns the view and the controls until its capture gives them back.
+        if (onceDiePlayer)
+        {
+            yield break;
+        }
         camWekup.SetActive(false);
         canGame = true;
     }

@@ -5,13 +5,12 @@ namespace HollowHouse.Game;
 /// <summary>The end screen of a won game: the next start of the house is a cold one, then the second scene.</summary>
 public sealed partial class player
 {
-    private const string EndStartModeKey = "sv_startmode";
     private const int SecondScene = 1;
 
     private IEnumerator<Wait> UIendgame()
     {
         UI_endgame.SetActive(true);
-        Engine.Settings.SetInt(EndStartModeKey, 0);
+        Engine.Settings.SetInt(StartModeKey, 0);
         yield return Wait.Seconds(6);
 
         Engine.LoadScene(SecondScene);

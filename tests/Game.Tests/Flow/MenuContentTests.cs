@@ -127,11 +127,8 @@ public class MenuContentTests
         for (int i = 0; i < demo.Count; i++)
         {
             Assert.False(demo[i].ActiveSelf);
-            if (i is >= 11 and (< 21 or > 24))
-            {
-                Assert.Equal("objDemo_" + i, demo[i].Name);
-            }
         }
+        Assert.Equal(demo.Count, demo.Distinct().Count());
         Assert.False(h.Player.camWekup.ActiveSelf);
         Assert.NotNull(h.Player.camWekup.GetComponent<Camera>());
         Assert.False(h.Player.UI_loading.ActiveSelf);

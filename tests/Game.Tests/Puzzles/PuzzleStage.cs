@@ -70,6 +70,14 @@ public sealed class PuzzleStage : IDisposable
         p.animDorOutside = Anim("animDorOutside");
         p.animYardbox = Anim("animYardbox");
         p.animKK17 = Anim("animKK17");
+        p.animPunisherKey = Anim("animPunisherKey");
+        p.animPunisher = Anim("animPunisher");
+        for (int i = 0; i <= 20; i++)
+        {
+            var o = s.CreateObject($"objDemo{i}");
+            o.SetActive(false);
+            p.objDemo.Add(o);
+        }
         Light L(string name) => s.CreateObject(name).AddComponent(new Light { color = new Vector3(1, 0, 0) });
         p.panelLight = L("panelLight");
         p.gosMachinLight1 = L("gosMachinLight1");

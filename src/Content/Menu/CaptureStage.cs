@@ -1,0 +1,124 @@
+using System.Numerics;
+using HollowHouse.Game;
+using HollowHouse.Platform;
+using static HollowHouse.Content.MenuUi;
+
+namespace HollowHouse.Content;
+
+/// <summary>
+/// What a capture shows: the view from the floor up at the one who caught the player, the blood
+/// overlays, the day screen naming the new night, and the punishment device at work.
+/// </summary>
+public static class CaptureStage
+{
+    public static void Build(Scene scene, player p)
+    {
+        p.cam_death = BuildFloorView(scene, p);
+        p.UI_bloodFull = BuildBloodFull(scene);
+        p.UI_bloodmin = BuildBloodMin(scene);
+        (p.UI_day, p.textDay) = BuildDayScreen(scene);
+        p.objDemo[20] = BuildDeviceAtWork(scene);
+        GiveHuntersTheirViews(scene, p);
+    }
+
+    /// <summary>Lying where the player fell, looking up; it turns towards the nearest hunter.</summary>
+    private static SceneObject BuildFloorView(Scene scene, player p)
+    {
+        var view = scene.CreateObject("cam_death", p.Node);
+        // The body's origin is above the floor by the rig's origin height: the view lies just over the boards.
+        view.Node.LocalPosition = new Vector3(0.15f, 0.22f - PlayerRig.OriginHeight, -0.2f);
+        view.Node.LocalEulerAngles = new Vector3(-35f, 0, 18f);
+        view.AddComponent(new Camera { fieldOfView = 72f, nearClip = 0.03f });
+        view.AddComponent(new FloorView { hunters = { p.morvaneObj.Node, p.granpaObj.Node } });
+        view.SetActive(false);
+        return view;
+    }
+
+    private static SceneObject BuildBloodFull(Scene scene)
+    {
+        // Caught under a bed: the whole screen goes red, darker at the edges.
+        var overlay = Panel(scene, "UI_bloodFull", null, Rect(0, 0, 1, 1), new Vector4(0.5f, 0f, 0f, 0.78f), order: 71);
+        Panel(scene, "bloodFull_top", overlay.Node, Rect(0, 0, 1, 0.35f), new Vector4(0.22f, 0, 0, 0.7f));
+        Panel(scene, "bloodFull_bottom", overlay.Node, Rect(0, 0.7f, 1, 1), new Vector4(0.2f, 0, 0, 0.75f));
+        Panel(scene, "bloodFull_left", overlay.Node, Rect(0, 0, 0.12f, 1), new Vector4(0.18f, 0, 0, 0.6f));
+        Panel(scene, "bloodFull_right", overlay.Node, Rect(0.88f, 0, 1, 1), new Vector4(0.18f, 0, 0, 0.6f));
+        overlay.SetActive(false);
+        return overlay;
+    }
+
+    private static SceneObject BuildBloodMin(Scene scene)
+    {
+        // The last night: blood creeping in from the edges, leaving the middle of the view clear.
+        var overlay = Panel(scene, "UI_bloodmin", null, Rect(0, 0, 1, 1), Clear, order: 15);
+        var stain = new Vector4(0.4f, 0.01f, 0.01f, 0.5f);
+        Panel(scene, "bloodmin_top", overlay.Node, Rect(0, 0, 1, 0.05f), stain);
+        Panel(scene, "bloodmin_bottom", overlay.Node, Rect(0, 0.95f, 1, 1), stain);
+        Panel(scene, "bloodmin_left", overlay.Node, Rect(0, 0.05f, 0.04f, 0.95f), stain);
+        Panel(scene, "bloodmin_right", overlay.Node, Rect(0.96f, 0.05f, 1, 0.95f), stain);
+        float[] drips = { 0.08f, 0.23f, 0.47f, 0.71f, 0.9f };
+        float[] lengths = { 0.09f, 0.05f, 0.12f, 0.07f, 0.1f };
+        for (int i = 0; i < drips.Length; i++)
+        {
+            Panel(scene, "bloodmin_drip_" + i, overlay.Node, Rect(drips[i], 0.05f, drips[i] + 0.006f, 0.05f + lengths[i]), stain);
+        }
+        overlay.SetActive(false);
+        return overlay;
+    }
+
+    /// <summary>Black, the night's name in the middle in large red letters.</summary>
+    private static (SceneObject, TextLabel) BuildDayScreen(Scene scene)
+    {
+        var screen = Panel(scene, "UI_day", null, Rect(0, 0, 1, 1), Night, order: 75);
+        Panel(scene, "day_ruleTop", screen.Node, Rect(0.38f, 0.36f, 0.62f, 0.364f), DarkBlood);
+        var text = Label(scene, "textDay", screen.Node, Rect(0.1f, 0.38f, 0.9f, 0.58f), "", 0.11f, Blood);
+        text.storedGlyphs = true;
+        Panel(scene, "day_ruleBottom", screen.Node, Rect(0.38f, 0.6f, 0.62f, 0.604f), DarkBlood);
+        screen.SetActive(false);
+        return (screen, text);
+    }
+
+    /// <summary>On the device while it runs: a red lamp over the chair and sparks off the arm.</summary>
+    private static SceneObject BuildDeviceAtWork(Scene scene)
+    {
+        var device = scene.FindAny("animPunisher")!.Node;
+        var running = scene.CreateObject("punisherRunning", device);
+        var lamp = scene.CreateObject("punisherLamp", running.Node);
+        lamp.Node.LocalPosition = new Vector3(0.45f, 2.3f, -0.25f);
+        lamp.AddComponent(new MeshRenderer { shape = MeshShape.Sphere, size = new Vector3(0.12f), color = new Vector4(1, 0.1f, 0.05f, 1), emission = new Vector3(1f, 0.08f, 0.04f) });
+        lamp.AddComponent(new Light { color = new Vector3(1f, 0.12f, 0.06f), intensity = 1.6f, range = 6f, flicker = 0.6f });
+        var sparks = scene.CreateObject("punisherSparks", running.Node);
+        sparks.Node.LocalPosition = new Vector3(0.1f, 1.85f, 0f);
+        var burst = sparks.AddComponent(new ParticleEffect { burstCount = 14, lifetime = 0.25f, speed = 2.5f, spread = 0.8f, particleSize = 0.03f, color = new Vector4(1f, 0.75f, 0.3f, 1), flashLight = 1.2f });
+        sparks.AddComponent(new Repeat { effect = burst, everySeconds = 0.6f });
+        running.SetActive(false);
+        return running;
+    }
+
+    /// <summary>
+    /// Each hunter's own capture view, for a hunter that has none yet: close to the hunter's face,
+    /// looking at where the player stands.
+    /// </summary>
+    private static void GiveHuntersTheirViews(Scene scene, player p)
+    {
+        p._morvane.camKill ??= HunterView(scene, p._morvane.Object, "morvane_camKill");
+        p._granpa.camKill ??= HunterView(scene, p._granpa.Object, "granpa_camKill");
+        p._morvane.animator ??= p._morvane.Object.AddComponent(StandingStill());
+        p._granpa.animator ??= p._granpa.Object.AddComponent(StandingStill());
+    }
+
+    private static AnimationController StandingStill() => new()
+    {
+        states = { new AnimationStateDef { name = "stand" } },
+        defaultState = "stand",
+    };
+
+    private static SceneObject HunterView(Scene scene, SceneObject hunter, string name)
+    {
+        var view = scene.CreateObject(name, hunter.Node);
+        view.Node.LocalPosition = new Vector3(0.25f, 1.65f, 1.1f);
+        view.Node.LocalEulerAngles = new Vector3(8f, 200f, 0);
+        view.AddComponent(new Camera { fieldOfView = 65f });
+        view.SetActive(false);
+        return view;
+    }
+}

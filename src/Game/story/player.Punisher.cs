@@ -1,0 +1,27 @@
+using HollowHouse.Platform;
+
+namespace HollowHouse.Game;
+
+/// <summary>The punishment device in the workshop: its key turns, the arm works for 6 s, then it rests.</summary>
+public sealed partial class player
+{
+    partial void StartPunisher() => StartSequence(punisher());
+
+    private IEnumerator<Wait> punisher()
+    {
+        au_tool.Play(clip_tool[2]);
+        isPunisher = true;
+        objDemo[20].SetActive(true);
+        animPunisherKey.SetTrigger("go");
+        au_3d[2].Play();
+        animPunisher.SetBool("go", true);
+        yield return Wait.Seconds(6);
+
+        animPunisher.SetBool("go", false);
+        au_3d[2].Stop();
+        yield return Wait.Seconds(2);
+
+        objDemo[20].SetActive(false);
+        isPunisher = false;
+    }
+}
