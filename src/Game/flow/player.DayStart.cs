@@ -68,16 +68,8 @@ public sealed partial class player
     /// <summary>Puts the player and the chosen enemies on their start points and wakes the enemies.</summary>
     private void PlaceForDayStart()
     {
-        Node.Position = point_player.Position;
-        if (_morvane.choice)
-        {
-            MoveAgentTo(morvaneObj, point_morvane);
-        }
-        if (_granpa.choice)
-        {
-            MoveAgentTo(granpaObj, point_granpa);
-        }
-        else
+        PlaceOnStartPoints();
+        if (!_granpa.choice)
         {
             _granpa.onlyGunPointTranc();
         }

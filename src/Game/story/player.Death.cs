@@ -44,7 +44,7 @@ public sealed partial class player
         if (day_count > LastDay)
         {
             canGame = false;
-            PlaceAfterCapture();
+            PlaceOnStartPoints();
             cam_death.SetActive(false);
             _morvane.camKill.SetActive(false);
             _granpa.camKill.SetActive(false);
@@ -71,7 +71,7 @@ public sealed partial class player
         {
             _granpa.isSee = false;
         }
-        PlaceAfterCapture();
+        PlaceOnStartPoints();
         yield return Wait.Seconds(3);
 
         if (_morvane.choice)
@@ -110,8 +110,8 @@ public sealed partial class player
         _granpa.animator.SetBool("IsAttak", false);
     }
 
-    /// <summary>The player and the chosen hunters back on their start points.</summary>
-    private void PlaceAfterCapture()
+    /// <summary>The player and the chosen hunters on their start points (the day start places them so too).</summary>
+    private void PlaceOnStartPoints()
     {
         Node.Position = point_player.Position;
         if (_morvane.choice)
