@@ -9,6 +9,7 @@ public static partial class Prefabs
     {
         Add("point", (p, row, o) => { });
         Add("waypoint", Waypoint);
+        Add("haunt", Haunt);
         Add("alt", AltPlace);
         Add("trigger", Trigger);
         Add("view", View);
@@ -25,6 +26,13 @@ public static partial class Prefabs
             throw row.Error("a waypoint needs for=morvane or for=granpa");
         }
         o.AddComponent(new ListSlot { list = "waypoints_" + who, index = row.Line.Int("index", 0) });
+    }
+
+    /// <summary>A place where the ghost stands (index=N in her list); the node floats at her node's height above the row's foot.</summary>
+    private static void Haunt(Placer p, PlacementRow row, SceneObject o)
+    {
+        o.Node.LocalPosition += new Vector3(0, GhostBuilder.NodeHeight, 0);
+        o.AddComponent(new ListSlot { list = "teleportPoints", index = row.Line.Int("index", 0) });
     }
 
     /// <summary>

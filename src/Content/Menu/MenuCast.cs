@@ -5,9 +5,9 @@ using HollowHouse.Platform;
 namespace HollowHouse.Content;
 
 /// <summary>
-/// The three enemies the menu conducts. The builders of the enemies come before the menu; where one of
-/// them is not in the scene yet, its object is made here at its start point with its record and agent,
-/// carrying the tuning of the setup window's starting difficulty.
+/// The three enemies the menu conducts. The builders of the enemies come before the menu; where a
+/// grandparent is not in the scene yet, its object is made here at its start point with its record and
+/// agent, carrying the tuning of the setup window's starting difficulty.
 /// </summary>
 public sealed class MenuCast
 {
@@ -19,7 +19,7 @@ public sealed class MenuCast
     {
         morvane = scene.FindComponent<morvane>() ?? MakeGrandmother(scene),
         granpa = scene.FindComponent<granpa>() ?? MakeGrandfather(scene),
-        selena = scene.FindComponent<selena>() ?? MakeGhost(scene),
+        selena = scene.FindComponent<selena>() ?? throw new InvalidOperationException("scene 0 has no ghost (\"selena\")"),
     };
 
     // The house marks the enemies' start points and the place where the grandfather's gun can lie.
@@ -61,11 +61,5 @@ public sealed class MenuCast
             inaccuracy = 0.2f,
             delayShoot = 0.2f,
         });
-    }
-
-    private static selena MakeGhost(Scene scene)
-    {
-        var obj = scene.CreateObject("selena");
-        return obj.AddComponent(new selena { howComSelena = 20 });
     }
 }

@@ -13,6 +13,7 @@ public static class HouseScene
         var sounds = SoundBank.Create();
         HouseBuilder.Build(scene, sounds);
         PlayerRig.Build(scene, sounds);
+        GhostBuilder.Build(scene, sounds);
         MenuBuilder.Build(scene, sounds);
     }
 }

@@ -9,7 +9,8 @@ namespace HollowHouse.Desktop;
 /// "gun", "pause", "play", "close", "bed" (hide under a bed), "exit" (leave / get out),
 /// "info", "settings", "eye", "key", "door", "left", "right", "up", "down", "web", "video",
 /// "star", "lock", "skull", "moon", "sun", "crosshair" (a small centre dot), "circle", "check",
-/// "sound", "logo". An unknown name draws nothing (the panel's colour still shows).
+/// "sound", "logo", "apparition" (a pale face behind long black hair, drawn to fill a whole screen).
+/// An unknown name draws nothing (the panel's colour still shows).
 /// </summary>
 public static class UiIcons
 {
@@ -18,6 +19,7 @@ public static class UiIcons
         "hand", "throw", "crouch", "stand", "dart", "shell", "gun", "pause", "play", "close", "bed", "exit",
         "info", "settings", "eye", "key", "door", "left", "right", "up", "down", "web", "video", "star",
         "lock", "skull", "moon", "sun", "crosshair", "circle", "check", "sound", "logo",
+        "apparition",
     };
 
     public static bool Knows(string name) => Names.Contains(name);
@@ -233,6 +235,44 @@ public static class UiIcons
                 Raylib.DrawRectangleV(P(-0.35f, 0.1f), P(-0.05f, 0.4f) - P(-0.35f, 0.1f), new Color(255, 200, 90, 255));
                 Raylib.DrawRectangleV(P(0.15f, 0.3f), P(0.4f, 0.75f) - P(0.15f, 0.3f), Color.Black);
                 break;
+            case "apparition":
+                DrawApparition(P, s, t, c);
+                break;
         }
+    }
+
+    // The icon's colour is her skin; hair, eye holes and mouth are near black.
+    private static void DrawApparition(Func<float, float, Vector2> P, float s, float t, Color c)
+    {
+        var dark = new Color((byte)6, (byte)6, (byte)8, c.A);
+        var shadow = new Color((byte)(c.R / 3), (byte)(c.G / 3), (byte)(c.B / 3), c.A);
+        void Oval(float x, float y, float rx, float ry, Color colour)
+        {
+            var o = P(x, y);
+            Raylib.DrawEllipse((int)o.X, (int)o.Y, rx * s * 0.5f, ry * s * 0.5f, colour);
+        }
+        void Strand(float x0, float y0, float x1, float y1, float w, Color colour) => Raylib.DrawLineEx(P(x0, y0), P(x1, y1), t * w, colour);
+
+        Oval(0, -0.2f, 0.78f, 0.82f, dark);
+        Raylib.DrawRectangleV(P(-0.78f, -0.2f), P(0.78f, 1.3f) - P(-0.78f, -0.2f), dark);
+        Oval(0, 0.08f, 0.42f, 0.6f, c);
+        Oval(0, 0.3f, 0.36f, 0.3f, shadow);
+        Oval(0, 0.12f, 0.4f, 0.42f, c);
+        // Hollow eyes with a faint glint, dark streaks running down from them, and a gaping mouth.
+        for (int side = -1; side <= 1; side += 2)
+        {
+            Oval(side * 0.17f, -0.02f, 0.12f, 0.085f, dark);
+            Oval(side * 0.16f, -0.03f, 0.018f, 0.018f, c);
+            Strand(side * 0.16f, 0.05f, side * 0.19f, 0.42f, 0.6f, shadow);
+        }
+        Oval(0, 0.4f, 0.09f, 0.16f, dark);
+        // Strands of hair falling over the brow and down both sides of the face.
+        for (int i = 0; i < 9; i++)
+        {
+            float x = -0.4f + i * 0.1f;
+            Strand(x * 0.6f, -0.62f, x + (i % 2 == 0 ? 0.03f : -0.04f), -0.12f + MathF.Abs(x) * 0.9f, 1.6f, dark);
+        }
+        Strand(-0.38f, -0.3f, -0.34f, 0.95f, 3.2f, dark);
+        Strand(0.38f, -0.3f, 0.33f, 0.95f, 3.2f, dark);
     }
 }

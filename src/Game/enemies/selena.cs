@@ -3,8 +3,8 @@ using HollowHouse.Platform;
 namespace HollowHouse.Game;
 
 /// <summary>
-/// The ghost. This file holds her record and her activation delay; teleports and attacks live in the
-/// partial files beside it as they are built.
+/// The ghost. This file holds her record and her activation delay; her haunting (teleports, facing the
+/// player, the attacks) lives in selena.Haunting.cs.
 /// </summary>
 public sealed partial class selena : Component
 {
