@@ -1,40 +1,55 @@
-using System.Diagnostics;
-
 namespace HollowHouse.Bench;
 
-/// <summary>The list of measurements; each adds its named results in microseconds or frames per second.</summary>
+/// <summary>A named set of measurements; each adds its results (microseconds, bytes, counts or frames per second) by key.</summary>
+public sealed record BenchGroup(string Name, string Measures, Action<IDictionary<string, double>> Run);
+
+/// <summary>The list of measurements, in the order they run.</summary>
 public static class Benchmarks
 {
-    public static readonly List<Action<IDictionary<string, double>>> All = new()
+    public static readonly IReadOnlyList<BenchGroup> All = new BenchGroup[]
     {
-        SequenceResume,
-        RenderBenchmarks.Run,
-        PhysicsBenchmarks.Run,
-        GameFrameBenchmarks.Run,
+        new("empty_frame", "a frame of an empty scene", EmptyFrame),
+        new("render", "frames per second of the real window under xvfb, one run per quality level", RenderBenchmarks.Run),
+        new("physics", "ray casts, navigation and physics steps in the house and on a stand-in house", PhysicsBenchmarks.Run),
+        new("game_frame", "whole headless frames in the house, in play, walking and standing", GameFrameBenchmarks.Run),
     };
 
-    /// <summary>Average microseconds per call of <paramref name="body"/> over a fixed number of runs, after a warm-up.</summary>
-    public static double MeasureMicros(int runs, Action body)
+    /// <summary>
+    /// The groups the arguments name (a group's name or a part of it, case and underscores ignored), or all of
+    /// them without arguments; null with the unknown argument when one names no group.
+    /// </summary>
+    public static List<BenchGroup>? Select(IReadOnlyList<string> args, out string? unknown)
     {
-        for (int i = 0; i < Math.Max(10, runs / 10); i++)
+        unknown = null;
+        if (args.Count == 0)
         {
-            body();
+            return All.ToList();
         }
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < runs; i++)
+        var chosen = new List<BenchGroup>();
+        foreach (string a in args)
         {
-            body();
+            string want = Plain(a);
+            var matches = All.Where(g => want.Length > 0 && Plain(g.Name).Contains(want, StringComparison.Ordinal)).ToList();
+            if (matches.Count == 0)
+            {
+                unknown = a;
+                return null;
+            }
+            chosen.AddRange(matches.Where(m => !chosen.Contains(m)));
         }
-        return sw.Elapsed.TotalMilliseconds * 1000.0 / runs;
+        // Always in the list's order, whatever the order of the arguments.
+        return All.Where(chosen.Contains).ToList();
     }
 
-    private static void SequenceResume(IDictionary<string, double> r)
+    private static string Plain(string s) => s.Replace("_", "", StringComparison.Ordinal).Replace("-", "", StringComparison.Ordinal).ToLowerInvariant();
+
+    private static void EmptyFrame(IDictionary<string, double> r)
     {
-        var engine = new HollowHouse.Platform.Engine();
+        using var engine = new HollowHouse.Platform.Engine(new HollowHouse.Platform.EngineOptions { Log = new HollowHouse.Platform.EngineLog { ToStandardError = false } });
         engine.RegisterScene(0, s => s.CreateObject("empty"));
         engine.LoadScene(0);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        r["empty_frame_us"] = MeasureMicros(20000, () => engine.RunFrame(0.016f));
-        r["empty_frame_alloc_bytes"] = (GC.GetAllocatedBytesForCurrentThread() - before) / 22000.0;
+        var (us, bytes) = Measure.Time(() => engine.RunFrame(0.016f));
+        r["empty_frame_us"] = us;
+        r["empty_frame_alloc_bytes"] = bytes;
     }
 }

@@ -4,12 +4,16 @@ using HollowHouse.Platform;
 namespace HollowHouse.Bench;
 
 /// <summary>
-/// Whole frames of the game in the house, headless: the player walks in a slow circle after a start
-/// from the menu. Reports the time of a frame and what it allocates (the per-frame paths should not).
+/// Whole frames of the game in the house, headless: started from the menu as a player would, then standing
+/// still, then walking forward while turning (a slow circle). Reports the median time of a frame, what a
+/// frame allocates and how many trigger pairs the physics tests in a frame.
 /// </summary>
 public static class GameFrameBenchmarks
 {
-    private sealed class Circling : IInputBackend
+    public const float FrameTime = 1f / 60f;
+
+    /// <summary>Input that walks forward and turns while <see cref="Walking"/> is set.</summary>
+    public sealed class Circling : IInputBackend
     {
         public bool Walking;
 
@@ -23,41 +27,67 @@ public static class GameFrameBenchmarks
         }
     }
 
-    public static void Run(IDictionary<string, double> r)
+    /// <summary>A game in the house, started through the menu, with the player in control (or null when that never came).</summary>
+    public static (Engine Engine, Circling Input)? InPlay()
     {
         var engine = new Engine(new EngineOptions { Log = new EngineLog { ToStandardError = false } });
         HollowHouse.Content.GameScenes.Register(engine);
         engine.LoadScene(HollowHouse.Content.GameScenes.House);
         var input = new Circling();
         engine.InputBackend = input;
-        const float dt = 1f / 60f;
-        void Frames(int n)
-        {
-            for (int i = 0; i < n; i++)
-            {
-                engine.RunFrame(dt);
-            }
-        }
-
-        // Through the menu as a player would: past the logo, to the setup window, opening off, start.
-        Frames(8 * 60);
+        Frames(engine, 8 * 60);
         engine.Input.PressButton("btn_next");
-        Frames(2 * 60);
+        Frames(engine, 2 * 60);
         engine.Input.PressButton("T_demo");
         engine.Input.PressButton("btn_startGame");
         var player = engine.Scene!.FindAny("Player")!.GetComponent<player>()!;
         for (int i = 0; i < 30 * 60 && !player.canGame; i++)
         {
-            engine.RunFrame(dt);
+            engine.RunFrame(FrameTime);
         }
-        r["game_frame_in_control"] = player.canGame ? 1 : 0;
-        r["game_frame_idle_us"] = Benchmarks.MeasureMicros(600, () => engine.RunFrame(dt));
-        input.Walking = true;
-        Frames(300);
+        if (!player.canGame)
+        {
+            engine.Dispose();
+            return null;
+        }
+        return (engine, input);
+    }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        const int runs = 1200;
-        r["game_frame_us"] = Benchmarks.MeasureMicros(runs, () => engine.RunFrame(dt));
-        r["game_frame_alloc_bytes"] = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)(runs + Math.Max(10, runs / 10));
+    public static void Frames(Engine engine, int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            engine.RunFrame(FrameTime);
+        }
+    }
+
+    public static void Run(IDictionary<string, double> r)
+    {
+        var play = InPlay();
+        r["game_frame_in_control"] = play == null ? 0 : 1;
+        if (play is not var (engine, input))
+        {
+            return;
+        }
+        using (engine)
+        {
+            var frame = () => engine.RunFrame(FrameTime);
+            var (idle, idleBytes) = Measure.Time(frame);
+            r["game_frame_idle_us"] = idle;
+            r["game_frame_idle_alloc_bytes"] = idleBytes;
+
+            input.Walking = true;
+            Frames(engine, 300);
+            var (walk, walkBytes) = Measure.Time(frame);
+            r["game_frame_us"] = walk;
+            r["game_frame_alloc_bytes"] = walkBytes;
+
+            // Trigger pairs over a few seconds of the same walk.
+            var physics = engine.Scene!.Physics;
+            long tested = physics.TriggerPairTests;
+            const int frames = 600;
+            Frames(engine, frames);
+            r["trigger_pairs_tested_per_frame"] = (physics.TriggerPairTests - tested) / (double)frames;
+        }
     }
 }

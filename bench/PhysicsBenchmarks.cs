@@ -13,6 +13,7 @@ public static class PhysicsBenchmarks
     public static void Run(IDictionary<string, double> r)
     {
         RunHouse(r);
+        RunInPlay(r);
         var synthetic = new Dictionary<string, double>();
         RunSynthetic(synthetic);
         foreach (var (key, value) in synthetic)
@@ -47,9 +48,10 @@ public static class PhysicsBenchmarks
         {
             dirs[i] = Vector3.Transform(ahead, Quaternion.CreateFromAxisAngle(Vector3.UnitY, (i - 2) * 12f * MathUtil.Deg2Rad));
         }
-        int hits = 0;
-        r["raycast5_us"] = Measure(20000, () =>
+        int hits = 0, casts = 0;
+        r["raycast5_us"] = Measure.Micros(() =>
         {
+            casts++;
             for (int i = 0; i < 5; i++)
             {
                 if (physics.Raycast(eye, dirs[i], out _, 120f))
@@ -58,12 +60,12 @@ public static class PhysicsBenchmarks
                 }
             }
         });
-        r["raycast5_hits"] = hits / 44000.0;
+        r["raycast5_hits"] = hits / (double)casts;
 
         var corners = new List<Vector3>();
         r["nav_path_found"] = mesh.CalculatePath(start, far, corners) ? 1 : 0;
         r["nav_path_corners"] = corners.Count;
-        r["nav_path_us"] = Measure(2000, () => mesh.CalculatePath(start, far, corners));
+        r["nav_path_us"] = Measure.Micros(() => mesh.CalculatePath(start, far, corners));
         r["nav_regions"] = mesh.RegionCount;
         r["nav_cells"] = mesh.WalkableCount;
 
@@ -81,21 +83,22 @@ public static class PhysicsBenchmarks
             chaser.speed = 3.5f;
             chaser.Warp(start);
             long setTicks = 0;
+            int calls = 0;
             int searchesBefore = mesh.SearchCount;
-            r["nav_chase_frame_us"] = Measure(20000, () =>
+            r["nav_chase_frame_us"] = Measure.Micros(() =>
             {
+                calls++;
                 long a = System.Diagnostics.Stopwatch.GetTimestamp();
                 chaser.destination = PointOnLoop(route, 2f + frame++ * 3.7f / 60f);
                 setTicks += System.Diagnostics.Stopwatch.GetTimestamp() - a;
                 chaser.Update();
             });
-            // The setting alone, timed inside the chase (both measuring rounds).
-            r["nav_retarget_us"] = setTicks * 1e6 / System.Diagnostics.Stopwatch.Frequency / 44000;
-            r["nav_retarget_searches_per_call"] = (mesh.SearchCount - searchesBefore) / 44000.0;
-            r["nav_retarget_plans_per_call"] = (agent[0].PlanCount - plansBefore) / 44000.0;
+            // The setting alone, timed inside the chase (a mean over every call, warm-up included).
+            r["nav_retarget_us"] = setTicks * 1e6 / System.Diagnostics.Stopwatch.Frequency / calls;
+            r["nav_retarget_searches_per_call"] = (mesh.SearchCount - searchesBefore) / (double)calls;
+            r["nav_retarget_plans_per_call"] = (agent[0].PlanCount - plansBefore) / (double)calls;
         }
 
-        r["physics_step_us"] = Measure(3000, physics.Step);
         var bake = System.Diagnostics.Stopwatch.StartNew();
         NavMeshBaker.Bake(scene, HollowHouse.Content.HouseBuilder.NavSettings);
         r["nav_bake_ms"] = bake.Elapsed.TotalMilliseconds;
@@ -123,9 +126,10 @@ public static class PhysicsBenchmarks
             float a = (20f + i * 10f) * MathUtil.Deg2Rad;
             dirs[i] = new Vector3(MathF.Sin(a), -0.02f, MathF.Cos(a));
         }
-        int hits = 0;
-        r["raycast5_us"] = Measure(20000, () =>
+        int hits = 0, casts = 0;
+        r["raycast5_us"] = Measure.Micros(() =>
         {
+            casts++;
             for (int i = 0; i < 5; i++)
             {
                 if (physics.Raycast(eye, dirs[i], out _, 120f))
@@ -134,11 +138,11 @@ public static class PhysicsBenchmarks
                 }
             }
         });
-        r["raycast5_hits"] = hits / 44000.0;
+        r["raycast5_hits"] = hits / (double)casts;
 
         var mesh = scene.Navigation!;
         var corners = new List<Vector3>();
-        r["nav_path_us"] = Measure(5000, () => mesh.CalculatePath(new Vector3(-14, 0, -9), new Vector3(14, 0, 9), corners));
+        r["nav_path_us"] = Measure.Micros(() => mesh.CalculatePath(new Vector3(-14, 0, -9), new Vector3(14, 0, 9), corners));
         r["nav_path_corners"] = corners.Count;
         r["nav_regions"] = mesh.RegionCount;
         r["nav_cells"] = mesh.WalkableCount;
@@ -151,36 +155,79 @@ public static class PhysicsBenchmarks
             new Vector3(-1, 0, 8.5f), new Vector3(-1, 0, 4.2f), new Vector3(0, 0, 4), new Vector3(0, 0, 0),
         };
         int plansBefore = agent.PlanCount;
-        r["nav_retarget_us"] = Measure(20000, () =>
+        r["nav_retarget_us"] = Measure.Micros(() =>
         {
             float t = frame++ * 3.7f / 60f;
             agent.destination = PointOnLoop(loop, t);
         });
-        r["nav_retarget_plans_per_call"] = (agent.PlanCount - plansBefore) / 44000.0;
+        r["nav_retarget_plans_per_call"] = (agent.PlanCount - plansBefore) / (double)frame;
 
-        r["physics_step_us"] = Measure(3000, physics.Step);
+        r["physics_step_us"] = Measure.Micros(() =>
+        {
+            physics.Advance(PhysicsWorld.FixedStep);
+            physics.DeliverCallbacks();
+        });
         var items = new List<Rigidbody>();
         scene.Find("items")!.GetComponentsInChildren(items);
-        r["physics_step_all_awake_us"] = Measure(600, () =>
-        {
-            if ((physics.StepCount & 31) == 0)
-            {
-                foreach (var rb in items)
-                {
-                    rb.AddForce(new Vector3(0, 1.5f, 0.3f) * rb.mass);
-                }
-            }
-            physics.Step();
-        });
+        r["physics_step_all_awake_us"] = AllAwake(physics, items);
         r["physics_bodies"] = items.Count;
     }
 
-    /// <summary>Measures twice and keeps the second, so the code is fully compiled (tiered compilation lags on a busy machine).</summary>
-    private static double Measure(int runs, Action body)
+    /// <summary>
+    /// Physics frames (a fixed step and the callbacks) in the house in play: the player's capsule walking a small
+    /// circle where the player stands while the pick-ups rest; then every loose item thrown at once.
+    /// </summary>
+    private static void RunInPlay(IDictionary<string, double> r)
     {
-        Benchmarks.MeasureMicros(runs, body);
-        return Benchmarks.MeasureMicros(runs, body);
+        var play = GameFrameBenchmarks.InPlay();
+        if (play is not var (engine, _))
+        {
+            return;
+        }
+        using (engine)
+        {
+            var scene = engine.Scene!;
+            var physics = scene.Physics;
+            var capsule = scene.FindAny("Player")!.GetComponentInChildren<CharacterController>()!.Node;
+            var centre = capsule.Position;
+            int step = 0;
+            r["physics_step_us"] = Measure.Micros(() =>
+            {
+                // Walking pace (3.7 m/s) round a circle of 0.3 m.
+                float a = step++ * 3.7f / 60f / 0.3f;
+                capsule.Position = centre + new Vector3(MathF.Cos(a) - 1f, 0, MathF.Sin(a)) * 0.3f;
+                physics.Advance(PhysicsWorld.FixedStep);
+                physics.DeliverCallbacks();
+            });
+            capsule.Position = centre;
+
+            var items = new List<Rigidbody>();
+            foreach (var c in scene.Components)
+            {
+                if (c is Rigidbody rb && rb.Object.Tag == "picks" && rb.Object.ActiveInHierarchy)
+                {
+                    rb.isKinematic = false;
+                    items.Add(rb);
+                }
+            }
+            r["physics_step_all_awake_us"] = AllAwake(physics, items);
+            r["physics_step_all_awake_bodies"] = items.Count;
+        }
     }
+
+    /// <summary>Physics frames while every body in <paramref name="items"/> is thrown up again every 32 steps.</summary>
+    private static double AllAwake(PhysicsWorld physics, List<Rigidbody> items) => Measure.Micros(() =>
+    {
+        if ((physics.StepCount & 31) == 0)
+        {
+            foreach (var rb in items)
+            {
+                rb.AddForce(new Vector3(0, 1.5f, 0.3f) * rb.mass);
+            }
+        }
+        physics.Advance(PhysicsWorld.FixedStep);
+        physics.DeliverCallbacks();
+    });
 
     private static Vector3 PointOnLoop(Vector3[] loop, float distance)
     {

@@ -7,15 +7,23 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var results = new SortedDictionary<string, double>(StringComparer.Ordinal);
-        // Optional arguments pick benchmarks by (part of) their class name, e.g. "GameFrame" or "Physics".
-        foreach (var b in Benchmarks.All)
+        // Arguments pick benchmark groups by name; "--verbose" shows BenchmarkDotNet's own progress on standard error.
+        var names = args.Where(a => a != "--verbose").ToList();
+        Measure.Quiet = names.Count == args.Length;
+        var groups = Benchmarks.Select(names, out string? unknown);
+        if (groups == null)
         {
-            string owner = b.Method.DeclaringType?.Name ?? "";
-            if (args.Length == 0 || args.Any(a => owner.Contains(a, StringComparison.OrdinalIgnoreCase)))
+            Console.Error.WriteLine($"no benchmark is called '{unknown}'; the benchmarks are:");
+            foreach (var g in Benchmarks.All)
             {
-                b(results);
+                Console.Error.WriteLine($"  {g.Name,-12} {g.Measures}");
             }
+            return 2;
+        }
+        var results = new SortedDictionary<string, double>(StringComparer.Ordinal);
+        foreach (var g in groups)
+        {
+            g.Run(results);
         }
         Console.WriteLine(JsonSerializer.Serialize(results, new JsonSerializerOptions { WriteIndented = true }));
         return 0;

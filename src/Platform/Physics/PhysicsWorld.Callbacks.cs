@@ -14,6 +14,9 @@ public sealed partial class PhysicsWorld
     private readonly List<(ColliderProxy trigger, ColliderProxy other, bool enter)> _triggerEvents = new();
     private readonly List<ColliderProxy> _movers = new();
 
+    /// <summary>Trigger pairs looked at so far (each pair of a trigger volume and another collider considered once).</summary>
+    internal long TriggerPairTests { get; private set; }
+
     private static long PairKey(ColliderProxy a, ColliderProxy b) => ((long)a.Id << 32) | (uint)b.Id;
 
     private void OnBeginCollide(Arbiter arbiter)
@@ -132,6 +135,7 @@ public sealed partial class PhysicsWorld
 
     private void TestTrigger(ColliderProxy t, ColliderProxy o, int index)
     {
+        TriggerPairTests++;
         if (o == t || !o.Collider.enabled)
         {
             return;

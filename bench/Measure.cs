@@ -1,0 +1,79 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Diagnosers;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Loggers;
+using BenchmarkDotNet.Running;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
+using Perfolizer.Horology;
+
+namespace HollowHouse.Bench;
+
+/// <summary>
+/// Times one operation with BenchmarkDotNet, in this process: a pilot stage picks how many calls make an
+/// iteration, warm-up iterations let tiered compilation settle, and the median of the measured iterations is
+/// reported. Allocation is counted by BenchmarkDotNet around the measured calls only.
+/// </summary>
+public static class Measure
+{
+    /// <summary>Median microseconds per call of <paramref name="body"/> and the bytes it allocates per call.</summary>
+    public static (double Micros, double Bytes) Time(Action body)
+    {
+        Operation.Body = body;
+        try
+        {
+            var job = Job.Default
+                .WithToolchain(new InProcessEmitToolchain(TimeSpan.FromMinutes(10), logOutput: false))
+                .WithLaunchCount(1)
+                .WithWarmupCount(20)
+                .WithIterationCount(15)
+                .WithIterationTime(TimeInterval.FromMilliseconds(100));
+            var config = ManualConfig.CreateEmpty()
+                .AddJob(job)
+                .AddDiagnoser(MemoryDiagnoser.Default)
+                .AddLogger(Quiet ? NullLogger.Instance : new StandardErrorLogger())
+                .WithArtifactsPath(Path.Combine(Path.GetTempPath(), "hollowhouse-bench"))
+                .WithOptions(ConfigOptions.DisableLogFile);
+            var summary = BenchmarkRunner.Run<Operation>(config);
+            var report = summary.Reports.FirstOrDefault();
+            if (report?.ResultStatistics == null)
+            {
+                string why = summary.ValidationErrors.Length > 0
+                    ? string.Join("; ", summary.ValidationErrors.Select(e => e.Message))
+                    : "no result";
+                throw new InvalidOperationException("the benchmark did not run: " + why);
+            }
+            double bytes = report.GcStats.GetBytesAllocatedPerOperation(report.BenchmarkCase) ?? 0;
+            return (report.ResultStatistics.Median / 1000.0, bytes);
+        }
+        finally
+        {
+            Operation.Body = null;
+        }
+    }
+
+    /// <summary>Median microseconds per call.</summary>
+    public static double Micros(Action body) => Time(body).Micros;
+
+    /// <summary>BenchmarkDotNet's own progress goes to standard error unless this is set.</summary>
+    public static bool Quiet { get; set; } = true;
+
+    private sealed class StandardErrorLogger : ILogger
+    {
+        public string Id => "stderr";
+        public int Priority => 0;
+        public void Write(LogKind logKind, string text) => Console.Error.Write(text);
+        public void WriteLine() => Console.Error.WriteLine();
+        public void WriteLine(LogKind logKind, string text) => Console.Error.WriteLine(text);
+        public void Flush() => Console.Error.Flush();
+    }
+}
+
+/// <summary>The one benchmark BenchmarkDotNet runs: a call of whatever <see cref="Measure.Time"/> was handed.</summary>
+public class Operation
+{
+    internal static Action? Body;
+
+    [Benchmark]
+    public void Run() => Body!();
+}
