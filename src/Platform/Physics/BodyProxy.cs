@@ -27,6 +27,8 @@ internal sealed class BodyProxy
     /// <summary>Offset of the simulated body's origin (its centre of mass) from the node, in node space.</summary>
     public Vector3 ComOffset;
     public int WrittenVersion = int.MinValue;
+    /// <summary>The scene's write clock when the body last took its node's placement (or wrote it).</summary>
+    public long WrittenClock = -1;
     public bool Placed;
     public MotionType Mode = MotionType.Static;
     /// <summary>The node of the character controller this body is carried by (a held item), if any.</summary>

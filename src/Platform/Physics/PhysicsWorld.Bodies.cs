@@ -135,7 +135,7 @@ public sealed partial class PhysicsWorld
                 var rot = Q(b.J.Orientation);
                 b.Node.Rotation = rot;
                 b.Node.Position = V(b.J.Position) - Vector3.Transform(b.ComOffset, rot);
-                b.WrittenVersion = b.Node.Version;
+                b.WrittenClock = _scene.WriteClock;
             }
         }
     }
@@ -185,7 +185,7 @@ public sealed partial class PhysicsWorld
                 break;
             case MotionType.Kinematic:
                 var current = V(j.Position);
-                if (b.Placed && b.Node.Version == b.WrittenVersion)
+                if (b.Placed && !b.Node.WrittenSince(b.WrittenClock))
                 {
                     // Not moved since the last step: at rest, so it can sleep.
                     if (j.Velocity.LengthSquared() > 0 || j.AngularVelocity.LengthSquared() > 0)
@@ -210,17 +210,17 @@ public sealed partial class PhysicsWorld
                     j.Velocity = J((pos - current) / FixedStep);
                     j.AngularVelocity = J(AngularVelocityBetween(Q(j.Orientation), rot, FixedStep));
                 }
-                b.WrittenVersion = b.Node.Version;
+                b.WrittenClock = _scene.WriteClock;
                 busy = true;
                 break;
             default:
-                if (!b.Placed || b.Node.Version != b.WrittenVersion)
+                if (!b.Placed || b.Node.WrittenSince(b.WrittenClock))
                 {
                     // The game moved the body: it goes there, keeping its velocity.
                     j.Position = J(pos);
                     j.Orientation = J(rot);
                     b.Placed = true;
-                    b.WrittenVersion = b.Node.Version;
+                    b.WrittenClock = _scene.WriteClock;
                     busy = true;
                 }
                 busy |= j.IsActive;

@@ -20,6 +20,7 @@ public sealed class Node
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
     private int _version;
+    private long _written;
 
     internal Node(SceneObject owner)
     {
@@ -45,6 +46,12 @@ public sealed class Node
         get => _localPosition;
         set
         {
+            _written = ++Object.Scene.WriteClock;
+            // Writing the value it already has changes nothing, so nothing that follows this node is told.
+            if (SameBits(value, _localPosition))
+            {
+                return;
+            }
             _localPosition = value;
             MarkDirty();
         }
@@ -55,7 +62,13 @@ public sealed class Node
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
+            _written = ++Object.Scene.WriteClock;
+            var q = Quaternion.Normalize(value);
+            if (SameBits(q, _localRotation))
+            {
+                return;
+            }
+            _localRotation = q;
             MarkDirty();
         }
     }
@@ -162,8 +175,26 @@ public sealed class Node
             Position = worldPos;
             Rotation = worldRot;
         }
+        _written = ++Object.Scene.WriteClock;
         MarkDirty();
         Object.ParentChanged();
+    }
+
+    /// <summary>
+    /// True when this node's or an ancestor's placement was written (changed or not) after the scene's
+    /// <see cref="Scene.WriteClock"/> read <paramref name="clock"/>. A kinematic body takes such a write as a move
+    /// to follow, as it always has.
+    /// </summary>
+    internal bool WrittenSince(long clock)
+    {
+        for (var n = this; n != null; n = n._parent)
+        {
+            if (n._written > clock)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>True when this node is <paramref name="ancestor"/> itself or lies anywhere below it.</summary>
@@ -178,6 +209,17 @@ public sealed class Node
         }
         return false;
     }
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     internal void DetachChild(Node child) => _children.Remove(child);
 

@@ -36,6 +36,9 @@ public sealed class Scene
     /// <summary>Counts node placement changes, so the physics world knows when its shapes may be stale.</summary>
     internal int TransformChanges;
 
+    /// <summary>Counts node placement writes, changing or not (see <see cref="Node.WrittenSince"/>).</summary>
+    internal long WriteClock;
+
     /// <summary>Every object of the scene in creation order, inactive ones included.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
     public IReadOnlyList<Component> Components => _components;

@@ -140,6 +140,37 @@ public class SceneTests
         AssertNear(new Vector3(5, 1, 0), b.Node.Position);
     }
 
+    public static TheoryData<string, Action<Node>> SameValueWrites => new()
+    {
+        { "local position", n => n.LocalPosition = n.LocalPosition },
+        { "local rotation", n => n.LocalRotation = n.LocalRotation },
+        { "world position", n => n.Position = n.Position },
+        { "rotation to itself as an unnormalised quaternion", n => n.LocalRotation = n.LocalRotation * 2f },
+    };
+
+    [Theory]
+    [MemberData(nameof(SameValueWrites))]
+    public void A_node_written_with_its_own_value_is_not_marked_changed(string what, Action<Node> write)
+    {
+        var (engine, _) = TestScenes.OneRecorder();
+        var scene = engine.Scene!;
+        var parent = scene.CreateObject("parent");
+        parent.Node.Position = new Vector3(1, 2, 3);
+        parent.Node.LocalEulerAngles = new Vector3(0, 30, 0);
+        var child = scene.CreateObject("child", parent.Node);
+        child.Node.LocalPosition = new Vector3(0.5f, 0, 0);
+        int parentVersion = parent.Node.Version, childVersion = child.Node.Version, changes = scene.TransformChanges;
+
+        write(parent.Node);
+        Assert.True(parentVersion == parent.Node.Version, what);
+        Assert.Equal(childVersion, child.Node.Version);
+        Assert.Equal(changes, scene.TransformChanges);
+
+        parent.Node.Position += new Vector3(0, 0.01f, 0);
+        Assert.NotEqual(parentVersion, parent.Node.Version);
+        Assert.NotEqual(childVersion, child.Node.Version);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0f, 0f, 1f)]
     [InlineData(0f, 90f, 1f, 0f, 0f)] // a positive yaw turns right
