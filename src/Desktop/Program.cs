@@ -9,11 +9,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        SafeConsole.Install();
         var options = HostOptions.Parse(args, out var error);
         if (options == null)
         {
-            Console.Error.WriteLine($"HollowHouse: {error}");
-            Console.Error.WriteLine(HostOptions.Usage);
+            Console.Error.WriteLine($"HollowHouse: {error} (--help lists the options)");
             return 2;
         }
         if (options.Help)
@@ -21,11 +21,27 @@ public static class Program
             Console.WriteLine(HostOptions.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine(HostOptions.ProgramVersion);
+            return 0;
+        }
         if (options.DecodeText != null)
         {
-            using var stdout = new StreamWriter(Console.OpenStandardOutput(), new System.Text.UTF8Encoding(false));
-            stdout.WriteLine(GlyphMap.Decode(options.DecodeText));
+            Console.WriteLine(GlyphMap.Decode(options.DecodeText));
             return 0;
+        }
+        if (options.WindowProbe)
+        {
+            return WindowProbe.RunChild();
+        }
+        foreach (var (option, path) in new[] { ("--dump", options.DumpFile), ("--screenshot", options.ScreenshotFile) })
+        {
+            if (path != null && OutputPath.Problem(option, path) is string problem)
+            {
+                Console.Error.WriteLine($"HollowHouse: {problem}");
+                return 2;
+            }
         }
         var folders = UserFolders.FromEnvironment();
         var log = new EngineLog();

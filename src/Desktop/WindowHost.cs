@@ -40,6 +40,11 @@ public static class WindowHost
             Console.Error.WriteLine("HollowHouse: cannot open the window: no display (set DISPLAY, run under xvfb-run, or use --headless)");
             return 1;
         }
+        if (WindowProbe.Check() is string reason)
+        {
+            Console.Error.WriteLine($"HollowHouse: cannot open the window: {reason}; use --headless to run without one");
+            return 1;
+        }
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {

@@ -1,4 +1,7 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
+using System.Reflection;
 
 namespace HollowHouse.Platform;
 
@@ -19,9 +22,14 @@ public sealed class HostOptions
     public string? DecodeText { get; set; }
     public int Scene { get; set; }
     public bool Help { get; set; }
+    public bool Version { get; set; }
+    /// <summary>Not for players: the program only tries to open its window and says whether it could.</summary>
+    public bool WindowProbe { get; set; }
+
+    public const string WindowProbeOption = "--window-probe";
 
     public const string Usage =
-        "usage: HollowHouse [options]\n" +
+        "usage: HollowHouse [options]   (a value may also be given as --option=VALUE)\n" +
         "  --headless            run without a window or sound\n" +
         "  --seed N              seed of the random source (default 1)\n" +
         "  --dt S                fixed frame time in seconds (headless default 0.02)\n" +
@@ -33,99 +41,123 @@ public sealed class HostOptions
         "  --fullscreen          start in full screen (F11 toggles)\n" +
         "  --scene I             start in scene I (0 the house, 1 behind the scenes)\n" +
         "  --decode-text TEXT    print a stored game text as plain Persian and quit\n" +
+        "  --version             print the game's version and quit\n" +
         "  --help                show this message";
+
+    /// <summary>The version the build was given once, in Directory.Build.props.</summary>
+    public static string ProgramVersion
+    {
+        get
+        {
+            string v = typeof(HostOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
+            int plus = v.IndexOf('+', StringComparison.Ordinal);
+            return plus < 0 ? v : v[..plus];
+        }
+    }
+
+    private sealed class Grammar
+    {
+        public readonly RootCommand Root = new("Hollow House");
+        public readonly Option<bool> Headless = new("--headless");
+        public readonly Option<bool> Fullscreen = new("--fullscreen");
+        public readonly Option<bool> Help = new("--help", "-h");
+        public readonly Option<bool> Version = new("--version");
+        public readonly Option<bool> WindowProbe = new(WindowProbeOption) { Hidden = true };
+        public readonly Option<ulong?> Seed = Number<ulong>("--seed", "a whole number of 0 or more", s => ulong.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var v) ? v : null);
+        public readonly Option<float?> Dt = Number<float>("--dt", "a frame time in seconds, above 0 and at most 1",
+            s => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0 && v <= 1 ? v : null);
+        public readonly Option<long?> Frames = Number<long>("--frames", "a whole number of 1 or more",
+            s => long.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v >= 1 ? v : null);
+        public readonly Option<int?> Quality = Number<int>("--quality", "a level from 0 to 3",
+            s => int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v <= 3 ? v : null);
+        public readonly Option<int?> Scene = Number<int>("--scene", "0 or 1",
+            s => int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v <= 1 ? v : null);
+        public readonly Option<string?> Dump = Text("--dump");
+        public readonly Option<string?> Script = Text("--script");
+        public readonly Option<string?> Screenshot = Text("--screenshot");
+        public readonly Option<string?> DecodeText = Text("--decode-text");
+
+        public Grammar()
+        {
+            // The defaults (help, version, directives) are replaced by the game's own; nothing reads @files.
+            Root.Options.Clear();
+            Root.Directives.Clear();
+            foreach (var o in new Option[] { Headless, Fullscreen, Help, Version, WindowProbe, Seed, Dt, Frames, Quality, Scene, Dump, Script, Screenshot, DecodeText })
+            {
+                Root.Options.Add(o);
+            }
+        }
+
+        public IEnumerable<Option> ValueOptions => new Option[] { Seed, Dt, Frames, Quality, Scene, Dump, Script, Screenshot, DecodeText };
+
+        private static Option<T?> Number<T>(string name, string what, Func<string, T?> parse) where T : struct => new(name)
+        {
+            Arity = ArgumentArity.ExactlyOne,
+            CustomParser = r =>
+            {
+                string s = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+                if (parse(s) is T v)
+                {
+                    return v;
+                }
+                r.AddError($"{name} needs {what}, not {Messages.Quote(s)}");
+                return null;
+            },
+        };
+
+        private static Option<string?> Text(string name) => new(name)
+        {
+            Arity = ArgumentArity.ExactlyOne,
+            CustomParser = r =>
+            {
+                string s = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+                if (s.Length == 0)
+                {
+                    r.AddError($"{name} needs a value");
+                }
+                return s;
+            },
+        };
+    }
 
     /// <summary>Parses the command line; on a mistake returns null and a message for the user.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
-        var o = new HostOptions();
-        error = null;
-        for (int i = 0; i < args.Count; i++)
+        var g = new Grammar();
+        error = FollowingOptionTakenAsValue(args, g);
+        if (error != null)
         {
-            string a = args[i];
-            string? Value()
-            {
-                if (i + 1 >= args.Count)
-                {
-                    return null;
-                }
-                i++;
-                return args[i];
-            }
-            switch (a)
-            {
-                case "--headless": o.Headless = true; break;
-                case "--fullscreen": o.Fullscreen = true; break;
-                case "--help" or "-h": o.Help = true; break;
-                case "--seed":
-                    if (!ulong.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
-                    {
-                        error = "--seed needs a whole number of 0 or more";
-                        return null;
-                    }
-                    o.Seed = seed;
-                    break;
-                case "--dt":
-                    if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var dt) || !(dt > 0) || dt > 1 || float.IsNaN(dt))
-                    {
-                        error = "--dt needs a frame time in seconds, above 0 and at most 1";
-                        return null;
-                    }
-                    o.FixedDelta = dt;
-                    break;
-                case "--frames":
-                    if (!long.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
-                    {
-                        error = "--frames needs a whole number of 1 or more";
-                        return null;
-                    }
-                    o.Frames = n;
-                    break;
-                case "--quality":
-                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var q) || q > 3)
-                    {
-                        error = "--quality needs a level from 0 to 3";
-                        return null;
-                    }
-                    o.Quality = q;
-                    break;
-                case "--scene":
-                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var s) || s > 1)
-                    {
-                        error = "--scene needs 0 or 1";
-                        return null;
-                    }
-                    o.Scene = s;
-                    break;
-                case "--dump" or "--script" or "--screenshot" or "--decode-text":
-                    string? v = Value();
-                    if (string.IsNullOrEmpty(v))
-                    {
-                        error = $"{a} needs a value";
-                        return null;
-                    }
-                    if (a == "--dump")
-                    {
-                        o.DumpFile = v;
-                    }
-                    else if (a == "--script")
-                    {
-                        o.ScriptFile = v;
-                    }
-                    else if (a == "--screenshot")
-                    {
-                        o.ScreenshotFile = v;
-                    }
-                    else
-                    {
-                        o.DecodeText = v;
-                    }
-                    break;
-                default:
-                    error = $"unknown option '{a}'";
-                    return null;
-            }
+            return null;
         }
+        var result = g.Root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        if (result.UnmatchedTokens.Count > 0)
+        {
+            string t = result.UnmatchedTokens[0];
+            error = t.StartsWith('-') ? $"unknown option {Messages.Quote(t)}" : $"{Messages.Quote(t)} is no option (every value follows its option)";
+            return null;
+        }
+        if (result.Errors.Count > 0)
+        {
+            error = Messages.Line(result.Errors[0].Message);
+            return null;
+        }
+        var o = new HostOptions
+        {
+            Headless = result.GetValue(g.Headless),
+            Fullscreen = result.GetValue(g.Fullscreen),
+            Help = result.GetValue(g.Help),
+            Version = result.GetValue(g.Version),
+            WindowProbe = result.GetValue(g.WindowProbe),
+            Seed = result.GetValue(g.Seed) ?? 1,
+            FixedDelta = result.GetValue(g.Dt),
+            Frames = result.GetValue(g.Frames),
+            Quality = result.GetValue(g.Quality),
+            Scene = result.GetValue(g.Scene) ?? 0,
+            DumpFile = result.GetValue(g.Dump),
+            ScriptFile = result.GetValue(g.Script),
+            ScreenshotFile = result.GetValue(g.Screenshot),
+            DecodeText = result.GetValue(g.DecodeText),
+        };
         if (o.ScreenshotFile != null && o.Frames == null)
         {
             error = "--screenshot needs --frames N to say which frame to save";
@@ -141,5 +173,32 @@ public sealed class HostOptions
             o.FixedDelta = 0.02f;
         }
         return o;
+    }
+
+    /// <summary>
+    /// "--frames 5 --dump --headless" must not write a dump named "--headless": a value that starts with
+    /// "--" is only taken when it is given as --option=VALUE.
+    /// </summary>
+    private static string? FollowingOptionTakenAsValue(IReadOnlyList<string> args, Grammar g)
+    {
+        var takesValue = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var o in g.ValueOptions)
+        {
+            takesValue.Add(o.Name);
+        }
+        for (int i = 0; i < args.Count; i++)
+        {
+            if (args[i] == "--")
+            {
+                return null;
+            }
+            if (takesValue.Contains(args[i]) && (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)))
+            {
+                return i + 1 >= args.Count
+                    ? $"{args[i]} needs a value"
+                    : $"{args[i]} needs a value (a value that starts with \"--\" is given as {args[i]}=VALUE)";
+            }
+        }
+        return null;
     }
 }

@@ -81,8 +81,8 @@ public sealed class SettingsTests : IDisposable
         settings.SetInt("sv_startmode", 1);
         string before = File.ReadAllText(SettingsPath);
 
-        // Block the temporary file's place so the write cannot happen.
-        Directory.CreateDirectory(SettingsPath + ".tmp");
+        // A file its owner made read-only is not replaced (even by root, who could).
+        new FileInfo(SettingsPath).IsReadOnly = true;
         var log = QuietLog();
         var again = new StoredSettings(log, SettingsPath);
         again.SetInt("sv_startmode", 0);

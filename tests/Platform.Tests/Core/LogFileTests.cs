@@ -1,0 +1,99 @@
+namespace HollowHouse.Platform.Tests.Core;
+
+/// <summary>The log file: appended to, moved aside when full, given up when it cannot be written.</summary>
+public sealed class LogFileTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("hh-log-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private string LogPath => Path.Combine(_dir, "state", "hollowhouse.log");
+
+    private EngineLog Open()
+    {
+        var log = new EngineLog { ToStandardError = false };
+        log.OpenFile(LogPath);
+        return log;
+    }
+
+    [Fact]
+    public void The_log_keeps_the_lines_of_earlier_runs()
+    {
+        using (var first = Open())
+        {
+            first.Info("first run");
+        }
+        using (var second = Open())
+        {
+            second.Warning("second run");
+        }
+        Assert.Equal(new[] { "first run", "warning: second run" }, File.ReadAllLines(LogPath));
+    }
+
+    [Fact]
+    public void Two_logs_on_one_file_lose_none_of_each_others_lines()
+    {
+        using var a = Open();
+        using var b = Open();
+        Parallel.For(0, 400, i => (i % 2 == 0 ? a : b).Info($"line {i}"));
+
+        var lines = File.ReadAllLines(LogPath);
+        Assert.Equal(400, lines.Length);
+        Assert.Equal(Enumerable.Range(0, 400).Select(i => $"line {i}").Order(), lines.Order());
+    }
+
+    [Fact]
+    public void A_full_log_is_moved_aside_once_and_a_new_one_begun()
+    {
+        using var log = Open();
+        string line = new('x', 1000);
+        int count = (int)(EngineLog.RotateBytes / 1001) + 10;
+        for (int i = 0; i < count; i++)
+        {
+            log.Info(line);
+        }
+        Assert.True(new FileInfo(LogPath).Length <= EngineLog.RotateBytes);
+        Assert.True(new FileInfo(LogPath + ".1").Length <= EngineLog.RotateBytes);
+        Assert.Equal(count, File.ReadLines(LogPath).Count() + File.ReadLines(LogPath + ".1").Count());
+        Assert.False(File.Exists(LogPath + ".2"));
+    }
+
+    [Fact]
+    public void A_log_on_a_full_disk_is_given_up_with_one_line_and_the_game_goes_on()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(LogPath)!);
+        File.CreateSymbolicLink(LogPath, "/dev/full");
+        var err = new StringWriter();
+        var saved = Console.Error;
+        Console.SetError(err);
+        try
+        {
+            var log = new EngineLog { Capture = true };
+            log.OpenFile(LogPath);
+            log.Info("no audio device");
+            log.Info("second line");
+            Assert.Null(log.FilePath);
+            Assert.Equal(2, log.Lines.Count);
+        }
+        finally
+        {
+            Console.SetError(saved);
+        }
+        var lines = err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(new[] { "no audio device", "second line" }, lines.Where(l => !l.Contains("cannot be written")));
+        Assert.Single(lines, l => l.Contains("cannot be written") && l.Contains("No space left"));
+    }
+
+    [Fact]
+    public void Log_lines_are_cut_and_their_control_characters_escaped()
+    {
+        using (var log = Open())
+        {
+            log.Info("bell\u0007 escape\u001b[31m new\nline " + new string('y', 5000));
+        }
+        string written = File.ReadAllText(LogPath);
+        Assert.Single(written.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("bell\\u0007 escape\\u001b[31m new\\nline", written);
+        Assert.True(written.Length < EngineLog.MaxLineLength + 100);
+    }
+}
