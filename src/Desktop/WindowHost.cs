@@ -73,6 +73,8 @@ public static class WindowHost
 
     private static int RunWindow(Engine engine, HostOptions options, bool bench, Func<int?>? prepare, Func<Engine, int?>? afterFrame)
     {
+        // On the real clock the window never waits for work handed to other threads.
+        engine.RealTimeClock = options.FixedDelta == null;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
         if (options.Fullscreen)

@@ -28,6 +28,7 @@ public sealed class ExampleScriptTests : IDisposable
     [Theory]
     [InlineData("start-game.json")]
     [InlineData("collect-dart.json")]
+    [InlineData("sponsor-film.json")]
     public void A_yard_example_plays_to_its_end(string example) => Assert.Equal(0, Run(example));
 
     [Theory]

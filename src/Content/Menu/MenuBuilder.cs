@@ -70,6 +70,7 @@ public static class MenuBuilder
             ad,
         };
 
+        SponsorFilms.Build(scene, conductorObj.Node, m);
         m.musicMain = scene.CreateObject("musicMain", conductorObj.Node).AddComponent(new SoundSource { clip = sounds.MusicMenu, loop = true, playOnAwake = true, volume = 0.8f });
         WirePauseButton(scene, m);
 

@@ -73,7 +73,9 @@ public static class MenuPanels
         Label(scene, "ad_note", panel.Node, Rect(0.05f, 0.22f, 0.95f, 0.42f), "Watch the film to the end and the night begins.", 0.022f, Bone);
         m.adMassText = Label(scene, "adMassText", panel.Node, Rect(0.05f, 0.45f, 0.95f, 0.62f), "", 0.03f, Bone);
         m.adMassText.storedGlyphs = true;
-        Button(scene, "btn_close_ad", panel.Node, Rect(0.3f, 0.76f, 0.7f, 0.92f), "Back", "Q", m.btn_close_ad, icon: "close");
+        // The watch button does nothing until the film has loaded: the status line above says when.
+        Button(scene, "BTNAD", panel.Node, Rect(0.06f, 0.74f, 0.52f, 0.92f), "Watch the film", "Space", () => m._ad.BTNAD(), 0.028f, CardLight, icon: "video");
+        Button(scene, "btn_close_ad", panel.Node, Rect(0.56f, 0.74f, 0.94f, 0.92f), "Back", "Q", m.btn_close_ad, icon: "close");
         panel.SetActive(false);
         return panel;
     }
@@ -87,6 +89,7 @@ public static class MenuPanels
         ["btn_close_make"] = "close the credits",
         ["btn_close_info"] = "close this page",
         ["btn_close_ad"] = "close the sponsor panel",
+        ["BTNAD"] = "watch the sponsor's film",
     };
 
     /// <summary>

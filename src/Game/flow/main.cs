@@ -43,6 +43,7 @@ public sealed partial class main : Component
     public SoundSource musicMain = null!;
     public Slider _slider = null!;
     public TextLabel adMassText = null!;
+    public adManager _ad = null!;
 
     private const string StartModeKey = "sv_startmode";
 

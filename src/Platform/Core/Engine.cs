@@ -12,6 +12,7 @@ public sealed class Engine : IDisposable
     private int? _pendingLoad;
     private readonly List<Action> _queued = new();
     private readonly object _queueGate = new();
+    private readonly List<IBetweenFrames> _betweenFrames = new();
 
     public Engine(EngineOptions? options = null)
     {
@@ -35,6 +36,18 @@ public sealed class Engine : IDisposable
     public IAudioMixer Audio { get; set; }
     public UserFolders? Folders { get; }
     public IInputBackend? InputBackend { get; set; }
+
+    /// <summary>The advertising network, or null when the game has none.</summary>
+    public IAdvertising? Ads { get; set; }
+
+    /// <summary>
+    /// True when frames follow the wall clock (the window without a fixed frame time). Otherwise work handed
+    /// to other threads is waited for on the frame it is due, so the same inputs give the same frames.
+    /// </summary>
+    public bool RealTimeClock { get; set; }
+
+    /// <summary>Adds a service that runs every frame just before the work handed over from other threads.</summary>
+    public void AddBetweenFrames(IBetweenFrames service) => _betweenFrames.Add(service);
 
     /// <summary>The scene in play, or null before the first load.</summary>
     public Scene? Scene { get; private set; }
@@ -109,6 +122,10 @@ public sealed class Engine : IDisposable
             // 2-3. physics and its callbacks (and events handed over from other threads)
             scene.Physics.Advance(Time.DeltaTime);
             scene.Physics.DeliverCallbacks();
+            for (int i = 0; i < _betweenFrames.Count; i++)
+            {
+                _betweenFrames[i].BetweenFrames(realDelta);
+            }
             RunQueued();
 
             // 4. frame steps
@@ -148,11 +165,18 @@ public sealed class Engine : IDisposable
         }
     }
 
-    /// <summary>Clicks the active button (or toggle) with this object name; false if there is none.</summary>
+    /// <summary>
+    /// Clicks the active button (or toggle) with this object name; false if there is none, or if a modal
+    /// element is shown and the button is not part of it.
+    /// </summary>
     public static bool PressNow(Scene scene, string name)
     {
         var obj = scene.Find(name);
         if (obj == null)
+        {
+            return false;
+        }
+        if (ShownModal(scene) is { } modal && !obj.Node.IsSelfOrBelow(modal.Node))
         {
             return false;
         }
@@ -167,6 +191,20 @@ public sealed class Engine : IDisposable
             return true;
         }
         return false;
+    }
+
+    /// <summary>The modal element on screen, if any: while it is shown only its own buttons can be pressed.</summary>
+    public static UiElement? ShownModal(Scene scene)
+    {
+        var all = scene.Components;
+        for (int i = all.Count - 1; i >= 0; i--)
+        {
+            if (all[i] is UiElement { modal: true } e && e.IsActiveAndEnabled)
+            {
+                return e;
+            }
+        }
+        return null;
     }
 
     private void RunQueued()

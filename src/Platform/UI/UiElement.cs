@@ -16,6 +16,8 @@ public abstract class UiElement : Component
     public int order;
     /// <summary>Keeps the element square-ish: width follows the height times this aspect (0: free).</summary>
     public float keepAspect;
+    /// <summary>While a modal element is shown, only the buttons inside it can be pressed.</summary>
+    public bool modal;
 
     /// <summary>The nearest UI element above this one, or null for a root element.</summary>
     public UiElement? ParentElement

@@ -7,7 +7,8 @@ public sealed class FlowHarness : IDisposable
 {
     public const float Dt = 0.125f;
 
-    public FlowHarness(int startMode = 0, ulong seed = 7)
+    /// <param name="beforeLoad">Sets up the engine before scene 0 is first built (its settings, its advertising network).</param>
+    public FlowHarness(int startMode = 0, ulong seed = 7, Action<Engine>? beforeLoad = null)
     {
         Engine = new Engine(new EngineOptions { Seed = seed, Log = new EngineLog { Capture = true, ToStandardError = false } });
         GameScenes.Register(Engine);
@@ -15,6 +16,7 @@ public sealed class FlowHarness : IDisposable
         {
             Engine.Settings.SetInt("sv_startmode", startMode);
         }
+        beforeLoad?.Invoke(Engine);
         Engine.LoadScene(0);
     }
 

@@ -54,7 +54,7 @@ public class MenuContentTests
         return false;
     }
 
-    public static TheoryData<string> MenuStates() => new() { "main window", "setup with both lists open", "pause in play", "credits", "how to play" };
+    public static TheoryData<string> MenuStates() => new() { "main window", "setup with both lists open", "pause in play", "credits", "how to play", "sponsor panel" };
 
     [Theory]
     [MemberData(nameof(MenuStates))]
@@ -85,6 +85,11 @@ public class MenuContentTests
                 break;
             case "how to play":
                 h.Press("btn_open_info");
+                break;
+            case "sponsor panel":
+                h.Press("btn_next");
+                h.Run(1.25);
+                h.Press("btn_open_ad");
                 break;
         }
         var clashes = Pressables(h.Scene, activeOnly: true)
