@@ -7,6 +7,24 @@ public sealed class HouseDataTests
 {
     private const string Rooms = "room a 0 0 4 4\nroom b 4 0 8 4\n";
 
+    [Theory]
+    [InlineData(Rooms, -0.5f, -0.5f, 8.5f, 4.5f)]
+    [InlineData(Rooms + "ground yard -10 -5 12 6\n", -10.5f, -5.5f, 12.5f, 6.5f)]
+    [InlineData("fence f 20 3 -2 3\n" + Rooms, -2.5f, -0.5f, 20.5f, 4.5f)]
+    public void The_walkable_floor_is_baked_over_the_plans_extent_and_half_a_metre_beyond(string text, float x0, float z0, float x1, float z1)
+    {
+        var nav = HouseBuilder.NavSettingsFor(PlanParser.Parse("house-plan.txt", text));
+        Assert.Equal(new System.Numerics.Vector3(x0, -1, z0), nav.boundsMin);
+        Assert.Equal(new System.Numerics.Vector3(x1, 6, z1), nav.boundsMax);
+    }
+
+    [Fact]
+    public void The_shipped_house_is_baked_from_the_yard_fence_out()
+    {
+        Assert.Equal(new System.Numerics.Vector3(-18.5f, -1f, -22.5f), HouseBuilder.NavSettings.boundsMin);
+        Assert.Equal(new System.Numerics.Vector3(40.5f, 6f, 34.5f), HouseBuilder.NavSettings.boundsMax);
+    }
+
     [Fact]
     public void The_shipped_data_reads_without_errors()
     {

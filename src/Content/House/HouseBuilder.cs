@@ -20,15 +20,24 @@ public static class HouseBuilder
     public static IReadOnlyList<PlacementRow> Rows => Data.Value.rows;
 
     /// <summary>How the navigation floor is baked: the yard's extent, an agent a little slimmer than the player.</summary>
-    public static NavMeshBakeSettings NavSettings => new()
+    /// <summary>How the shipped house's walkable floor is baked.</summary>
+    public static NavMeshBakeSettings NavSettings => NavSettingsFor(Plan);
+
+    /// <summary>The walkable floor is baked over the plan's whole extent and half a metre beyond, from 1 m below the ground to 6 m up.</summary>
+    public static NavMeshBakeSettings NavSettingsFor(HousePlan plan)
     {
-        cellSize = 0.2f,
-        agentRadius = 0.3f,
-        agentHeight = 1.6f,
-        maxClimb = 0.3f,
-        boundsMin = new System.Numerics.Vector3(-18.5f, -1f, -22.5f),
-        boundsMax = new System.Numerics.Vector3(40.5f, 6f, 34.5f),
-    };
+        const float margin = 0.5f;
+        var (min, max) = plan.Extent();
+        return new()
+        {
+            cellSize = 0.2f,
+            agentRadius = 0.3f,
+            agentHeight = 1.6f,
+            maxClimb = 0.3f,
+            boundsMin = new System.Numerics.Vector3(min.X - margin, -1f, min.Y - margin),
+            boundsMax = new System.Numerics.Vector3(max.X + margin, 6f, max.Y + margin),
+        };
+    }
 
     public static void Build(Scene scene, SoundBank sounds)
     {
@@ -59,7 +68,7 @@ public static class HouseBuilder
         sky.AddComponent(new SkyColour { color = plan.Sky });
         // The walkable floor of the house and the yard for the enemies. Door and gate leaves and everything
         // that can be carried carry NavIgnore, so doorways stay open and loose things leave no holes.
-        NavMeshBaker.Bake(scene, NavSettings);
+        NavMeshBaker.Bake(scene, NavSettingsFor(plan));
     }
 
     public static string ReadResource(string file)

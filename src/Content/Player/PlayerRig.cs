@@ -126,7 +126,7 @@ public static class PlayerRig
         var lang = scene.CreateObject("okh_langKesh", okh.Node);
         AddLauncherModel(scene, lang, -0.06f);
         lang.SetActive(false);
-        SetLayer(okh, Layers.HeldObject);
+        okh.SetLayerRecursively(Layers.HeldObject);
         okh.SetActive(false);
         p.okh_all = new List<SceneObject> { okh };
         p.okh_miniKesh = mini;
@@ -142,7 +142,7 @@ public static class PlayerRig
         muzzle.Node.LocalPosition = new Vector3(0, 0.02f, 0.48f);
         p.gunFlash = muzzle.AddComponent(new ParticleEffect { burstCount = 28, lifetime = 0.1f, speed = 4f, spread = 0.3f, particleSize = 0.045f, flashLight = 3f });
         p.animGun = gun.AddComponent(PlayerAnimation.CreateGunRecoil());
-        SetLayer(gun, Layers.HeldObject);
+        gun.SetLayerRecursively(Layers.HeldObject);
         gun.SetActive(false);
         p.gun_all = new List<SceneObject> { gun };
 
@@ -214,14 +214,5 @@ public static class PlayerRig
         }
         o.AddComponent(new MeshRenderer { shape = shape, size = size, color = color });
         return o;
-    }
-
-    internal static void SetLayer(SceneObject obj, int layer)
-    {
-        obj.Layer = layer;
-        foreach (var child in obj.Node.Children)
-        {
-            SetLayer(child.Object, layer);
-        }
     }
 }

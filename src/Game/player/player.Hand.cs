@@ -4,8 +4,6 @@ namespace HollowHouse.Game;
 
 public sealed partial class player
 {
-    private const int HeldLayer = 6;
-
     /// <summary>The hand button: acts on whatever lies straight ahead within reach.</summary>
     public void btn_hand()
     {
@@ -137,7 +135,7 @@ public sealed partial class player
             Log.Error("tarwObj is not assigned!");
             return;
         }
-        SetLayerRecursively(tarwObj.Node, HeldLayer);
+        tarwObj.SetLayerRecursively(Layers.HeldObject);
     }
 
     public void ChangeLayerToNon()
@@ -147,24 +145,6 @@ public sealed partial class player
             Log.Error("tarwObj is not assigned!");
             return;
         }
-        SetLayerRecursivelyNon(tarwObj.Node, 0);
-    }
-
-    private static void SetLayerRecursively(Node node, int layer)
-    {
-        node.Object.Layer = layer;
-        foreach (var child in node.Children)
-        {
-            SetLayerRecursively(child, layer);
-        }
-    }
-
-    private static void SetLayerRecursivelyNon(Node node, int layer)
-    {
-        node.Object.Layer = layer;
-        foreach (var child in node.Children)
-        {
-            SetLayerRecursivelyNon(child, layer);
-        }
+        tarwObj.SetLayerRecursively(Layers.Default);
     }
 }

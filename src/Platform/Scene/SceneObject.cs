@@ -39,6 +39,16 @@ public sealed class SceneObject
     }
     public string Tag { get; set; } = "Untagged";
     public int Layer { get; set; }
+
+    /// <summary>Sets the layer of this object and of every object below it.</summary>
+    public void SetLayerRecursively(int layer)
+    {
+        Layer = layer;
+        foreach (var child in Node.Children)
+        {
+            child.Object.SetLayerRecursively(layer);
+        }
+    }
     public Node Node { get; }
     public bool IsDestroyed { get; internal set; }
     public IReadOnlyList<Component> Components => _components;
