@@ -1,4 +1,5 @@
 using System.Numerics;
+using HollowHouse.Game;
 using HollowHouse.Platform;
 
 namespace HollowHouse.Content;
@@ -62,7 +63,8 @@ public static partial class Prefabs
             // The faint glint that shows the player something can be taken (the marker of the pick-up).
             var marker = p.Scene.CreateObject("marker", o.Node);
             marker.Node.LocalPosition = new Vector3(0, size.Y / 2 + 0.06f, 0);
-            marker.AddComponent(new SpriteRenderer { sprite = "star", color = new Vector4(1f, 0.95f, 0.75f, 0.55f), size = new Vector2(0.16f, 0.16f) });
+            marker.AddComponent(new SpriteRenderer { sprite = "star", size = new Vector2(0.16f, 0.16f) });
+            marker.AddComponent(new shain());
             o.AddComponent(new Rigidbody { mass = row.Line.Float("mass", 0.5f), isKinematic = true, useGravity = true, continuous = size.Length() < 0.3f });
         }
     });

@@ -15,5 +15,6 @@ public static class HouseScene
         PlayerRig.Build(scene, sounds);
         GhostBuilder.Build(scene, sounds);
         MenuBuilder.Build(scene, sounds);
+        NoiseFloors.Build(scene, sounds);
     }
 }
