@@ -40,6 +40,9 @@ public class ScriptRefusalTests
         { """[{"press": "probe"}]""", new[] { "step 1 (press)", "'probe' is neither a button nor a toggle" } },
         { """[{"look_at": "the_moon"}]""", new[] { "step 1 (look_at)", "no object named 'the_moon'" } },
         { """[{"walk_to": "the_moon"}]""", new[] { "step 1 (walk_to)", "no object named 'the_moon'" } },
+        { """[{"take": "the_moon"}]""", new[] { "step 1 (take)", "no object named 'the_moon'" } },
+        { """[{"use": "mark_right", "timeout": 0}]""", new[] { "step 1 (use)", "\"timeout\" must be above 0" } },
+        { """[{"open": "mark_right"}]""", new[] { "step 1 (open)", "'mark_right' is not a door, drawer or lid" } },
         { """[{"expect": {"nobody/player.canGame": true}}]""", new[] { "step 1 (expect)", "no object named 'nobody'" } },
         { """[{"expect": {"eye/Light.range": 1}}]""", new[] { "step 1 (expect)", "'eye' has no component Light" } },
         { """[{"expect": {"eye/Camera#2.isMain": true}}]""", new[] { "step 1 (expect)", "only 1 component(s) Camera" } },
@@ -77,7 +80,7 @@ public class ScriptRefusalTests
         {
             "step 1 (press): no button named 'btn_nothing' in the scene",
             "step 3 (look_at): no object named 'the_moon' in the scene",
-            "step 4: unknown step \"jump\"; a step is one of press, hold, key_up, look_at, walk_to, wait, expect",
+            "step 4: unknown step \"jump\"; a step is one of press, hold, key_up, look_at, walk_to, take, use, open, wait, expect",
         }, e.Problems);
     }
 

@@ -1,3 +1,4 @@
+using HollowHouse.Game;
 using HollowHouse.Platform;
 using HollowHouse.Platform.Scripting;
 
@@ -15,8 +16,10 @@ public static class PilotSetup
         PlayerName = PlayerName,
         HandButton = HandButton,
         DoorTag = DoorTag,
-        // The yard door is a place of the puzzle rules (tag "use"), opened by the hand button all the same.
-        DoorNames = new[] { "Box_outside_dor" },
+        // The yard door and the yard box's lid are places of the puzzle rules (tag "use"), opened by the hand
+        // button all the same.
+        DoorNames = new[] { "Box_outside_dor", "Box_unHide" },
+        HeldItem = scene => scene.Find(PlayerName)?.GetComponent<player>()?.handStr,
         // The hand button's ray reaches raycastDistance (4 m); the pilot presses from a little closer.
         HandReach = 3.5f,
         // The controller's default look factor; the pilot measures the real one as it turns.

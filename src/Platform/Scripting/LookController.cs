@@ -109,6 +109,91 @@ public sealed class LookController
         return c == null ? target.Node.Position : c.Node.TransformPoint(c.center);
     }
 
+    /// <summary>
+    /// Points of the object to aim at, best first: the centre of its solid collider, then points toward its
+    /// faces and corners (when part of it is hidden the pilot looks at a part that shows), else its position.
+    /// </summary>
+    public static void AimPoints(SceneObject target, List<Vector3> points)
+    {
+        points.Clear();
+        var c = SolidCollider(target);
+        if (c == null)
+        {
+            points.Add(target.Node.Position);
+            return;
+        }
+        var node = c.Node;
+        points.Add(node.TransformPoint(c.center));
+        var half = c switch
+        {
+            BoxCollider b => b.size * 0.35f,
+            SphereCollider s => new Vector3(s.radius * 0.5f),
+            CapsuleCollider k => new Vector3(k.radius * 0.5f, k.height * 0.3f, k.radius * 0.5f),
+            _ => Vector3.Zero,
+        };
+        if (half == Vector3.Zero)
+        {
+            return;
+        }
+        ReadOnlySpan<float> signs = stackalloc float[] { -1f, 1f };
+        foreach (float sy in signs)
+        {
+            points.Add(node.TransformPoint(c.center + new Vector3(0, half.Y * sy, 0)));
+        }
+        foreach (float sx in signs)
+        {
+            points.Add(node.TransformPoint(c.center + new Vector3(half.X * sx, 0, 0)));
+        }
+        foreach (float sz in signs)
+        {
+            points.Add(node.TransformPoint(c.center + new Vector3(0, 0, half.Z * sz)));
+        }
+        foreach (float sx in signs)
+        {
+            foreach (float sy in signs)
+            {
+                foreach (float sz in signs)
+                {
+                    points.Add(node.TransformPoint(c.center + new Vector3(half.X * sx, half.Y * sy, half.Z * sz)));
+                }
+            }
+        }
+    }
+
+    /// <summary>True when the object (or something below it) has a solid collider a ray can meet.</summary>
+    public static bool HasSolid(SceneObject target) => SolidCollider(target) != null;
+
+    private readonly List<Vector3> _aimPoints = new();
+
+    /// <summary>
+    /// One frame of bringing the centre of the view onto an object: true when its centre ray already meets the
+    /// object (or something below it) within <paramref name="reach"/>; otherwise turns toward the first of the
+    /// object's aim points the eye can see, or toward its centre when none shows. <paramref name="hit"/> is what
+    /// the centre ray meets now.
+    /// </summary>
+    public bool Aim(ScriptContext context, Camera camera, SceneObject target, InputState input, float reach, out RaycastHit hit)
+    {
+        bool any = CentreRay(context.Scene, camera, out hit, reach);
+        if (any && IsPartOf(hit, target))
+        {
+            return true;
+        }
+        AimPoints(target, _aimPoints);
+        var eye = camera.Node.Position;
+        var aim = _aimPoints[0];
+        foreach (var p in _aimPoints)
+        {
+            if (ReachFinder.Sees(context, eye, p, target, context.Player, throughClosedDoors: false, out _))
+            {
+                aim = p;
+                break;
+            }
+        }
+        ErrorTo(camera, aim, out float yaw, out float pitch);
+        Turn(input, yaw, pitch);
+        return false;
+    }
+
     private static Collider? SolidCollider(SceneObject o)
     {
         foreach (var comp in o.Components)
@@ -142,6 +227,19 @@ public sealed class LookController
         for (Node? n = hit.collider.Node; n != null; n = n.Parent)
         {
             if (n.Object == target)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>True when the node is the object's own or lies below it.</summary>
+    public static bool IsBelow(Node? node, SceneObject o)
+    {
+        for (Node? n = node; n != null; n = n.Parent)
+        {
+            if (n.Object == o)
             {
                 return true;
             }

@@ -15,11 +15,14 @@ public sealed class PilotConfig
     /// <summary>Tag of the doors the pilot opens with the hand button when one closes its way.</summary>
     public string DoorTag { get; init; } = "";
 
-    /// <summary>Names of further objects that are doors opened with the hand button though they carry another tag.</summary>
+    /// <summary>Names of further objects that are doors (or lids) opened with the hand button though they carry another tag.</summary>
     public IReadOnlyList<string> DoorNames { get; init; } = Array.Empty<string>();
 
     /// <summary>True when the object is a door the pilot may open.</summary>
     public bool IsDoor(SceneObject o) => (DoorTag.Length > 0 && o.Tag == DoorTag) || DoorNames.Contains(o.Name);
+
+    /// <summary>What the hand holds, by object name ("" when nothing); the take and use steps check their presses by it.</summary>
+    public Func<Scene, string?>? HeldItem { get; init; }
 
     /// <summary>How far the hand button reaches, in metres.</summary>
     public float HandReach { get; init; } = 4f;

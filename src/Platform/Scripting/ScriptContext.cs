@@ -25,12 +25,13 @@ public sealed class ScriptContext
 
     public Camera? MainCamera => Scene.Views.Main;
 
-    private readonly Dictionary<SceneObject, Quaternion> _doorsAtRest = new();
+    private readonly Dictionary<SceneObject, (Vector3 position, Quaternion rotation)> _doorsAtRest = new();
     private Scene? _doorsScene;
 
     /// <summary>
-    /// Notes how every door stands when the scene is new: the doors of a freshly built scene are closed, so a
-    /// door that has since turned away from that pose is open (or opening). Called at the start of each frame.
+    /// Notes how every door stands when the scene is new: the doors, drawers and lids of a freshly built scene
+    /// are closed, so one that has since turned or slid away from that pose is open (or opening). Called at the
+    /// start of each frame.
     /// </summary>
     public void NoteDoors()
     {
@@ -45,12 +46,12 @@ public sealed class ScriptContext
         {
             if (Config.IsDoor(o))
             {
-                _doorsAtRest[o] = o.Node.Rotation;
+                _doorsAtRest[o] = (o.Node.Position, o.Node.Rotation);
             }
         }
     }
 
-    /// <summary>True while the door stands as it stood when the scene was built (within 5 degrees).</summary>
+    /// <summary>True while the door stands as it stood when the scene was built (within 5 degrees and 3 cm).</summary>
     public bool IsDoorClosed(SceneObject door)
     {
         NoteDoors();
@@ -58,9 +59,41 @@ public sealed class ScriptContext
         {
             return true;
         }
-        float dot = MathF.Min(1f, MathF.Abs(Quaternion.Dot(rest, door.Node.Rotation)));
-        return 2f * MathF.Acos(dot) * MathUtil.Rad2Deg < 5f;
+        float dot = MathF.Min(1f, MathF.Abs(Quaternion.Dot(rest.rotation, door.Node.Rotation)));
+        return 2f * MathF.Acos(dot) * MathUtil.Rad2Deg < 5f && Vector3.Distance(rest.position, door.Node.Position) < 0.03f;
     }
+
+    /// <summary>Where the player stands: the bottom of its character controller, else its position.</summary>
+    public static Vector3 Feet(SceneObject player)
+    {
+        var position = player.Node.Position;
+        if (player.GetComponent<CharacterController>() is { } cc)
+        {
+            var centre = player.Node.TransformPoint(cc.center);
+            return new Vector3(position.X, centre.Y - cc.height / 2, position.Z);
+        }
+        return position;
+    }
+
+    /// <summary>The door (or drawer, or lid) a ray hit belongs to: the hit object or the nearest one above it that is a door.</summary>
+    public SceneObject? DoorOf(in RaycastHit hit)
+    {
+        if (Config.IsDoor(hit.node.Object))
+        {
+            return hit.node.Object;
+        }
+        for (Node? n = hit.collider.Node; n != null; n = n.Parent)
+        {
+            if (Config.IsDoor(n.Object))
+            {
+                return n.Object;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Distance on the floor, heights left out.</summary>
+    public static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 
     private IPathPlanner? _planner;
     private Scene? _plannerScene;

@@ -5,14 +5,15 @@ namespace HollowHouse.Platform.Scripting;
 
 /// <summary>
 /// Reads a script: a JSON list of step objects, each with one key word ("press", "hold", "key_up",
-/// "look_at", "walk_to", "wait", "expect") and that step's fields. Comments and trailing commas are allowed.
+/// "look_at", "walk_to", "take", "use", "open", "wait", "expect") and that step's fields. Comments and trailing commas are allowed.
 /// Every problem is reported with its step's number.
 /// </summary>
 public static class ScriptParser
 {
     public static readonly IReadOnlyList<string> StepKinds = new[]
     {
-        PressStep.Key, HoldStep.Key, KeyUpStep.Key, LookAtStep.Key, WalkToStep.Key, WaitStep.Key, ExpectStep.Key,
+        PressStep.Key, HoldStep.Key, KeyUpStep.Key, LookAtStep.Key, WalkToStep.Key, TakeStep.Key, UseStep.Key, OpenStep.Key,
+        WaitStep.Key, ExpectStep.Key,
     };
 
     private static readonly JsonDocumentOptions DocumentOptions = new()
@@ -115,6 +116,9 @@ public static class ScriptParser
             KeyUpStep.Key => KeyUpStep.Read(f),
             LookAtStep.Key => LookAtStep.Read(f),
             WalkToStep.Key => WalkToStep.Read(f),
+            TakeStep.Key => TakeStep.Read(f),
+            UseStep.Key => UseStep.Read(f),
+            OpenStep.Key => OpenStep.Read(f),
             WaitStep.Key => WaitStep.Read(f),
             _ => ExpectStep.Read(f),
         };

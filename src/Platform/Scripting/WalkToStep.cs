@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 
 namespace HollowHouse.Platform.Scripting;
@@ -19,6 +18,10 @@ public sealed class WalkToStep : ScriptStep
 
     private const float CornerRadius = 0.4f;
     private const float EndRadius = 0.3f;
+    /// <summary>How near the pilot comes to a standing spot within reach.</summary>
+    private const float ArriveRadius = 0.2f;
+    /// <summary>How far from the end of the path the pilot slows down.</summary>
+    private const float FinalApproach = 0.8f;
     private const float DetourRadius = 0.3f;
     private const float StuckWindow = 0.75f;
     private const float StuckDistance = 0.2f;
@@ -56,25 +59,42 @@ public sealed class WalkToStep : ScriptStep
     private float _walkedTime;
     private int _stucks;
     private float _side = 1;
+    private Vector3? _spot;
+    private double _stop;
 
-    public WalkToStep(int number, string target, double timeout, double stop)
-        : base(number, Key)
+    public WalkToStep(int number, string target, double timeout, double? stop)
+        : this(number, Key, target, timeout, stop, throughClosedDoors: false)
+    {
+    }
+
+    /// <summary>A walk that is part of another step (taking, using, opening), named after it in messages.</summary>
+    internal WalkToStep(int number, string kind, string target, double timeout, double? stop, bool throughClosedDoors)
+        : base(number, kind)
     {
         Target = target;
         Timeout = timeout;
         Stop = stop;
+        ThroughClosedDoors = throughClosedDoors;
     }
 
     public string Target { get; }
     public double Timeout { get; }
-    public double Stop { get; }
+
+    /// <summary>How near to come, in metres on the floor; null to walk to a spot within reach with the object in view.</summary>
+    public double? Stop { get; }
+
+    /// <summary>A spot may see the object only through a closed door, drawer or lid (which the step opens later).</summary>
+    public bool ThroughClosedDoors { get; }
+
+    /// <summary>The standing spot chosen, when the walk goes to one within reach.</summary>
+    public Vector3? Spot => _spot;
 
     public static WalkToStep? Read(StepFields f)
     {
         var name = f.MainString("an object name");
         var timeout = f.Decimal("timeout", 0, exclusive: true);
         var stop = f.Decimal("stop", 0, exclusive: false);
-        return name == null || f.HasProblems ? null : new WalkToStep(f.Number, name, timeout ?? DefaultTimeout, stop ?? DefaultStop);
+        return name == null || f.HasProblems ? null : new WalkToStep(f.Number, name, timeout ?? DefaultTimeout, stop);
     }
 
     public override void Validate(ScriptContext context, List<string> problems)
@@ -104,6 +124,9 @@ public sealed class WalkToStep : ScriptStep
         _walkedTime = 0;
         _stucks = 0;
         _side = 1;
+        _spot = null;
+        _stop = Stop ?? DefaultStop;
+        _roundedDoor = null;
     }
 
     public override StepOutcome Tick(ScriptContext context, InputState input, float realDelta)
@@ -124,17 +147,21 @@ public sealed class WalkToStep : ScriptStep
             return Fail("the scene has no main camera");
         }
         var position = Feet(player);
-        var goal = LookController.AimPoint(target);
         if (!_planned)
         {
-            if (!Plan(context, position, goal))
+            if (Stop == null && context.Scene.Navigation != null)
+            {
+                ChooseSpot(context, target, camera, position, warn: true);
+            }
+            if (!Plan(context, position, _spot ?? LookController.AimPoint(target)))
             {
                 return Fail($"no path on the navigation mesh from {Show(position)} to '{Target}'");
             }
             _planned = true;
             _checkPosition = position;
         }
-        if (Flat(goal - position) <= Stop || (_detour == null && _index >= _corners.Count - 1 && Flat(_corners[^1] - position) <= EndRadius))
+        var goal = _spot ?? LookController.AimPoint(target);
+        if (Flat(goal - position) <= _stop || (_spot == null && _detour == null && _index >= _corners.Count - 1 && Flat(_corners[^1] - position) <= EndRadius))
         {
             return StepOutcome.Done;
         }
@@ -149,8 +176,25 @@ public sealed class WalkToStep : ScriptStep
             Phase.AimDoor => AimAtDoor(context, input, camera),
             Phase.WaitDoor => WaitForDoor(context, player, position, goal),
             Phase.Sidestep => Sidestep(input),
-            _ => Walk(context, input, player, camera, position, goal),
+            _ => Walk(context, input, player, target, camera, position, goal),
         };
+    }
+
+    /// <summary>Picks the standing spot within reach; false (and, when asked, a warning) when there is none.</summary>
+    private bool ChooseSpot(ScriptContext context, SceneObject target, Camera camera, Vector3 position, bool warn)
+    {
+        float eye = camera.Node.Position.Y - position.Y;
+        if (ReachFinder.TryFind(context, target, position, eye, ThroughClosedDoors, out var spot, out string why))
+        {
+            _spot = spot;
+            _stop = ArriveRadius;
+            return true;
+        }
+        if (warn)
+        {
+            context.Engine.Log.Warning($"script: {Where}: no spot within reach of '{Target}' with it in view ({why}); walking to the floor nearest it");
+        }
+        return false;
     }
 
     private bool Plan(ScriptContext context, Vector3 from, Vector3 to)
@@ -170,7 +214,7 @@ public sealed class WalkToStep : ScriptStep
         return true;
     }
 
-    private StepOutcome Walk(ScriptContext context, InputState input, SceneObject player, Camera camera, Vector3 position, Vector3 goal)
+    private StepOutcome Walk(ScriptContext context, InputState input, SceneObject player, SceneObject target, Camera camera, Vector3 position, Vector3 goal)
     {
         if (_detour is Vector3 d && Flat(d - position) < DetourRadius)
         {
@@ -187,15 +231,24 @@ public sealed class WalkToStep : ScriptStep
         var direction = distance > 1e-4f ? to / distance : player.Node.Forward;
 
         // While crossing a doorway or going round a door the way ahead is known; otherwise look for doors on it.
-        if (_detour == null && FindDoor(context, player, position, direction, MathF.Min(context.Config.DoorProbeDistance, distance + 0.5f)))
+        // Toward the end of the path look no farther than the end: a cupboard's door beside it is not in the way.
+        float probe = _index >= _corners.Count - 1 ? distance + 0.1f : distance + 0.5f;
+        if (_detour == null && FindDoor(context, player, position, direction, MathF.Min(context.Config.DoorProbeDistance, probe)) &&
+            (_door != _roundedDoor || context.IsDoorClosed(_door!)))
         {
             if (context.IsDoorClosed(_door!))
             {
                 EnterPhase(Phase.AimDoor);
                 return AimAtDoor(context, input, camera);
             }
-            _detour = RoundOpenDoor(player, position);
-            return StepOutcome.Running;
+            var round = RoundOpenDoor(player, position);
+            // Already past its free edge: this door is rounded; going round it again would only turn in a circle.
+            _roundedDoor = _door;
+            if (Flat(round - position) >= DetourRadius)
+            {
+                _detour = round;
+                return StepOutcome.Running;
+            }
         }
 
         float yaw = LookController.Wrap(LookController.YawOf(direction) - LookController.YawOf(player.Node.Forward));
@@ -203,6 +256,11 @@ public sealed class WalkToStep : ScriptStep
         context.Look.Turn(input, yaw, pitch);
         // Walk on while facing the corner; slow, then stop, as the corner swings away.
         float forward = Math.Clamp((50f - MathF.Abs(yaw)) / 35f, 0f, 1f);
+        if (_detour == null && _index >= _corners.Count - 1 && distance < FinalApproach)
+        {
+            // Near the end: slow down, and turn on the spot first, or the pilot circles round the end point.
+            forward = MathF.Abs(yaw) > 25f ? 0f : forward * Math.Clamp(distance / FinalApproach, 0.3f, 1f);
+        }
         input.SetAxis(InputState.Vertical, forward);
 
         if (forward > 0)
@@ -226,6 +284,12 @@ public sealed class WalkToStep : ScriptStep
                 if (++_stucks > MostStucks)
                 {
                     return Fail($"stuck at {Show(position)} on the way to '{Target}'");
+                }
+                // The spot may have become hard to stand on (a door swung into it): choose again from here.
+                if (_spot != null)
+                {
+                    ChooseSpot(context, target, camera, position, warn: false);
+                    goal = _spot!.Value;
                 }
                 Plan(context, position, goal);
                 _side = -_side;
@@ -317,7 +381,7 @@ public sealed class WalkToStep : ScriptStep
         {
             return false;
         }
-        var door = DoorOf(hit, context.Config);
+        var door = context.DoorOf(hit);
         if (door == null || Vector3.Dot(hit.normal, direction) > -DoorFacing)
         {
             return false;
@@ -331,6 +395,8 @@ public sealed class WalkToStep : ScriptStep
     }
 
     private Collider? _doorCollider;
+    /// <summary>The open door last walked round; it is not gone round again until another door comes in the way.</summary>
+    private SceneObject? _roundedDoor;
 
     /// <summary>A point past the free edge of an open door's leaf: the edge farther from the hinge it turns about.</summary>
     private Vector3 RoundOpenDoor(SceneObject player, Vector3 position)
@@ -364,38 +430,11 @@ public sealed class WalkToStep : ScriptStep
         return new Vector3(q.X, position.Y, q.Z);
     }
 
-    /// <summary>Where the player stands: the bottom of its character controller, else its position.</summary>
-    private static Vector3 Feet(SceneObject player)
-    {
-        var position = player.Node.Position;
-        if (player.GetComponent<CharacterController>() is { } cc)
-        {
-            var centre = player.Node.TransformPoint(cc.center);
-            return new Vector3(position.X, centre.Y - cc.height / 2, position.Z);
-        }
-        return position;
-    }
-
-    private static SceneObject? DoorOf(in RaycastHit hit, PilotConfig config)
-    {
-        if (config.IsDoor(hit.node.Object))
-        {
-            return hit.node.Object;
-        }
-        for (Node? n = hit.collider.Node; n != null; n = n.Parent)
-        {
-            if (config.IsDoor(n.Object))
-            {
-                return n.Object;
-            }
-        }
-        return null;
-    }
+    private static Vector3 Feet(SceneObject player) => ScriptContext.Feet(player);
 
     private static Vector3 Flatten(Vector3 v) => new(v.X, 0, v.Z);
 
-    private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+    private static float Flat(Vector3 v) => ScriptContext.Flat(v);
 
-    private static string Show(Vector3 p) =>
-        string.Create(CultureInfo.InvariantCulture, $"({p.X:0.00}, {p.Y:0.00}, {p.Z:0.00})");
+    private static string Show(Vector3 p) => ReachFinder.Show(p);
 }
