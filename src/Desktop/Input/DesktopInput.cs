@@ -6,13 +6,14 @@ namespace HollowHouse.Desktop;
 
 /// <summary>
 /// The desktop's input, sampled at the start of every engine frame:
-/// WASD or the arrow keys walk ("Horizontal", "Vertical"); the mouse looks ("Mouse X" positive turns
+/// the keyboard as <see cref="KeyboardInput"/> reads it (the bound walking keys or the arrows walk,
+/// button keys press buttons); the mouse looks ("Mouse X" positive turns
 /// right, "Mouse Y" positive looks up) while the cursor is captured. The game asks for the cursor lock;
 /// the pointer is captured (hidden, held) once the player clicks into the view where no on-screen
 /// element is, so a menu shown while the lock is asked for still works with the mouse, and it is
 /// released when the game frees the cursor or Escape is pressed. The free mouse clicks on-screen buttons,
-/// toggles and sliders while it is free; every button with a key is pressed by it; Escape frees the
-/// cursor and presses the pause button; the release of E is the game's own shortcut (KeyUpE).
+/// toggles and sliders while it is free; Escape also frees the cursor. With inverted look, moving the
+/// mouse or a stick up looks down.
 /// With the cursor free, a drag in the lower left corner works a walking stick and a drag on the right
 /// half of the screen looks around, as a finger would on a touch screen.
 /// A gamepad: left stick walks, right stick looks; A "btn_hand", B "btn_throw", X the crouch button
@@ -25,7 +26,6 @@ public sealed class DesktopInput : IInputBackend
     public const float MouseScale = 0.1f;
     /// <summary>A full stick deflection in axis units a second.</summary>
     public const float StickLookRate = 90f;
-    public const string PauseButton = "btn_open_pause";
     /// <summary>While the pointer is captured, the left mouse button is the hand button and the right one drops.</summary>
     public const string PrimaryButton = "btn_hand";
     public const string SecondaryButton = "btn_throw";
@@ -46,6 +46,7 @@ public sealed class DesktopInput : IInputBackend
     private readonly SceneIndex _index;
     private readonly TouchControls _touch = new();
     private readonly DisplayFont? _font;
+    private readonly KeyboardInput _keys = new(new RaylibKeyboard());
     private bool _cursorHidden;
     private bool _captured;
     private bool _skipMouseDelta;
@@ -89,22 +90,6 @@ public sealed class DesktopInput : IInputBackend
         bool locked = _captured;
 
         float h = 0, v = 0, mx = 0, my = 0;
-        if (Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right))
-        {
-            h += 1;
-        }
-        if (Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left))
-        {
-            h -= 1;
-        }
-        if (Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up))
-        {
-            v += 1;
-        }
-        if (Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down))
-        {
-            v -= 1;
-        }
 
         if (locked)
         {
@@ -147,15 +132,14 @@ public sealed class DesktopInput : IInputBackend
         input.SetAxis(InputState.Horizontal, Math.Clamp(h, -1, 1));
         input.SetAxis(InputState.Vertical, Math.Clamp(v, -1, 1));
         input.SetAxis(InputState.MouseX, mx);
-        input.SetAxis(InputState.MouseY, my);
+        // Inverted look is the player's device, not the game: scripts and tests look as they ask.
+        input.SetAxis(InputState.MouseY, _engine.Options.InvertLook ? -my : my);
 
-        if (Raylib.IsKeyReleased(KeyboardKey.E))
+        if (scene != null && _keys.Sample(input, scene, _engine.Options.Bindings, _index.UiElements))
         {
-            input.KeyUpE = true;
-        }
-        if (scene != null)
-        {
-            ButtonKeys(input, scene);
+            _captured = false;
+            ApplyCursorLock();
+            input.CursorLock = CursorLockMode.None;
         }
     }
 
@@ -203,64 +187,9 @@ public sealed class DesktopInput : IInputBackend
         {
             if (PressedElement != null && PressedElement == over)
             {
-                Click(input, PressedElement);
+                KeyboardInput.Click(input, PressedElement);
             }
             PressedElement = null;
-        }
-    }
-
-    /// <summary>A click goes through the input layer by name when the name finds this very element.</summary>
-    private void Click(InputState input, UiElement e)
-    {
-        if (e is Slider)
-        {
-            return;
-        }
-        var scene = e.Scene;
-        var byName = scene.Find(e.Object.Name);
-        if (byName == e.Object)
-        {
-            input.PressButton(e.Object.Name);
-        }
-        else if (e is Button b && b.IsActiveAndEnabled)
-        {
-            b.Click();
-        }
-        else if (e is Toggle t && t.IsActiveAndEnabled)
-        {
-            t.Click();
-        }
-    }
-
-    private void ButtonKeys(InputState input, Scene scene)
-    {
-        bool escape = Raylib.IsKeyPressed(KeyboardKey.Escape);
-        bool escapeUsed = false;
-        foreach (var b in _index.Buttons)
-        {
-            if (b.interactable && b.IsActiveAndEnabled && KeyNames.Parse(b.key) is KeyboardKey k && Raylib.IsKeyPressed(k))
-            {
-                Click(input, b);
-                escapeUsed |= k == KeyboardKey.Escape;
-            }
-        }
-        foreach (var t in _index.Toggles)
-        {
-            if (t.interactable && t.IsActiveAndEnabled && KeyNames.Parse(t.key) is KeyboardKey k && Raylib.IsKeyPressed(k))
-            {
-                Click(input, t);
-                escapeUsed |= k == KeyboardKey.Escape;
-            }
-        }
-        if (escape)
-        {
-            _captured = false;
-            ApplyCursorLock();
-            input.CursorLock = CursorLockMode.None;
-            if (!escapeUsed && scene.Find(PauseButton) is { } pause && pause.GetComponent<Button>() is { interactable: true } pb && pb.IsActiveAndEnabled)
-            {
-                input.PressButton(PauseButton);
-            }
         }
     }
 
@@ -279,6 +208,7 @@ public sealed class DesktopInput : IInputBackend
         {
             return;
         }
+        var top = CoveringPanels.Topmost(_index.UiElements);
         foreach (var (pad, names) in PadButtons)
         {
             if (!Raylib.IsGamepadButtonPressed(0, pad))
@@ -287,7 +217,7 @@ public sealed class DesktopInput : IInputBackend
             }
             foreach (var name in names)
             {
-                if (scene.Find(name) != null)
+                if (scene.Find(name) is { } obj && CoveringPanels.Reaches(obj.GetComponent<Component>()!, top))
                 {
                     input.PressButton(name);
                     break;

@@ -43,6 +43,11 @@ public sealed class Panel : UiElement
     /// <summary>Optional icon or picture drawn inside the panel (a name the desktop knows).</summary>
     public string? image;
     public Vector4 imageColor = Vector4.One;
+    /// <summary>
+    /// A full-screen panel with controls of its own: while it is shown, the keys and pad presses meant
+    /// for the controls beneath it do nothing (see <see cref="CoveringPanels"/>).
+    /// </summary>
+    public bool covering;
 }
 
 public enum TextAlign

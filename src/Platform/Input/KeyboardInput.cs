@@ -1,0 +1,113 @@
+namespace HollowHouse.Platform;
+
+/// <summary>
+/// The keyboard's share of the input layer, whatever the keyboard is (the window's, or a test's):
+/// the bound walking keys and the arrows feed "Horizontal" and "Vertical"; a button's or toggle's key
+/// presses it, unless a covering panel lies over it; Escape presses the pause button when no shown
+/// control took it; the release of E is the game's own shortcut. While a key binding waits for its
+/// key, the next key pressed goes to the binding and nothing else.
+/// </summary>
+public sealed class KeyboardInput
+{
+    public const string PauseButton = "btn_open_pause";
+
+    private readonly IKeyboard _keyboard;
+
+    public KeyboardInput(IKeyboard keyboard)
+    {
+        _keyboard = keyboard;
+    }
+
+    /// <summary>
+    /// Reads the keyboard into <paramref name="input"/>, adding to the axes already set this frame.
+    /// <paramref name="elements"/> are the scene's UI elements. Returns true when Escape went down.
+    /// </summary>
+    public bool Sample(InputState input, Scene scene, KeyBindings bindings, IReadOnlyList<UiElement> elements)
+    {
+        if (_keyboard.WasReleased(KeyCodes.E))
+        {
+            input.KeyUpE = true;
+        }
+        if (bindings.Listening != null)
+        {
+            foreach (int key in KeyCodes.Known)
+            {
+                if (_keyboard.WasPressed(key))
+                {
+                    bindings.Heard(key);
+                    break;
+                }
+            }
+            return false;
+        }
+
+        float h = 0, v = 0;
+        if (Down(bindings, KeyBindings.Right.Name, KeyCodes.Right))
+        {
+            h += 1;
+        }
+        if (Down(bindings, KeyBindings.Left.Name, KeyCodes.Left))
+        {
+            h -= 1;
+        }
+        if (Down(bindings, KeyBindings.Forward.Name, KeyCodes.Up))
+        {
+            v += 1;
+        }
+        if (Down(bindings, KeyBindings.Back.Name, KeyCodes.Down))
+        {
+            v -= 1;
+        }
+        input.SetAxis(InputState.Horizontal, Math.Clamp(input.GetAxis(InputState.Horizontal) + h, -1, 1));
+        input.SetAxis(InputState.Vertical, Math.Clamp(input.GetAxis(InputState.Vertical) + v, -1, 1));
+
+        var top = CoveringPanels.Topmost(elements);
+        bool escape = _keyboard.WasPressed(KeyCodes.Escape);
+        bool escapeUsed = false;
+        for (int i = 0; i < elements.Count; i++)
+        {
+            var e = elements[i];
+            (bool interactable, string? keyName) = e switch
+            {
+                Button b => (b.interactable, b.key),
+                Toggle t => (t.interactable, t.key),
+                _ => (false, null),
+            };
+            if (interactable && KeyCodes.Parse(keyName) is int key && _keyboard.WasPressed(key) && e.IsActiveAndEnabled && CoveringPanels.Reaches(e, top))
+            {
+                Click(input, e);
+                escapeUsed |= key == KeyCodes.Escape;
+            }
+        }
+        if (escape && !escapeUsed && scene.Find(PauseButton) is { } pause && pause.GetComponent<Button>() is { interactable: true } pb
+            && pb.IsActiveAndEnabled && CoveringPanels.Reaches(pb, top))
+        {
+            input.PressButton(PauseButton);
+        }
+        return escape;
+    }
+
+    private bool Down(KeyBindings bindings, string action, int arrow) => _keyboard.IsDown(bindings.KeyOf(action)) || _keyboard.IsDown(arrow);
+
+    /// <summary>A click goes through the input layer by name when the name finds this very element; otherwise it clicks it.</summary>
+    public static void Click(InputState input, UiElement e)
+    {
+        if (e is Slider)
+        {
+            return;
+        }
+        var byName = e.Scene.Find(e.Object.Name);
+        if (byName == e.Object)
+        {
+            input.PressButton(e.Object.Name);
+        }
+        else if (e is Button b && b.IsActiveAndEnabled)
+        {
+            b.Click();
+        }
+        else if (e is Toggle t && t.IsActiveAndEnabled)
+        {
+            t.Click();
+        }
+    }
+}
