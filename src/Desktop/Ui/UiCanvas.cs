@@ -1,5 +1,6 @@
 using System.Numerics;
 using HollowHouse.Platform;
+using HollowHouse.Platform.Text;
 using Raylib_cs;
 
 namespace HollowHouse.Desktop;
@@ -210,7 +211,8 @@ public sealed class UiCanvas
         {
             return;
         }
-        string shown = DisplayFont.Displayed(l.text, l.storedGlyphs);
+        var (text, stored) = EnglishTexts.Shown(l, l.Scene.Engine.Options.Subtitles);
+        string shown = DisplayFont.Displayed(text, stored);
         float size = MathF.Max(6f, l.fontSize * screenH);
         if (!_wraps.TryGetValue(l, out var cache))
         {
@@ -222,7 +224,7 @@ public sealed class UiCanvas
             cache.Text = shown;
             cache.Width = rect.Width;
             cache.Size = size;
-            TextWrap.Wrap(shown, rect.Width * 0.98f, s => _font.Measure(s, size).X, l.storedGlyphs, cache.Lines);
+            TextWrap.Wrap(shown, rect.Width * 0.98f, s => _font.Measure(s, size).X, stored, cache.Lines);
         }
         var color = ToColor(l.textColor);
         float lineH = size * 1.15f;
