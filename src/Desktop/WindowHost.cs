@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace HollowHouse.Desktop;
 
 /// <summary>
-/// The windowed program: a Raylib window of 1280 × 720 (resizable, F11 full screen), the audio device,
+/// The windowed program: a Raylib window of 1280 × 720 (resizable; full screen by F11 or the options), the audio device,
 /// and the frame loop: input is sampled inside the engine's frame, then the frame is drawn and the
 /// sound follows. F12 saves a screenshot into the state folder.
 /// </summary>
@@ -77,7 +77,9 @@ public static class WindowHost
         engine.RealTimeClock = options.FixedDelta == null;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
-        if (options.Fullscreen)
+        // --fullscreen asks for this run only; the options' full screen is kept across starts.
+        bool storedFull = engine.Options.Fullscreen;
+        if (options.Fullscreen || storedFull)
         {
             ToggleFullscreen();
         }
@@ -123,7 +125,15 @@ public static class WindowHost
             float dt = options.FixedDelta ?? Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
-                ToggleFullscreen();
+                engine.Options.Fullscreen = !Raylib.IsWindowFullscreen();
+            }
+            if (engine.Options.Fullscreen != storedFull)
+            {
+                storedFull = engine.Options.Fullscreen;
+                if (storedFull != Raylib.IsWindowFullscreen())
+                {
+                    ToggleFullscreen();
+                }
             }
             bool shotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
 
@@ -143,7 +153,7 @@ public static class WindowHost
             int h = Raylib.GetRenderHeight();
             renderer.Render(engine, index, w, h, dt);
             Raylib.BeginDrawing();
-            renderer.Present(w, h);
+            renderer.Present(w, h, engine.Options.BrightnessExponent);
             if (scene != null)
             {
                 canvas.Draw(scene, index, input, w, h);

@@ -5,7 +5,7 @@ using static HollowHouse.Content.MenuUi;
 
 namespace HollowHouse.Content;
 
-/// <summary>The main window of the menu: play, how to play, credits, behind the scenes, the web links, leave.</summary>
+/// <summary>The main window of the menu: play, how to play, credits, behind the scenes, options, the web links, leave.</summary>
 public static class MainWindow
 {
     /// <summary>Makes the window's objects, hidden; they are the conductor's <c>win1</c>.</summary>
@@ -19,9 +19,10 @@ public static class MainWindow
         elements.Add(frame);
 
         elements.Add(Button(scene, "btn_next", parent, Rect(0.36f, 0.44f, 0.64f, 0.52f), "Play", "Enter", m.btn_next, 0.04f, CardLight, icon: "play").Object);
-        elements.Add(Button(scene, "btn_open_info", parent, Rect(0.36f, 0.545f, 0.64f, 0.605f), "How to play", "H", m.btn_open_info, icon: "info").Object);
-        elements.Add(Button(scene, "btn_open_make", parent, Rect(0.36f, 0.625f, 0.64f, 0.685f), "Credits", "C", m.btn_open_make, icon: "star").Object);
-        elements.Add(Button(scene, "btn_behind", parent, Rect(0.36f, 0.705f, 0.64f, 0.765f), "Behind the scenes", "B", m.btn_behind, icon: "eye").Object);
+        elements.Add(Button(scene, "btn_open_info", parent, Rect(0.36f, 0.54f, 0.64f, 0.595f), "How to play", "H", m.btn_open_info, icon: "info").Object);
+        elements.Add(Button(scene, "btn_open_make", parent, Rect(0.36f, 0.61f, 0.64f, 0.665f), "Credits", "C", m.btn_open_make, icon: "star").Object);
+        elements.Add(Button(scene, "btn_behind", parent, Rect(0.36f, 0.68f, 0.64f, 0.735f), "Behind the scenes", "B", m.btn_behind, icon: "eye").Object);
+        elements.Add(Button(scene, OptionsPanel.OpenButton, parent, Rect(0.36f, 0.75f, 0.64f, 0.805f), "Options", "O", m.btn_open_options, icon: "settings").Object);
         elements.Add(Button(scene, "btn_exit", parent, Rect(0.36f, 0.835f, 0.64f, 0.895f), "Leave the house", "X", m.btn_exit, 0.032f, new Vector4(0.18f, 0.02f, 0.02f, 0.95f), icon: "exit").Object);
 
         var links = Panel(scene, "win1_links", parent, Rect(0.72f, 0.36f, 0.97f, 0.93f), Shade);

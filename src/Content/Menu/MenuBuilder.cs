@@ -71,7 +71,7 @@ public static class MenuBuilder
         };
 
         SponsorFilms.Build(scene, conductorObj.Node, m);
-        m.musicMain = scene.CreateObject("musicMain", conductorObj.Node).AddComponent(new SoundSource { clip = sounds.MusicMenu, loop = true, playOnAwake = true, volume = 0.8f });
+        m.musicMain = scene.CreateObject("musicMain", conductorObj.Node).AddComponent(new SoundSource { clip = sounds.MusicMenu, loop = true, music = true, playOnAwake = true, volume = 0.8f });
         WirePauseButton(scene, m);
 
         // The scene's own start values follow what the setup window shows.
@@ -95,7 +95,10 @@ public static class MenuBuilder
         p._main = m;
         conductorObj.AddComponent(m);
 
-        // The how-to-play panel lists every key, so it is filled once everything has its key.
+        // The play buttons take their bound keys; the how-to-play panel lists every key, so it is
+        // filled once everything has its key.
+        PlayActions.Apply(scene);
+        m.uiOptions = OptionsPanel.Build(scene, info, m.btn_close_options).Object;
         MenuPanels.FillKeyList(scene, info);
     }
 

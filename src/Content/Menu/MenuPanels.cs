@@ -16,6 +16,7 @@ public static class MenuPanels
     {
         // The panel covers the whole screen, so nothing of the window behind it can be pressed.
         var panel = Panel(scene, "MakePanel", parent, Rect(0, 0, 1, 1), new Vector4(0.005f, 0.002f, 0.002f, 0.9f), order: 40);
+        panel.GetComponent<Panel>()!.covering = true;
         var card = Panel(scene, "make_card", panel.Node, Rect(0.2f, 0.08f, 0.8f, 0.94f), new Vector4(0.03f, 0.012f, 0.012f, 0.98f));
         Panel(scene, "make_edge", card.Node, Rect(0, 0, 1, 0.008f), Blood);
         Label(scene, "make_heading", card.Node, Rect(0.05f, 0.03f, 0.95f, 0.12f), "CREDITS", 0.05f, Blood);
@@ -35,6 +36,7 @@ public static class MenuPanels
     public static SceneObject BuildHowToPlay(Scene scene, Node parent, main m)
     {
         var panel = Panel(scene, "InfoPanel", parent, Rect(0, 0, 1, 1), new Vector4(0.012f, 0.005f, 0.005f, 0.985f), order: 40);
+        panel.GetComponent<Panel>()!.covering = true;
         Panel(scene, "info_edge", panel.Node, Rect(0.04f, 0.045f, 0.96f, 0.05f), Blood);
         Label(scene, "info_heading", panel.Node, Rect(0.05f, 0.06f, 0.95f, 0.12f), "HOW TO PLAY", 0.045f, Blood);
         Label(scene, "info_story", panel.Node, Rect(0.05f, 0.13f, 0.95f, 0.21f),
@@ -55,11 +57,13 @@ public static class MenuPanels
     public static SceneObject BuildPause(Scene scene, main m)
     {
         var panel = Panel(scene, "PausePanel", null, Rect(0, 0, 1, 1), new Vector4(0.01f, 0.005f, 0.005f, 0.86f), order: 90);
+        panel.GetComponent<Panel>()!.covering = true;
         Label(scene, "pause_heading", panel.Node, Rect(0.1f, 0.2f, 0.9f, 0.32f), "PAUSED", 0.08f, Blood);
         Label(scene, "pause_note", panel.Node, Rect(0.1f, 0.32f, 0.9f, 0.37f), "the house holds its breath", 0.026f, Ash);
         Button(scene, "btn_close_pause", panel.Node, Rect(0.38f, 0.45f, 0.62f, 0.53f), "Resume", "Escape", m.btn_close_pause, 0.034f, CardLight, icon: "play");
-        Button(scene, "btn_restart", panel.Node, Rect(0.38f, 0.56f, 0.62f, 0.63f), "Start over", "N", m.btn_restart, icon: "skull");
-        Button(scene, "btn_exit", panel.Node, Rect(0.38f, 0.66f, 0.62f, 0.73f), "Leave the house", "X", m.btn_exit, 0.032f, new Vector4(0.18f, 0.02f, 0.02f, 0.95f), icon: "exit");
+        Button(scene, OptionsPanel.OpenButton, panel.Node, Rect(0.38f, 0.56f, 0.62f, 0.63f), "Options", "O", m.btn_open_options, icon: "settings");
+        Button(scene, "btn_restart", panel.Node, Rect(0.38f, 0.66f, 0.62f, 0.73f), "Start over", "N", m.btn_restart, icon: "skull");
+        Button(scene, "btn_exit", panel.Node, Rect(0.38f, 0.76f, 0.62f, 0.83f), "Leave the house", "X", m.btn_exit, 0.032f, new Vector4(0.18f, 0.02f, 0.02f, 0.95f), icon: "exit");
         panel.SetActive(false);
         return panel;
     }
@@ -93,13 +97,30 @@ public static class MenuPanels
     };
 
     /// <summary>
-    /// Writes every key of the scene into the how-to-play panel: the play controls first (the buttons
-    /// outside the menu, with the walking and looking keys), then the menu's in two columns.
+    /// Writes every key of the scene into the how-to-play panel: the play controls first (the bound keys
+    /// of the play actions, then the other buttons outside the menu), then the menu's in two columns.
+    /// The options panel's keys follow the play controls, a line a row.
     /// </summary>
     public static void FillKeyList(Scene scene, SceneObject infoPanel)
     {
         var menuRoot = scene.FindAny("MenuCanvas")!;
-        var play = new List<string> { "W A S D / arrows   walk", "mouse   look around" };
+        var options = scene.FindAny(OptionsPanel.PanelName);
+        var bindings = scene.Engine.Options.Bindings;
+        string Key(KeyAction a) => bindings.KeyNameOf(a.Name);
+        var play = new List<string>
+        {
+            $"{Key(KeyBindings.Forward)} {Key(KeyBindings.Left)} {Key(KeyBindings.Back)} {Key(KeyBindings.Right)} / arrows   walk",
+            "mouse   look around",
+        };
+        var actionButtons = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var a in bindings.Actions)
+        {
+            if (a.Buttons.Length > 0)
+            {
+                play.Add(Key(a) + "   " + a.Caption);
+                actionButtons.UnionWith(a.Buttons);
+            }
+        }
         var menu = new List<string>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var c in scene.Components)
@@ -110,7 +131,7 @@ public static class MenuPanels
                 Toggle t => t.key,
                 _ => null,
             };
-            if (string.IsNullOrEmpty(key))
+            if (string.IsNullOrEmpty(key) || actionButtons.Contains(c.Object.Name) || (options != null && c.Node.IsSelfOrBelow(options.Node)))
             {
                 continue;
             }
@@ -120,6 +141,12 @@ public static class MenuPanels
             {
                 (c.Node != menuRoot.Node && c.Node.IsSelfOrBelow(menuRoot.Node) ? menu : play).Add(line);
             }
+        }
+        if (options != null)
+        {
+            play.Add("");
+            play.Add("in the options:");
+            play.AddRange(OptionsPanel.KeyLines(options));
         }
         int half = (menu.Count + 1) / 2;
         Fill(infoPanel, KeyListName, play);

@@ -190,6 +190,8 @@ public static class PlayerRig
         p.musicYard = Source("musicYard", 0.45f);
         p.musicHome.loop = true;
         p.musicYard.loop = true;
+        p.musicHome.music = true;
+        p.musicYard.music = true;
         PlayerSounds.Assign(sounds, fps, p);
     }
 

@@ -31,6 +31,18 @@ public sealed unsafe class RaylibMixer : IAudioMixer, IDisposable
         set => _voices.MasterVolume = value;
     }
 
+    public float MusicVolume
+    {
+        get => _voices.MusicVolume;
+        set => _voices.MusicVolume = value;
+    }
+
+    public float EffectsVolume
+    {
+        get => _voices.EffectsVolume;
+        set => _voices.EffectsVolume = value;
+    }
+
     /// <summary>Opens the audio device; null (and one log line) when there is none.</summary>
     public static RaylibMixer? Open(EngineLog log)
     {

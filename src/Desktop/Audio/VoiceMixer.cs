@@ -31,6 +31,8 @@ public sealed class VoiceMixer
     private readonly int _outputRate;
     private double _now;
     private float _master = 1f;
+    private float _music = 1f;
+    private float _effects = 1f;
     private Vector3 _listener;
     private Quaternion _listenerRotation = Quaternion.Identity;
 
@@ -43,6 +45,20 @@ public sealed class VoiceMixer
     {
         get => _master;
         set => _master = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>The gain of music sources; it reaches playing voices at the next update.</summary>
+    public float MusicVolume
+    {
+        get => _music;
+        set => _music = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>The gain of every other source; it reaches playing voices at the next update.</summary>
+    public float EffectsVolume
+    {
+        get => _effects;
+        set => _effects = Math.Clamp(value, 0f, 1f);
     }
 
     public int ActiveVoices
@@ -129,7 +145,7 @@ public sealed class VoiceMixer
     private void Aim(Voice v)
     {
         var s = v.Source;
-        float gain = s.volume;
+        float gain = s.volume * (s.music ? _music : _effects);
         float left = 1, right = 1;
         if (s.spatial && s.IsAttached)
         {

@@ -21,6 +21,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Shader _depth;
     private readonly int _locDepthViewProj;
     private readonly int _locTexel;
+    private readonly int _locSmooth;
+    private readonly int _locGamma;
     private readonly Vector4[] _lightPos = new Vector4[Shaders.MaxLights + 1];
     private readonly Vector3[] _lightColor = new Vector3[Shaders.MaxLights + 1];
     private readonly float[] _lightScore = new float[Shaders.MaxLights];
@@ -43,6 +45,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         _locDepthViewProj = Raylib.GetShaderLocation(_depth, "uViewProj");
         _world = Program(_quality.MaxLights);
         _locTexel = Raylib.GetShaderLocation(_post, "uTexel");
+        _locSmooth = Raylib.GetShaderLocation(_post, "uSmooth");
+        _locGamma = Raylib.GetShaderLocation(_post, "uGamma");
     }
 
     public QualityProfile Quality
@@ -91,15 +95,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    /// <summary>Puts the off-screen picture on the window (smoothing its edges at the finest level). Call inside BeginDrawing.</summary>
-    public void Present(int windowW, int windowH)
+    /// <summary>
+    /// Puts the off-screen picture on the window (smoothing its edges at the finest level, and raised to the
+    /// brightness exponent). Call inside BeginDrawing.
+    /// </summary>
+    public void Present(int windowW, int windowH, float brightnessExponent)
     {
         var src = new Rectangle(0, 0, _targetW, -_targetH);
         var dst = new Rectangle(0, 0, windowW, windowH);
-        if (_quality.EdgeSmoothing)
+        // The screen pass costs nothing at the default brightness on the levels that do not smooth.
+        if (_quality.EdgeSmoothing || brightnessExponent != 1f)
         {
             var texel = new Vector2(1f / _targetW, 1f / _targetH);
+            float smooth = _quality.EdgeSmoothing ? 1f : 0f;
             Raylib.SetShaderValue(_post, _locTexel, &texel, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(_post, _locSmooth, &smooth, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(_post, _locGamma, &brightnessExponent, ShaderUniformDataType.Float);
             Raylib.BeginShaderMode(_post);
             Raylib.DrawTexturePro(_target.Texture, src, dst, Vector2.Zero, 0, Color.White);
             Raylib.EndShaderMode();

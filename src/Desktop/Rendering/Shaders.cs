@@ -169,8 +169,9 @@ public static class Shaders
         """;
 
     /// <summary>
-    /// The screen pass at the finest level: where the brightness jumps, blend towards the average of the
-    /// 2 × 2 texels around the corner (one filtered read), which softens stair-stepped edges.
+    /// The screen pass: at the finest level (uSmooth 1), where the brightness jumps, blend towards the
+    /// average of the 2 × 2 texels around the corner (one filtered read), which softens stair-stepped
+    /// edges; then every colour is raised to the brightness exponent of the options (1 leaves it).
     /// Raylib's default vertex shader feeds it.
     /// </summary>
     public const string SmoothFragment = """
@@ -179,6 +180,8 @@ public static class Shaders
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec2 uTexel;
+        uniform float uSmooth;
+        uniform float uGamma;
         out vec4 finalColor;
 
         void main()
@@ -186,7 +189,8 @@ public static class Shaders
             vec3 c = texture(texture0, fragTexCoord).rgb;
             vec3 box = texture(texture0, fragTexCoord + uTexel * 0.5).rgb;
             float jump = abs(dot(c - box, vec3(0.299, 0.587, 0.114)));
-            finalColor = vec4(mix(c, box, smoothstep(0.03, 0.15, jump) * 0.6), 1.0);
+            vec3 smoothed = mix(c, box, smoothstep(0.03, 0.15, jump) * 0.6 * uSmooth);
+            finalColor = vec4(pow(smoothed, vec3(uGamma)), 1.0);
         }
         """;
 }

@@ -16,6 +16,12 @@ public interface IAudioMixer
     void StopAll();
 
     float MasterVolume { get; set; }
+
+    /// <summary>The gain of sources marked as music, 0..1, on top of the master volume.</summary>
+    float MusicVolume { get; set; }
+
+    /// <summary>The gain of every other source, 0..1, on top of the master volume.</summary>
+    float EffectsVolume { get; set; }
 }
 
 /// <summary>
@@ -29,6 +35,8 @@ public sealed class SilentMixer : IAudioMixer
     private double _now;
 
     public float MasterVolume { get; set; } = 1f;
+    public float MusicVolume { get; set; } = 1f;
+    public float EffectsVolume { get; set; } = 1f;
 
     public void Play(SoundSource source)
     {

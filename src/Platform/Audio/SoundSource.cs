@@ -14,6 +14,8 @@ public sealed class SoundSource : Component
     public bool loop;
     /// <summary>Starts playing when the scene starts.</summary>
     public bool playOnAwake;
+    /// <summary>Music: follows the music volume of the options; everything else follows the effects volume.</summary>
+    public bool music;
     /// <summary>Heard from the object's position; otherwise heard everywhere at full volume.</summary>
     public bool spatial;
     /// <summary>Full volume up to this distance, silent beyond <see cref="maxDistance"/>.</summary>

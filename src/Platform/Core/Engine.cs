@@ -23,6 +23,8 @@ public sealed class Engine : IDisposable
         Input = new InputState();
         Settings = new StoredSettings(Log, options.SettingsFile);
         Device = new Device(Log);
+        Options = new PlayerOptions(Settings, Log);
+        Options.Changed += _ => ApplySoundLevels();
         Audio = options.Audio ?? new SilentMixer();
         Folders = options.Folders;
     }
@@ -33,7 +35,28 @@ public sealed class Engine : IDisposable
     public InputState Input { get; }
     public StoredSettings Settings { get; }
     public Device Device { get; }
-    public IAudioMixer Audio { get; set; }
+    /// <summary>The player's options (volumes, brightness, field of view, keys …), kept in the settings.</summary>
+    public PlayerOptions Options { get; }
+
+    /// <summary>Where the sound goes; a new mixer takes the volumes of the options.</summary>
+    public IAudioMixer Audio
+    {
+        get => _audio;
+        set
+        {
+            _audio = value;
+            ApplySoundLevels();
+        }
+    }
+
+    private IAudioMixer _audio = null!;
+
+    private void ApplySoundLevels()
+    {
+        _audio.MasterVolume = Options.MasterVolume / 100f;
+        _audio.MusicVolume = Options.MusicVolume / 100f;
+        _audio.EffectsVolume = Options.EffectsVolume / 100f;
+    }
     public UserFolders? Folders { get; }
     public IInputBackend? InputBackend { get; set; }
 
@@ -227,6 +250,7 @@ public sealed class Engine : IDisposable
 
     public void Dispose()
     {
+        Options.Save();
         Scene?.Unload();
         Scene = null;
         Log.Dispose();

@@ -8,9 +8,9 @@ public sealed class FlowHarness : IDisposable
     public const float Dt = 0.125f;
 
     /// <param name="beforeLoad">Sets up the engine before scene 0 is first built (its settings, its advertising network).</param>
-    public FlowHarness(int startMode = 0, ulong seed = 7, Action<Engine>? beforeLoad = null)
+    public FlowHarness(int startMode = 0, ulong seed = 7, Action<Engine>? beforeLoad = null, string? settingsFile = null)
     {
-        Engine = new Engine(new EngineOptions { Seed = seed, Log = new EngineLog { Capture = true, ToStandardError = false } });
+        Engine = new Engine(new EngineOptions { Seed = seed, Log = new EngineLog { Capture = true, ToStandardError = false }, SettingsFile = settingsFile });
         GameScenes.Register(Engine);
         if (startMode != 0)
         {
