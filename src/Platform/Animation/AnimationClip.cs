@@ -9,6 +9,8 @@ public sealed class AnimationClip
     public float length;
     public bool loop;
     public List<AnimationTrack> tracks = new();
+    /// <summary>Calls the clip makes at moments of its play (see <see cref="AnimationEvent"/>).</summary>
+    public List<AnimationEvent> events = new();
 
     public AnimationClip()
     {

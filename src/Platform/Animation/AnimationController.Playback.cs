@@ -15,6 +15,7 @@ public sealed partial class AnimationController
         _triggers = new HashSet<string>(_triggers, StringComparer.Ordinal);
         _bools = new Dictionary<string, bool>(_bools, StringComparer.Ordinal);
         _bindings = new Dictionary<AnimationClip, TrackBinding[]>();
+        _receivers = null;
         _state = null;
         _entered = false;
     }
@@ -93,7 +94,9 @@ public sealed partial class AnimationController
         {
             return;
         }
+        float before = _time;
         _time += dt;
+        FireEvents(before, _time);
         Sample();
         // One transition a frame; the state it leads to starts playing at once.
         var next = PickTransition();
