@@ -43,7 +43,7 @@ public sealed class MarkerAndNoisePlaythroughTests
         int thrown = alphas.FindLastIndex(x => x.held) + 1;
         Assert.True(thrown - taken > 60);
         Assert.All(alphas.Skip(taken + 50).Take(thrown - taken - 50), x => Assert.Equal(0f, x.alpha));
-        Assert.All(alphas.Skip(taken).Take(thrown - taken).Zip(alphas.Skip(taken + 1)), x => Assert.True(x.Second.alpha <= x.First.alpha));
+        Assert.All(alphas.Skip(taken).Take(thrown - taken - 1).Zip(alphas.Skip(taken + 1)), x => Assert.True(x.Second.alpha <= x.First.alpha));
         // Thrown, it pulses again, rising from where it was.
         Assert.True(alphas[thrown + 10].alpha > 0);
         Assert.True(alphas[thrown + 10].alpha > alphas[thrown + 5].alpha);
