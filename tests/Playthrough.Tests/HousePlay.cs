@@ -26,10 +26,19 @@ public static class HousePlay
 
     public static string Example(string name) => File.ReadAllText(Path.Combine(RepoRoot, "docs", "examples", name));
 
-    /// <summary>The start-game prelude followed by <paramref name="steps"/> (a JSON list), as one script.</summary>
-    public static string AfterStart(string steps)
+    /// <summary>
+    /// The start-game prelude followed by <paramref name="steps"/> (a JSON list), as one script. In practice
+    /// (the default) the setup window's practice toggle is pressed before the start, so nobody hunts: the
+    /// tests of the house, the hand and the puzzles play undisturbed. The hunters' own tests pass false.
+    /// </summary>
+    public static string AfterStart(string steps, bool practice = true)
     {
         var all = (JsonArray)JsonNode.Parse(Example("start-game.json"), documentOptions: Lenient)!;
+        if (practice)
+        {
+            int start = all.Select((s, i) => (s, i)).First(x => x.s!["press"]?.GetValue<string>() == "btn_startGame").i;
+            all.Insert(start, JsonNode.Parse("""{"press": "Toggle4"}"""));
+        }
         foreach (var step in (JsonArray)JsonNode.Parse(steps, documentOptions: Lenient)!)
         {
             all.Add(step!.DeepClone());
@@ -38,12 +47,12 @@ public static class HousePlay
     }
 
     /// <summary>Plays the prelude and the steps in a fresh game and returns it for the test to look at.</summary>
-    public static ScriptedGame Play(string steps, ulong seed = 1, long maxFrames = 30_000)
+    public static ScriptedGame Play(string steps, ulong seed = 1, long maxFrames = 30_000, bool practice = true)
     {
         var game = ScriptedGame.House(seed);
         try
         {
-            game.Play(AfterStart(steps), maxFrames);
+            game.Play(AfterStart(steps, practice), maxFrames);
             return game;
         }
         catch

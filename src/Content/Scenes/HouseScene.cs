@@ -14,6 +14,7 @@ public static class HouseScene
         HouseBuilder.Build(scene, sounds);
         PlayerRig.Build(scene, sounds);
         GhostBuilder.Build(scene, sounds);
+        GrandparentsBuilder.Build(scene, sounds);
         MenuBuilder.Build(scene, sounds);
         NoiseFloors.Build(scene, sounds);
     }

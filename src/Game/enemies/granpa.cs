@@ -3,32 +3,12 @@ using HollowHouse.Platform;
 namespace HollowHouse.Game;
 
 /// <summary>
-/// The armed grandfather. This file holds his record; patrol, sight, chase and the aim-and-fire cycle
-/// live in the partial files beside it as they are built.
+/// The armed grandfather. The head of his record (selection, reach, eyes, tuning, the capture view) is the
+/// shared <see cref="Grandparent"/>; his own fields follow here. His frame step, the aim-and-fire cycle and
+/// the stuns are in the partial files beside this one.
 /// </summary>
-public sealed partial class granpa : Component
+public sealed partial class granpa : Grandparent
 {
-    public bool choice;
-    public Node player = null!;
-    public float stopDistance;
-    public AnimationController animator = null!;
-    public bool Active;
-    public bool isSee;
-    public List<Node> waypoints = new();
-    public bool isWaiting;
-    public bool isSearching;
-    public NavMeshAgent agent = null!;
-    public float raycastDistance = 300;
-    public Node raycastEye1 = null!;
-    public Node raycastEye2 = null!;
-    public Node raycastEye3 = null!;
-    public Node raycastEye4 = null!;
-    public Node raycastEye5 = null!;
-    public int dontSeeLong;
-    public int dashHit_long;
-    public int bulletHit_long;
-    public bool isHit;
-    public SceneObject camKill = null!;
     public SceneObject breakGunPoint = null!;
     public SceneObject shootPoint = null!;
     public SceneObject gunObj = null!;
@@ -39,15 +19,31 @@ public sealed partial class granpa : Component
     public SoundSource au_granpa = null!;
     public SoundSource auShoot = null!;
     public ParticleEffect gunFlash = null!;
+    // Floor distance to the player in the last unarmed chase frame.
     public float mat;
     public bool fix_once_killP;
     public float inaccuracy = 5;
+    private bool isAimingAndShoot;
+    private bool onceLosttime;
     public Node onlyGunPoint = null!;
+
+    protected override player Player => _player;
+    protected override ref bool OnceLosttime => ref onceLosttime;
+    protected override ref bool FixOnceKillP => ref fix_once_killP;
+    protected override ref float Mat => ref mat;
+    protected override SoundSource IdleVoice => au_granpa;
+    protected override int IdleClip()
+    {
+        int k = Random.Range(1, 5);
+        return k == 5 ? 36 : 16 + k;
+    }
+
+    protected override (int min, int max) IdlePause => (50, 79);
 
     /// <summary>When he is not in the game, his gun lies in the house for the player to find.</summary>
     public void onlyGunPointTranc()
     {
-        gunObj.Node.Position = onlyGunPoint.Position;
         gunObj.SetActive(true);
+        gunObj.Node.Position = onlyGunPoint.Position;
     }
 }

@@ -3,49 +3,31 @@ using HollowHouse.Platform;
 namespace HollowHouse.Game;
 
 /// <summary>
-/// The patrolling grandmother. This file holds her record; her patrol, sight, chase, hearing and
-/// bed attack live in the partial files beside it as they are built.
+/// The patrolling grandmother. The head of her record (selection, reach, eyes, tuning, the capture view)
+/// is the shared <see cref="Grandparent"/>; her own fields follow here. Her frame step, hearing, stuns
+/// and bed attack are in the partial files beside this one.
 /// </summary>
-public sealed partial class morvane : Component
+public sealed partial class morvane : Grandparent
 {
-    // Takes part in this game (set by the menu's enemy selection).
-    public bool choice;
-    public Node player = null!;
-    public float stopDistance;
-    public AnimationController animator = null!;
-    // Hunts now (set at the day start and the day change).
-    public bool Active;
-    public bool isSee;
-    public List<Node> waypoints = new();
-    public NavMeshAgent agent = null!;
-    public float raycastDistance = 300;
-    public Node raycastEye1 = null!;
-    public Node raycastEye2 = null!;
-    public Node raycastEye3 = null!;
-    public Node raycastEye4 = null!;
-    public Node raycastEye5 = null!;
-    public int dontSeeLong;
-    public int dashHit_long;
-    public int bulletHit_long;
-    public bool isHit;
-    public SceneObject camKill = null!;
     public player _player = null!;
     public SoundSource auDrop = null!;
     public SoundSource au_morvane = null!;
+    // Floor distance to the player in the last chase frame.
     public float mat;
     public bool fix_once_killP;
     public bool onceBedAttack = true;
     public SceneObject morvane_bed1 = null!;
     public SceneObject morvane_bed2 = null!;
+    private bool onceLosttime;
     public bool isNoise;
+    private bool isSleep;
+    private bool is_see_audio;
 
-
-    /// <summary>A noise at a point: she walks there to look. Her hearing arrives with her chase behaviour.</summary>
-    public void comForNoise(Node point)
-    {
-        lastNoise = point;
-    }
-
-    /// <summary>The last noise she was told about (nothing yet reads it but the debug view).</summary>
-    public Node? lastNoise;
+    protected override player Player => _player;
+    protected override ref bool OnceLosttime => ref onceLosttime;
+    protected override ref bool FixOnceKillP => ref fix_once_killP;
+    protected override ref float Mat => ref mat;
+    protected override SoundSource IdleVoice => au_morvane;
+    protected override int IdleClip() => 12 + Random.Range(1, 4);
+    protected override (int min, int max) IdlePause => (40, 69);
 }

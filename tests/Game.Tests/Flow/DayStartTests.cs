@@ -186,6 +186,8 @@ public class DayStartTests
         using var h = new FlowHarness(startMode: 1);
         var p = h.Player;
         h.WaitForSetup();
+        // Practice: nobody hunts, so the player keeps control long enough to hear the house.
+        h.Press("Toggle4");
         h.Run(200);
         Assert.Equal(0, p.au_tool2.playCount);
 

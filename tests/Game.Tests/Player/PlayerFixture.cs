@@ -169,9 +169,11 @@ public sealed class PlayerFixture : IDisposable
         }
 
         // The two grandparents' records, far away; they get no navigation here, so they take no frame steps.
+        // She hunts, so a noise sets her agent's destination (with no navigation mesh it goes no further).
         var gran = scene.CreateObject("morvane");
         gran.Node.Position = new Vector3(25, 0, 25);
-        Morvane = gran.AddComponent(new morvane { player = Body.Node, _player = P, enabled = false });
+        var herAgent = gran.AddComponent(new NavMeshAgent { enabled = false });
+        Morvane = gran.AddComponent(new morvane { player = Body.Node, _player = P, agent = herAgent, au_morvane = gran.AddComponent(new SoundSource()), Active = true, enabled = false });
         var grandpa = scene.CreateObject("grandpa");
         grandpa.Node.Position = new Vector3(-25, 0, -25);
         Granpa = grandpa.AddComponent(new granpa { player = Body.Node, _player = P, haveGun = true, enabled = false });

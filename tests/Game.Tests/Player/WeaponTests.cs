@@ -65,7 +65,7 @@ public sealed class WeaponTests
         using var f = Armed();
         f.P.bullet_count = 1;
         f.Press("btn_gun");
-        Assert.Same(f.Morvane.player, f.Morvane.lastNoise);
+        Assert.Equal(0, Grandparent.FloorDistance(f.Morvane.player.Position, f.Morvane.agent.destination), 3);
         Assert.True(f.P.animGun.IsAttached);
         var pellet = f.Scene.FindAll("bullet").Single(o => o.ActiveSelf);
         Assert.Equal("bullet_shot", pellet.Tag);
@@ -90,7 +90,7 @@ public sealed class WeaponTests
         Assert.False(f.P.okh_miniKesh.ActiveSelf);
         Assert.Equal(0, Live(f, "dash"));
         Assert.Equal("tool_26", f.P.au_tool.clip!.Name);
-        Assert.Same(f.Morvane.player, f.Morvane.lastNoise);
+        Assert.Equal(0, Grandparent.FloorDistance(f.Morvane.player.Position, f.Morvane.agent.destination), 3);
 
         f.RunSeconds(0.22f);
         Assert.Equal(1, f.P.dash_count);
@@ -112,7 +112,7 @@ public sealed class WeaponTests
         f.Press("btn_gun");
         Assert.Equal(NoShells, f.P.zirnevisText.text);
         Assert.Equal(0, f.P.au_tool.playCount);
-        Assert.Null(f.Morvane.lastNoise);
+        Assert.Equal(default, f.Morvane.agent.destination);
         f.RunSeconds(0.5f);
         Assert.Equal(0, Live(f, "dash") + Live(f, "bullet"));
     }

@@ -213,7 +213,7 @@ public sealed class FollowUpTests
         st.Use("radio");
         var clock = new Clock(st);
         Assert.True(st.P.radio_on);
-        Assert.Same(st.F.Body.Node, st.F.Morvane.lastNoise);
+        Assert.Equal(st.F.Body.Node.Position, st.F.Morvane.agent.destination);
         Assert.Equal(1, radio.playCount);
         Assert.Same(held, radio.clip);
         Assert.True(radio.isPlaying);

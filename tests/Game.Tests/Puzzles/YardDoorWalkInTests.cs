@@ -41,6 +41,8 @@ public sealed class YardDoorWalkInTests
         Run(e, 1.5f);
         Press(e, "T_demo");
         Assert.False(p.hasDemo);
+        // Practice: nobody hunts the walk.
+        Press(e, "Toggle4");
         Press(e, "btn_startGame");
         for (int i = 0; i < 60 * 30 && !p.canGame; i++)
         {

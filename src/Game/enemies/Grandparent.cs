@@ -1,0 +1,238 @@
+using System.Numerics;
+using HollowHouse.Platform;
+
+namespace HollowHouse.Game;
+
+/// <summary>
+/// What the grandmother and the grandfather share: the head of their records (the fields both declare
+/// first, in the same order), the five eye rays, the pursuit memory, the patrol with its waits, facing,
+/// the walk up to the player and the capture in reach, and the idle voice. Each record adds its own
+/// fields after these and its own frame step.
+/// </summary>
+public abstract class Grandparent : Component
+{
+    // Takes part in this game (set by the menu's enemy selection).
+    public bool choice;
+    public Node player = null!;
+    // Reach: the stopping distance of the chase and the capture distance, measured on the floor.
+    public float stopDistance;
+    public AnimationController animator = null!;
+    // Hunts now (set at the day start and the day change).
+    public bool Active;
+    public bool isSee;
+    public List<Node> waypoints = new();
+    protected int currentWaypointIndex;
+    public bool isWaiting;
+    public bool isSearching;
+    public NavMeshAgent agent = null!;
+    public float raycastDistance = 300;
+    public Node raycastEye1 = null!;
+    public Node raycastEye2 = null!;
+    public Node raycastEye3 = null!;
+    public Node raycastEye4 = null!;
+    public Node raycastEye5 = null!;
+    public int dontSeeLong;
+    public int dashHit_long;
+    public int bulletHit_long;
+    public bool isHit;
+    public SceneObject camKill = null!;
+
+    /// <summary>Every layer but the one rays ignore.</summary>
+    protected const int SightMask = ~(1 << Layers.IgnoreRaycast);
+
+    /// <summary>How far past the reach a halted agent may stand and still catch, in metres.</summary>
+    public const float ReachSlack = 0.05f;
+
+    private readonly Node[] _eyes = new Node[5];
+    private SequenceHandle? _lostTimeRun;
+    private double _searchUntil;
+
+    // The record fields that each enemy declares further down its own list.
+    protected abstract player Player { get; }
+    protected abstract ref bool OnceLosttime { get; }
+    protected abstract ref bool FixOnceKillP { get; }
+    protected abstract ref float Mat { get; }
+
+    /// <summary>The idle voice's source, its clip this time, and the range of its pause in whole seconds.</summary>
+    protected abstract SoundSource IdleVoice { get; }
+    protected abstract int IdleClip();
+    protected abstract (int min, int max) IdlePause { get; }
+
+    /// <summary>The eye rays may see the player now (a stunned enemy sees nothing).</summary>
+    protected virtual bool CanSee => !isHit;
+
+    /// <summary>A ray saw the player this frame.</summary>
+    protected virtual void OnSighting()
+    {
+    }
+
+    public override void Start()
+    {
+        agent = Object.GetComponent<NavMeshAgent>()!;
+        animator = Object.GetComponent<AnimationController>()!;
+        if (waypoints.Count > 0)
+        {
+            PickWaypoint();
+        }
+        StartSequence(make_audio());
+    }
+
+    protected void PickWaypoint() => currentWaypointIndex = Random.Range(0, waypoints.Count - 1);
+
+    /// <summary>"IsWalking" follows the agent's speed.</summary>
+    protected void ShowWalking() => animator.SetBool("IsWalking", agent.velocity.Length() > 0.1f);
+
+    /// <summary>The agent halts where it stands.</summary>
+    protected void Halt() => agent.SetDestination(agent.Node.Position);
+
+    /// <summary>
+    /// The five eye rays, eye 1 first: the first that meets the player's collider first ends the test.
+    /// Without a sighting <see cref="isSee"/> is what the pursuit memory says.
+    /// </summary>
+    protected void Eye()
+    {
+        _eyes[0] = raycastEye1;
+        _eyes[1] = raycastEye2;
+        _eyes[2] = raycastEye3;
+        _eyes[3] = raycastEye4;
+        _eyes[4] = raycastEye5;
+        // Nothing a blind ray meets can count, so a stunned enemy (or one whose prey hides) casts none.
+        if (CanSee)
+        {
+            var physics = Scene.Physics;
+            for (int i = 0; i < _eyes.Length; i++)
+            {
+                var eye = _eyes[i];
+                if (physics.Raycast(eye.Position, eye.Forward, out var hit, raycastDistance, SightMask) && hit.tag == "Player")
+                {
+                    isSee = true;
+                    OnceLosttime = true;
+                    RestartLostTime();
+                    OnSighting();
+                    return;
+                }
+            }
+        }
+        isSee = isSearching;
+    }
+
+    /// <summary>
+    /// A sighting restarts the pursuit memory. While a run still waits, its end moves to
+    /// <see cref="dontSeeLong"/> from now, which is what a fresh run would do, without a new run every frame.
+    /// </summary>
+    private void RestartLostTime()
+    {
+        if (_lostTimeRun is { IsDone: false })
+        {
+            OnceLosttime = false;
+            isSearching = true;
+            _searchUntil = Time.Now + dontSeeLong;
+            return;
+        }
+        StopSequence("lostTime");
+        _lostTimeRun = StartSequence("lostTime", lostTime());
+    }
+
+    /// <summary>Pursuit memory: <see cref="isSearching"/> holds until <see cref="dontSeeLong"/> s after the last sighting.</summary>
+    private IEnumerator<Wait> lostTime()
+    {
+        if (!OnceLosttime)
+        {
+            yield break;
+        }
+        OnceLosttime = false;
+        isSearching = true;
+        _searchUntil = Time.Now + dontSeeLong;
+        while (Time.Now < _searchUntil)
+        {
+            yield return Wait.Seconds((float)(_searchUntil - Time.Now));
+        }
+        isSearching = false;
+    }
+
+    /// <summary>Walks to the waypoint chosen; on arrival waits there before choosing the next.</summary>
+    protected void MoveTowardsWaypoint()
+    {
+        agent.stoppingDistance = 0;
+        agent.SetDestination(waypoints[currentWaypointIndex].Position);
+        if (agent.remainingDistance <= 0.1f)
+        {
+            StartSequence(WaitAndChooseNewWaypoint());
+        }
+    }
+
+    protected IEnumerator<Wait> WaitAndChooseNewWaypoint()
+    {
+        isWaiting = true;
+        yield return Wait.Seconds(4);
+        PickWaypoint();
+        isWaiting = false;
+    }
+
+    /// <summary>Turns towards a point on the floor, a fifth of a second's worth of the way each frame.</summary>
+    protected void RotateTowards(Vector3 target)
+    {
+        var d = new Vector3(target.X - Node.Position.X, 0, target.Z - Node.Position.Z);
+        // Straight above or below: there is no way to face, so the enemy keeps its heading.
+        if (d.LengthSquared() < 1e-8f)
+        {
+            return;
+        }
+        var wanted = MathUtil.LookRotation(d, Vector3.UnitY);
+        float t = Time.DeltaTime * 5;
+        Node.Rotation = t >= 1 ? wanted : Quaternion.Slerp(Node.Rotation, wanted, t);
+    }
+
+    /// <summary>Distance on the floor: the enemy's node stands at its feet, the player's at its middle.</summary>
+    public static float FloorDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
+
+    /// <summary>
+    /// Heads for the player. False while the player is out of reach (or under a bed); true in reach, where the
+    /// first time captures: the capture view, control taken, and the player's capture sequence started.
+    /// </summary>
+    protected bool ApproachPlayer(out bool captured)
+    {
+        captured = false;
+        agent.stoppingDistance = stopDistance;
+        agent.SetDestination(player.Position);
+        float d = FloorDistance(Node.Position, player.Position);
+        Mat = d;
+        // The agent halts at the reach along its path, which rounding leaves a hair beyond it: the slack
+        // lets her catch a player who stands still.
+        if (d > stopDistance + ReachSlack || Player.underBed)
+        {
+            animator.SetBool("IsAttak", false);
+            RotateTowards(player.Position);
+            return false;
+        }
+        if (FixOnceKillP)
+        {
+            return true;
+        }
+        FixOnceKillP = true;
+        animator.SetBool("IsAttak", true);
+        RotateTowards(player.Position);
+        captured = true;
+        return true;
+    }
+
+    /// <summary>The capture's hand-over, after its log line: the view, control taken, the capture sequence.</summary>
+    protected void Capture()
+    {
+        camKill.SetActive(true);
+        Player.canGame = false;
+        StartSequence(Player.death());
+    }
+
+    /// <summary>Now and then a muttered line while the enemy hunts but neither chases nor reels.</summary>
+    protected IEnumerator<Wait> make_audio()
+    {
+        if (!isSee && Active && !isHit)
+        {
+            IdleVoice.Play(Player.clip_voice[IdleClip()]);
+        }
+        var (min, max) = IdlePause;
+        yield return Wait.Seconds(Random.Range(min, max));
+        StartSequence(make_audio());
+    }
+}
