@@ -38,38 +38,21 @@ public static class GrandparentsBuilder
         var playerObj = scene.FindAny("Player")!;
         var p = playerObj.GetComponent<player>()!;
 
-        var her = Body(scene, sounds, Grandmother, scene.FindAny("point_morvane")!.Node, out var herFigure);
-        var m = new morvane
+        var her = Body(scene, sounds, Grandmother, scene.FindAny("point_morvane")!.Node, out _);
+        var m = Hunter(scene, her, playerObj, "waypoints_morvane", new morvane
         {
             _player = p,
-            player = playerObj.Node,
-            stopDistance = Reach,
-            waypoints = Waypoints(scene, "waypoints_morvane"),
-            dontSeeLong = 20,
-            dashHit_long = 20,
-            bulletHit_long = 60,
-            camKill = CaptureView(scene, her),
             au_morvane = Voice(scene, her, "au_morvane"),
             auDrop = Voice(scene, her, "auDrop"),
             morvane_bed1 = BedFigure(scene, "morvane_bed1", new Vector3(2.25f, 0, 12.9f), -90),
             morvane_bed2 = BedFigure(scene, "morvane_bed2", new Vector3(13.95f, 0, 12.9f), 90),
-        };
+        });
         m.auDrop.clip = sounds.Drop;
-        Eyes(scene, her, m);
-        _ = herFigure;
-        her.AddComponent(m);
 
         var him = Body(scene, sounds, Grandfather, scene.FindAny("point_granpa")!.Node, out var hisFigure);
-        var g = new granpa
+        var g = Hunter(scene, him, playerObj, "waypoints_granpa", new granpa
         {
             _player = p,
-            player = playerObj.Node,
-            stopDistance = Reach,
-            waypoints = Waypoints(scene, "waypoints_granpa"),
-            dontSeeLong = 20,
-            dashHit_long = 20,
-            bulletHit_long = 60,
-            camKill = CaptureView(scene, him),
             au_granpa = Voice(scene, him, "au_granpa"),
             haveGun = true,
             inaccuracy = 0.2f,
@@ -77,10 +60,22 @@ public static class GrandparentsBuilder
             // His gun is the house's loose "shotgun": laid out when he is not in the game, it is the one the player takes.
             gunObj = scene.FindAny("shotgun")!,
             onlyGunPoint = scene.FindAny("onlyGunPoint")!.Node,
-        };
-        Eyes(scene, him, g);
+        });
         Gun(scene, sounds, him, hisFigure, g);
-        him.AddComponent(g);
+    }
+
+    /// <summary>What both records take alike: the player, the reach, the patrol, the starting tuning, eyes and capture view.</summary>
+    private static T Hunter<T>(Scene scene, SceneObject body, SceneObject playerObj, string waypointList, T enemy) where T : Grandparent
+    {
+        enemy.player = playerObj.Node;
+        enemy.stopDistance = Reach;
+        enemy.waypoints = Waypoints(scene, waypointList);
+        enemy.dontSeeLong = 20;
+        enemy.dashHit_long = 20;
+        enemy.bulletHit_long = 60;
+        enemy.camKill = CaptureView(scene, body);
+        Eyes(scene, body, enemy);
+        return body.AddComponent(enemy);
     }
 
     /// <summary>The object the game knows by name, on its start point, with its agent, body, figure and steps.</summary>

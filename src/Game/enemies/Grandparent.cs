@@ -224,6 +224,15 @@ public abstract class Grandparent : Component
         StartSequence(Player.death());
     }
 
+    /// <summary>A dart or pellet that hits is gone, and its stun starts again from the beginning.</summary>
+    protected void Struck(Collision collision, string stun, IEnumerator<Wait> run)
+    {
+        Scene.Destroy(collision.Object);
+        isHit = true;
+        StopSequence(stun);
+        StartSequence(stun, run);
+    }
+
     /// <summary>Now and then a muttered line while the enemy hunts but neither chases nor reels.</summary>
     protected IEnumerator<Wait> make_audio()
     {

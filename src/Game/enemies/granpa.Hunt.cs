@@ -105,20 +105,14 @@ public sealed partial class granpa
     {
         if (collision.tag == "dash")
         {
-            Scene.Destroy(collision.Object);
-            isHit = true;
-            StopSequence("dash_hit");
-            StartSequence("dash_hit", dash_hit());
+            Struck(collision, "dash_hit", dash_hit());
         }
         if (collision.tag == "bullet_shot")
         {
-            Scene.Destroy(collision.Object);
-            isHit = true;
             // A pellet cuts a dart stun short, without its closing steps.
             StopSequence("dash_hit");
             animator.SetBool("IsDash", false);
-            StopSequence("bullet_hit");
-            StartSequence("bullet_hit", bullet_hit());
+            Struck(collision, "bullet_hit", bullet_hit());
         }
     }
 

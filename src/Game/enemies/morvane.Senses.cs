@@ -41,17 +41,11 @@ public sealed partial class morvane
     {
         if (collision.tag == "dash")
         {
-            Scene.Destroy(collision.Object);
-            isHit = true;
-            StopSequence("dash_hit");
-            StartSequence("dash_hit", dash_hit());
+            Struck(collision, "dash_hit", dash_hit());
         }
         if (collision.tag == "bullet_shot")
         {
-            Scene.Destroy(collision.Object);
-            isHit = true;
-            StopSequence("bullet_hit");
-            StartSequence("bullet_hit", bullet_hit());
+            Struck(collision, "bullet_hit", bullet_hit());
         }
     }
 

@@ -51,6 +51,8 @@ public sealed class EndingTests
     {
         var h = new FlowHarness(startMode: 1);
         h.WaitForSetup();
+        // Practice: no hunter takes the player during the escape's views.
+        h.Press("Toggle4");
         h.Press("btn_startGame");
         Assert.True(h.RunUntil(() => h.Player.canGame, 60), "the game did not start");
         return h;

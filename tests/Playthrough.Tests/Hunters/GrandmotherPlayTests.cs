@@ -1,0 +1,87 @@
+using System.Numerics;
+using HollowHouse.Game;
+
+namespace HollowHouse.Playthrough.Tests;
+
+/// <summary>The grandmother hunting in the real house, from the menu on, through the input layer.</summary>
+public sealed class GrandmotherPlayTests
+{
+    /// <summary>Plays a script frame by frame, calling <paramref name="everyFrame"/> after each, to its end.</summary>
+    internal static ScriptedGame PlayWatching(string script, Action<ScriptedGame> everyFrame, ulong seed = 1, long maxFrames = 40_000)
+    {
+        var game = ScriptedGame.House(seed);
+        var runner = game.Load(script);
+        for (long i = 0; i < maxFrames; i++)
+        {
+            game.Engine.RunFrame(ScriptedGame.FrameTime);
+            everyFrame(game);
+            if (runner.ExitCode(runToFrameLimit: false) is int code)
+            {
+                Assert.True(code == 0, runner.FailureMessage);
+                return game;
+            }
+        }
+        throw new Xunit.Sdk.XunitException($"the script did not end in {maxFrames} frames");
+    }
+
+    internal static int Count(ScriptedGame game, string line) => game.Engine.Log.Lines.Count(l => l.line == line);
+
+    [Fact]
+    public void She_sees_the_player_in_the_hall_follows_through_the_door_and_catches_them_once()
+    {
+        bool seenInHall = false;
+        using var game = PlayWatching(HousePlay.Example("caught-in-the-hall.json"), g =>
+        {
+            var m = g.Scene.FindComponent<morvane>()!;
+            var at = g.Scene.FindAny("Player")!.Node.Position;
+            // The first sighting finds the player in the west hall (z 6 to 8).
+            if (m.isSee && !seenInHall && at.Z is > 6 and < 8)
+            {
+                seenInHall = true;
+            }
+        });
+        var m = game.Scene.FindComponent<morvane>()!;
+        var p = game.Scene.FindComponent<player>()!;
+        Assert.True(seenInHall);
+        // Caught in bedroom one: she came through its door after the player.
+        Assert.InRange(m.Node.Position.Z, 8.2f, 14f);
+        Assert.InRange(m.Node.Position.X, 0f, 6f);
+        Assert.InRange(m.mat, 0f, m.stopDistance + Grandparent.ReachSlack);
+        Assert.True(m.fix_once_killP);
+        Assert.False(p.canGame);
+        Assert.Same(m.camKill.GetComponent<Camera>(), game.Scene.Views.Active);
+        Assert.True(m.animator.GetBool("IsAttak"));
+        Assert.Equal(1, Count(game, "Killd Me"));
+
+        // Standing in reach catches nobody twice; the night change clears the capture and she starts over.
+        game.Frames(150);
+        Assert.Equal(1, Count(game, "Killd Me"));
+        Assert.Equal(2, p.day_count);
+        game.Frames((int)(24 / ScriptedGame.FrameTime));
+        Assert.True(p.canGame, $"day {p.day_count} camera {game.Scene.Views.Active?.Object.Name} once {p.onceDiePlayer} seen {m.isSee} {Count(game, "Killd Me")}");
+        Assert.False(m.fix_once_killP);
+        Assert.False(m.camKill.ActiveSelf);
+        Assert.True(m.Active);
+    }
+
+    [Fact]
+    public void A_player_hidden_before_she_sees_them_is_walked_past_and_never_caught()
+    {
+        float nearest = float.MaxValue;
+        using var game = PlayWatching(HousePlay.Example("hide-under-the-bed.json"), g =>
+        {
+            var p = g.Scene.FindComponent<player>()!;
+            if (p.underBed)
+            {
+                var m = g.Scene.FindComponent<morvane>()!;
+                nearest = MathF.Min(nearest, Grandparent.FloorDistance(m.Node.Position, p.Node.Position));
+                Assert.False(m.isSee);
+            }
+        }, seed: 2);
+        var p = game.Scene.FindComponent<player>()!;
+        // She came into the room, within a few steps of the bed.
+        Assert.InRange(nearest, 0f, 3f);
+        Assert.Equal(1, p.day_count);
+        Assert.Equal(0, Count(game, "Killd Me"));
+    }
+}
