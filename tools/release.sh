@@ -57,7 +57,8 @@ for rid in "${rids[@]}"; do
   rm -rf "$dir" "$out/$name.tar.gz" "$out/$name.zip"
   echo "release: $name"
   # Partial trimming: the framework's unused parts go, the game's own assemblies stay whole, since
-  # the state dump, the scripts' value paths and the settings read the game's fields by reflection.
+  # the state dump, the scripts' value paths, the scene wiring and the copies of spawned objects
+  # reach the game's fields by reflection.
   dotnet publish "$project" -c Release -r "$rid" --self-contained true \
     --artifacts-path "$work" -o "$dir" -nologo -v quiet \
     -p:PublishTrimmed=true -p:TrimMode=partial \
