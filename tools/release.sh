@@ -35,11 +35,13 @@ while [ $# -gt 0 ]; do
 done
 [ ${#rids[@]} -gt 0 ] || rids=("${all_rids[@]}")
 
+made=0; [ -d "$out" ] || made=1
 mkdir -p "$out"
 out="$(cd "$out" && pwd -P)"
 case "$out/" in
   "$root"/*)
     if ! git -C "$root" check-ignore -q "$out/x"; then
+      [ $made = 1 ] && rmdir "$out"
       echo "release: $out is inside the source tree and not ignored by git; choose another --out" >&2
       exit 2
     fi ;;
