@@ -17,7 +17,7 @@ usage: tools/release.sh [--out DIR] [RID ...]
 USAGE
 }
 
-root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
+root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd -P)"
 out="${TMPDIR:-/tmp}/hollowhouse-release"
 rids=()
 while [ $# -gt 0 ]; do
