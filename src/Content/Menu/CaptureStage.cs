@@ -25,8 +25,8 @@ public static class CaptureStage
     private static SceneObject BuildFloorView(Scene scene, player p)
     {
         var view = scene.CreateObject("cam_death", p.Node);
-        // The body's origin is above the floor by the rig's origin height: the view lies just over the boards.
-        view.Node.LocalPosition = new Vector3(0.15f, 0.22f - PlayerRig.OriginHeight, -0.2f);
+        // Thrown back onto the boards: the view lies just over the floor, a little behind where the player stood.
+        view.Node.LocalPosition = new Vector3(0.2f, 0.25f - PlayerRig.OriginHeight, -0.8f);
         view.Node.LocalEulerAngles = new Vector3(-35f, 0, 18f);
         view.AddComponent(new Camera { fieldOfView = 72f, nearClip = 0.03f });
         view.AddComponent(new FloorView { hunters = { p.morvaneObj.Node, p.granpaObj.Node } });

@@ -92,6 +92,7 @@ public static class MenuBuilder
         DayStartStage.Build(scene, p);
         EndingStage.Build(scene, p);
         CaptureStage.Build(scene, p);
+        GameOverStage.Build(scene, p, sounds);
         p._main = m;
         conductorObj.AddComponent(m);
 
