@@ -1,3 +1,4 @@
+using System.Numerics;
 using HollowHouse.Game.Tests.Flow;
 using HollowHouse.Platform.Text;
 
@@ -19,6 +20,8 @@ public sealed class CaptureTests
         h.Press("T_demo");
         h.Press("btn_startGame");
         Assert.True(h.RunUntil(() => h.Player.canGame, 30), "the game did not start");
+        // The in-play controls come up with the next frame.
+        h.Frame();
         return h;
     }
 
@@ -86,5 +89,173 @@ public sealed class CaptureTests
         Assert.True(p._morvane.Active);
         Assert.True(p._granpa.Active);
         Assert.Same(h.Scene.Views.Main, View(h));
+    }
+
+    /// <summary>A whole capture that does not end the game, until a little after control is back.</summary>
+    internal static void WholeCapture(FlowHarness h, Component hunter)
+    {
+        var start = CaughtBy(h, hunter);
+        RunTo(h, start, 23 + Margin);
+        Assert.True(h.Player.canGame, "control did not come back after the capture");
+    }
+
+    [Fact]
+    public void A_capture_keeps_the_house_as_it_is_and_puts_back_only_people_overlays_and_capture_flags()
+    {
+        using var h = StartedGame();
+        var p = h.Player;
+        var m = p._morvane;
+        var g = p._granpa;
+        p.doneRedCandle = true;
+        p.kk3 = true;
+        p.dash_count = 3;
+        p.bullet_count = 2;
+        p._selena.Active = true;
+        var book = h.Scene.FindAny("yellowBook")!;
+        var bookAt = book.Node.Position;
+        p.Node.Position += new Vector3(3, 0, -2);
+        m.Object.Node.Position = new Vector3(4.6f, 0, 2.6f);
+        g.Object.Node.Position = new Vector3(5f, 0, 7f);
+        m.isSee = g.isSee = true;
+        m.fix_once_killP = g.fix_once_killP = true;
+        m.onceBedAttack = false;
+        g.isWaiting = g.isSearching = true;
+        m.camKill.SetActive(true);
+        m.animator.SetBool("IsAttak", true);
+        g.animator.SetBool("IsAttak", true);
+        p.UI_bloodFull.SetActive(true);
+
+        var start = CaughtBy(h, m);
+        RunTo(h, start, 7 + Margin);
+        Assert.Equal(p.point_player.Position, p.Node.Position);
+        Assert.Equal(p.point_morvane.Position, m.Object.Node.Position);
+        Assert.Equal(p.point_granpa.Position, g.Object.Node.Position);
+        Assert.False(m.isSee);
+        Assert.False(g.isSee);
+        Assert.False(m.Active);
+        Assert.True(g.Active);
+        RunTo(h, start, 10 + Margin);
+        Assert.False(m.camKill.ActiveSelf);
+        Assert.False(p.UI_bloodFull.ActiveSelf);
+        Assert.False(m.fix_once_killP);
+        Assert.False(g.fix_once_killP);
+        Assert.False(g.isWaiting);
+        Assert.False(g.isSearching);
+        RunTo(h, start, 23 + Margin);
+        Assert.True(m.onceBedAttack);
+        Assert.False(m.animator.GetBool("IsAttak"));
+        Assert.False(g.animator.GetBool("IsAttak"));
+
+        Assert.True(p.doneRedCandle);
+        Assert.True(p.kk3);
+        Assert.Equal(3, p.dash_count);
+        Assert.Equal(2, p.bullet_count);
+        Assert.True(p._selena.Active);
+        Assert.Equal(bookAt, book.Node.Position);
+        Assert.True(book.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_capture_throws_the_held_object_away_first()
+    {
+        using var h = StartedGame();
+        var p = h.Player;
+        var book = h.Scene.FindAny("yellowBook")!;
+        var eye = h.Scene.Views.Main!.Node;
+        book.GetComponent<Rigidbody>()!.isKinematic = true;
+        book.Node.Position = eye.Position + eye.Forward * 0.8f;
+        h.Press("btn_hand");
+        Assert.Same(book, p.tarwObj);
+
+        CaughtBy(h, p._morvane);
+        Assert.Null(p.tarwObj);
+        Assert.Equal("", p.handStr);
+        Assert.Null(book.Node.Parent);
+        Assert.False(book.GetComponent<Rigidbody>()!.isKinematic);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_capture_stands_a_crouching_player_up_where_there_is_room(bool lowCeiling, bool staysCrouching)
+    {
+        using var h = StartedGame();
+        var p = h.Player;
+        h.Press("btn_crouch");
+        Assert.True(p.fps.isCrouching);
+        if (lowCeiling)
+        {
+            var slab = h.Scene.CreateObject("testSlab");
+            slab.Node.Position = p.Node.Position + new Vector3(0, 0.45f, 0);
+            slab.AddComponent(new BoxCollider { size = new Vector3(2, 0.1f, 2) });
+            h.Frame();
+        }
+
+        CaughtBy(h, p._morvane);
+        Assert.Equal(staysCrouching, p.fps.isCrouching);
+    }
+
+    [Fact]
+    public void Two_hunters_catching_in_the_same_frame_cost_one_night()
+    {
+        using var h = StartedGame();
+        var p = h.Player;
+        p.canGame = false;
+        p._morvane.StartSequence(p.death());
+        p._granpa.StartSequence(p.death());
+        Assert.Equal(2, p.day_count);
+        var start = h.Now;
+        RunTo(h, start, 23 + Margin);
+        Assert.Equal(2, p.day_count);
+        Assert.True(p.canGame);
+        Assert.False(p.onceDiePlayer);
+    }
+
+    [Fact]
+    public void The_fourth_capture_names_the_last_night_and_its_small_blood_stays_through_it()
+    {
+        using var h = StartedGame();
+        var p = h.Player;
+        string[] names = [StoredTexts.DayTwo, StoredTexts.DayThree, StoredTexts.DayFour];
+        foreach (var name in names)
+        {
+            var at = CaughtBy(h, p._morvane);
+            RunTo(h, at, 8);
+            Assert.Equal(name, p.textDay.text);
+            Assert.False(p.UI_bloodmin.ActiveSelf);
+            RunTo(h, at, 23 + Margin);
+        }
+        var start = CaughtBy(h, p._granpa);
+        RunTo(h, start, 8);
+        Assert.Equal(5, p.day_count);
+        Assert.Equal(StoredTexts.DayFive, p.textDay.text);
+        Assert.True(p.UI_bloodmin.ActiveSelf);
+        RunTo(h, start, 23 + Margin);
+        Assert.True(p.canGame);
+        h.Run(30);
+        Assert.True(p.UI_bloodmin.ActiveSelf);
+    }
+
+    [Fact]
+    public void Caught_while_waking_on_the_first_day_the_capture_keeps_the_view_and_the_controls_until_its_own_end()
+    {
+        var h = new FlowHarness(startMode: 1);
+        using var _ = h;
+        h.WaitForSetup();
+        h.Press("T_demo");
+        h.Press("btn_startGame");
+        var p = h.Player;
+        Assert.True(h.RunUntil(() => p.camWekup.ActiveSelf, 10), "the wake-up did not begin");
+        h.Run(2);
+        var start = CaughtBy(h, p._morvane);
+        // The day start would have handed over 7 s later; the capture still holds the view then.
+        RunTo(h, start, 9);
+        Assert.False(p.canGame);
+        Assert.True(p.cam_death.ActiveSelf);
+        RunTo(h, start, 23 - Margin);
+        Assert.False(p.canGame);
+        RunTo(h, start, 23 + Margin);
+        Assert.True(p.canGame);
+        Assert.False(p.camWekup.ActiveSelf);
     }
 }
