@@ -121,8 +121,9 @@ public static class GameOverStage
                 new AnimationTrack("head", new AnimationKey(0, euler: new Vector3(18, 0, 6)), new AnimationKey(1.0f, euler: new Vector3(18, 0, 6)), new AnimationKey(1.25f, euler: new Vector3(55, 0, -30))),
             },
         };
+        clip.events.Add(new AnimationEvent(1.0f, "blow"));
         var anim = scene2.AddComponent(Standing("stand", clip));
-        AddSplash(scene, scene2, anim, new Vector3(0, 1.4f, 1.45f), 1.0f, null);
+        AddSplash(scene, scene2, new Vector3(0, 1.4f, 1.45f), "blow", null);
         scene2.SetActive(false);
         return (cellar, scene2, anim);
     }
@@ -168,13 +169,14 @@ public static class GameOverStage
                 new AnimationTrack("victim", new AnimationKey(0, euler: new Vector3(0, 180, 0)), new AnimationKey(0.92f, euler: new Vector3(0, 180, 0)), new AnimationKey(1.3f, euler: new Vector3(-70, 180, 0))),
             },
         };
+        clip.events.Add(new AnimationEvent(0.92f, "shot"));
         var anim = scene3.AddComponent(Standing("stand", clip));
         var shot = scene3.AddComponent(new SoundSource { clip = sounds.GunShot, spatial = true, volume = 1f, minDistance = 3f, maxDistance = 30f });
-        AddSplash(scene, scene3, anim, new Vector3(0, 1.35f, 1.95f), 0.92f, shot);
+        AddSplash(scene, scene3, new Vector3(0, 1.35f, 1.95f), "shot", shot);
         var flash = scene.CreateObject("him_muzzle", gun.Node);
         flash.Node.LocalPosition = new Vector3(0, -0.78f, 0);
         var burst = flash.AddComponent(new ParticleEffect { burstCount = 24, lifetime = 0.12f, speed = 4f, spread = 0.3f, particleSize = 0.05f, flashLight = 3f });
-        scene3.AddComponent(new AnimationCue { controller = anim, state = "go", at = 0.92f, effect = burst });
+        scene3.AddComponent(new AnimationCue { function = "shot", effect = burst });
         scene3.SetActive(false);
         return (barn, scene3, anim);
     }
@@ -187,12 +189,12 @@ public static class GameOverStage
     };
 
     /// <summary>Blood from the victim's head at the moment of the blow, with a sound if given.</summary>
-    private static void AddSplash(Scene scene, SceneObject owner, AnimationController anim, Vector3 at, float time, SoundSource? sound)
+    private static void AddSplash(Scene scene, SceneObject owner, Vector3 at, string function, SoundSource? sound)
     {
         var splash = scene.CreateObject(owner.Name + "_blood", owner.Node);
         splash.Node.LocalPosition = at;
         var burst = splash.AddComponent(new ParticleEffect { burstCount = 40, lifetime = 0.6f, speed = 2.2f, spread = 0.9f, particleSize = 0.05f, color = new Vector4(0.55f, 0.02f, 0.02f, 1), flashLight = 0f });
-        owner.AddComponent(new AnimationCue { controller = anim, state = "go", at = time, effect = burst, sound = sound });
+        owner.AddComponent(new AnimationCue { function = function, effect = burst, sound = sound });
     }
 
     /// <summary>Roped across the rails in front of the locomotive, seen from low beside the track.</summary>

@@ -113,6 +113,14 @@ public sealed class GameOverTests
         }
         RunTo(h, start, ending.Length - Margin);
         Assert.Equal(loads, h.Engine.LoadCount);
+        if (number is 2 or 3)
+        {
+            // The blow and the shot: every flash and splash of the figure has gone off.
+            var bursts = new List<ParticleEffect>();
+            p.objDemo[number == 2 ? 15 : 17].GetComponentsInChildren(bursts);
+            Assert.NotEmpty(bursts);
+            Assert.All(bursts, b => Assert.True(b.playCount > 0, b.Object.Name));
+        }
         RunTo(h, start, ending.Length + Margin);
         Assert.Equal(loads + 1, h.Engine.LoadCount);
         Assert.Equal(1, h.Engine.Settings.GetInt("sv_startmode"));
