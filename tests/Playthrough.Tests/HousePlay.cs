@@ -36,8 +36,9 @@ public static class HousePlay
         var all = (JsonArray)JsonNode.Parse(Example("start-game.json"), documentOptions: Lenient)!;
         if (practice)
         {
-            int start = all.Select((s, i) => (s, i)).First(x => x.s!["press"]?.GetValue<string>() == "btn_startGame").i;
-            all.Insert(start, JsonNode.Parse("""{"press": "Toggle4"}"""));
+            // In place of the prelude's check of the intro toggle, so the steps keep their numbers.
+            int check = all.Select((s, i) => (s, i)).First(x => x.s!["expect"] != null).i;
+            all[check] = JsonNode.Parse("""{"press": "Toggle4"}""");
         }
         foreach (var step in (JsonArray)JsonNode.Parse(steps, documentOptions: Lenient)!)
         {

@@ -7,7 +7,7 @@ namespace HollowHouse.Content;
 /// <summary>
 /// Builds the two grandparents on their start points: the object the game finds by name ("morvane",
 /// "grandpa") with its navigation agent, its capsule body that darts and pellets hit, its jointed figure and
-/// animation controller, five eye nodes at head height, its voice and footsteps, its capture view and the
+/// animation controller, five eye nodes at head height, its voice, its footsteps and attack sound from its clips, its capture view and the
 /// tuning of the setup window's starting difficulty. She brings her figures beside the two beds; he brings
 /// his gun, its muzzle, flash and shot, and the place the gun falls when a dart hits him.
 /// Runs after the house and the player rig, before the menu.
@@ -92,7 +92,7 @@ public static class GrandparentsBuilder
         obj.AddComponent(HunterFigure.Controller(look, look.Name));
         var steps = Kit.Node(scene, look.Name + "_steps", obj.Node, Vector3.Zero)
             .AddComponent(new SoundSource { spatial = true, volume = 0.8f, minDistance = 1.5f, maxDistance = 18f });
-        obj.AddComponent(new HunterSteps { source = steps, step1 = sounds.EnemyStep1, step2 = sounds.EnemyStep2 });
+        obj.AddComponent(new step { _AudioSource = steps, clip1 = sounds.EnemyStep1, clip2 = sounds.EnemyStep2, clip_attack = sounds.EnemyAttack });
         return obj;
     }
 

@@ -169,7 +169,7 @@ public static class HunterFigure
         public AnimationClip Walk()
         {
             const float l = 1.1f;
-            return new AnimationClip("walk", l, true,
+            var walk = new AnimationClip("walk", l, true,
                 HipsAt((0, Stand), (l / 4, Stand + new Vector3(0, 0.03f, 0)), (l / 2, Stand), (3 * l / 4, Stand + new Vector3(0, 0.03f, 0)), (l, Stand)),
                 Turn("torso", (0, E(_stoop + 4, -4)), (l / 2, E(_stoop + 4, 4)), (l, E(_stoop + 4, -4))),
                 Turn("head", (0, E(-_stoop * 0.6f))),
@@ -177,16 +177,26 @@ public static class HunterFigure
                 Turn("armR", (0, E(22)), (l / 2, E(-22)), (l, E(22))),
                 Turn("legL", (0, E(26)), (l / 2, E(-26)), (l, E(26))),
                 Turn("legR", (0, E(-26)), (l / 2, E(26)), (l, E(-26))));
+            // A foot comes down at each end of the stride.
+            walk.events.Add(new AnimationEvent(l / 4, "step1"));
+            walk.events.Add(new AnimationEvent(3 * l / 4, "step2"));
+            return walk;
         }
 
         // Both arms up and out at the player, lunging.
-        public AnimationClip Attack() => new("attack", 0.7f, true,
+        public AnimationClip Attack()
+        {
+            var attack = new AnimationClip("attack", 0.7f, true,
             HipsAt((0, Stand)),
             Turn("torso", (0, E(_stoop + 8)), (0.35f, E(_stoop + 22)), (0.7f, E(_stoop + 8))),
             Turn("head", (0, E(-25))),
             Turn("armL", (0, E(-95, 0, -8)), (0.35f, E(-130, 0, -5)), (0.7f, E(-95, 0, -8))),
             Turn("armR", (0, E(-100, 0, 8)), (0.35f, E(-135, 0, 5)), (0.7f, E(-100, 0, 8))),
             Turn("legL", (0, E(-20))), Turn("legR", (0, E(15))));
+            // The blow lands at the top of the lunge.
+            attack.events.Add(new AnimationEvent(0.35f, "au_attack"));
+            return attack;
+        }
 
         // Reeling: swaying, hands at the face, knees giving.
         public AnimationClip Reel() => new("dash", 1.4f, true,

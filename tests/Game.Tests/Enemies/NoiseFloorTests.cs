@@ -20,7 +20,8 @@ public sealed class NoiseFloorTests : IDisposable
             var her = scene.CreateObject("morvane");
             her.Node.Position = new Vector3(4, 0, 4);
             var drop = scene.CreateObject("auDrop", her.Node).AddComponent(new SoundSource { clip = new SoundClip("drop", new float[100], 22050) });
-            her.AddComponent(new morvane { auDrop = drop });
+            // Only her drop sound is wanted here: she takes no frame steps.
+            her.AddComponent(new morvane { auDrop = drop, enabled = false });
         });
         _engine.LoadScene(0);
     }
