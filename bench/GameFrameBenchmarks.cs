@@ -27,8 +27,30 @@ public static class GameFrameBenchmarks
         }
     }
 
-    /// <summary>A game in the house, started through the menu, with the player in control (or null when that never came).</summary>
+    private static bool _warm;
+
+    /// <summary>
+    /// A game in the house, started through the menu, with the player in control (or null when that never came).
+    /// The first call plays a game of its own first (standing, then walking), so that tiered compilation has
+    /// compiled the frame's code fully before anything is measured, without the measured game drifting on.
+    /// </summary>
     public static (Engine Engine, Circling Input)? InPlay()
+    {
+        if (!_warm)
+        {
+            _warm = true;
+            if (StartGame() is var (warm, input))
+            {
+                Frames(warm, 20 * 60);
+                input.Walking = true;
+                Frames(warm, 40 * 60);
+                warm.Dispose();
+            }
+        }
+        return StartGame();
+    }
+
+    private static (Engine Engine, Circling Input)? StartGame()
     {
         var engine = new Engine(new EngineOptions { Log = new EngineLog { ToStandardError = false } });
         HollowHouse.Content.GameScenes.Register(engine);
@@ -72,19 +94,20 @@ public static class GameFrameBenchmarks
         using (engine)
         {
             var frame = () => engine.RunFrame(FrameTime);
-            var (idle, idleBytes) = Measure.Time(frame);
+            var (idle, idleBytes) = Measure.Time(frame, Measure.GameCalls);
             r["game_frame_idle_us"] = idle;
             r["game_frame_idle_alloc_bytes"] = idleBytes;
 
             input.Walking = true;
             Frames(engine, 300);
-            var (walk, walkBytes) = Measure.Time(frame);
+            var (walk, walkBytes) = Measure.Time(frame, Measure.GameCalls);
             r["game_frame_us"] = walk;
             r["game_frame_alloc_bytes"] = walkBytes;
 
             // Trigger pairs over a few seconds of the same walk.
             var physics = engine.Scene!.Physics;
             long tested = physics.TriggerPairTests;
+
             const int frames = 600;
             Frames(engine, frames);
             r["trigger_pairs_tested_per_frame"] = (physics.TriggerPairTests - tested) / (double)frames;

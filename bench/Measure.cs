@@ -16,8 +16,18 @@ namespace HollowHouse.Bench;
 /// </summary>
 public static class Measure
 {
-    /// <summary>Median microseconds per call of <paramref name="body"/> and the bytes it allocates per call.</summary>
-    public static (double Micros, double Bytes) Time(Action body)
+    /// <summary>
+    /// Calls an iteration makes of a game's frame (or physics frame): few enough that the whole measurement is
+    /// about half a minute of game time, so the game measured stays the game set up (a longer run drifts into
+    /// other states of play: a standing player is found and caught).
+    /// </summary>
+    public const int GameCalls = 32;
+
+    /// <summary>
+    /// Median microseconds per call of <paramref name="body"/> and the bytes it allocates per call. Without
+    /// <paramref name="callsPerIteration"/> a pilot stage sizes iterations to 100 ms each.
+    /// </summary>
+    public static (double Micros, double Bytes) Time(Action body, int? callsPerIteration = null)
     {
         Operation.Body = body;
         try
@@ -26,8 +36,10 @@ public static class Measure
                 .WithToolchain(new InProcessEmitToolchain(TimeSpan.FromMinutes(10), logOutput: false))
                 .WithLaunchCount(1)
                 .WithWarmupCount(20)
-                .WithIterationCount(15)
-                .WithIterationTime(TimeInterval.FromMilliseconds(100));
+                .WithIterationCount(15);
+            job = callsPerIteration is int calls
+                ? job.WithInvocationCount(calls).WithUnrollFactor(1)
+                : job.WithIterationTime(TimeInterval.FromMilliseconds(100));
             var config = ManualConfig.CreateEmpty()
                 .AddJob(job)
                 .AddDiagnoser(MemoryDiagnoser.Default)
@@ -53,7 +65,7 @@ public static class Measure
     }
 
     /// <summary>Median microseconds per call.</summary>
-    public static double Micros(Action body) => Time(body).Micros;
+    public static double Micros(Action body, int? callsPerIteration = null) => Time(body, callsPerIteration).Micros;
 
     /// <summary>BenchmarkDotNet's own progress goes to standard error unless this is set.</summary>
     public static bool Quiet { get; set; } = true;

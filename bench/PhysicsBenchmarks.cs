@@ -198,7 +198,7 @@ public static class PhysicsBenchmarks
                 capsule.Position = centre + new Vector3(MathF.Cos(a) - 1f, 0, MathF.Sin(a)) * 0.3f;
                 physics.Advance(PhysicsWorld.FixedStep);
                 physics.DeliverCallbacks();
-            });
+            }, Measure.GameCalls);
             capsule.Position = centre;
 
             var items = new List<Rigidbody>();
@@ -227,7 +227,7 @@ public static class PhysicsBenchmarks
         }
         physics.Advance(PhysicsWorld.FixedStep);
         physics.DeliverCallbacks();
-    });
+    }, Measure.GameCalls);
 
     private static Vector3 PointOnLoop(Vector3[] loop, float distance)
     {

@@ -26,6 +26,16 @@ internal sealed class ColliderProxy
     /// <summary>In the query set (its object is active; it may still be disabled).</summary>
     public bool Live;
 
+    /// <summary>Its place in the world's list of live colliders (and the query tree's item number).</summary>
+    public int LiveIndex = -1;
+
+    // What the trigger pass last saw of it: it is looked at again only when one of these changed.
+    public bool TriggerDirty = true;
+    public bool SeenEnabled;
+    public bool SeenTrigger;
+    public Rigidbody? SeenBody;
+    public bool InDirty;
+
     // World-space shape.
     public ShapeKind Kind;
     public Vector3 Position;
@@ -138,6 +148,7 @@ internal sealed class ColliderProxy
         }
         Min = Position - extent;
         Max = Position + extent;
+        TriggerDirty = true;
         return true;
     }
 }

@@ -9,8 +9,15 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<(ColliderProxy a, ColliderProxy b, Vector3 point, Vector3 relativeVelocity)> _collisions = new();
     private readonly HashSet<long> _collisionKeys = new();
-    private Dictionary<long, (ColliderProxy trigger, ColliderProxy other)> _touching = new();
-    private Dictionary<long, (ColliderProxy trigger, ColliderProxy other)> _touchingNext = new();
+    // The touching trigger pairs, in the order a fresh test of every pair would list them, and their keys.
+    private List<(ColliderProxy trigger, ColliderProxy other)> _pairs = new();
+    private List<(ColliderProxy trigger, ColliderProxy other)> _kept = new();
+    private readonly HashSet<long> _pairKeys = new();
+    private readonly Dictionary<long, (ColliderProxy trigger, ColliderProxy other)> _retested = new();
+    private readonly List<(ColliderProxy trigger, ColliderProxy other)> _exits = new();
+    private readonly List<ColliderProxy> _dirty = new();
+    private IComparer<(ColliderProxy, ColliderProxy)>? _pairOrder;
+    private bool _liveRebuilt;
     private readonly List<(ColliderProxy trigger, ColliderProxy other, bool enter)> _triggerEvents = new();
     private readonly List<ColliderProxy> _movers = new();
 
@@ -80,7 +87,146 @@ public sealed partial class PhysicsWorld
         _collisionKeys.Clear();
     }
 
+    /// <summary>
+    /// Finds the trigger pairs that began or ended touching. Pairs keep their state from frame to frame; only
+    /// the pairs of colliders that moved, changed shape or were switched since the last frame are tested again.
+    /// Events come in the order a fresh test of every pair would give them: enters ordered by trigger volume and
+    /// partner, then exits in the order the pairs were listed.
+    /// </summary>
     private void FindTriggerContacts()
+    {
+        bool all = _liveRebuilt;
+        _liveRebuilt = false;
+        _dirty.Clear();
+        for (int i = 0; i < _live.Count; i++)
+        {
+            var p = _live[i];
+            var c = p.Collider;
+            if (all || p.TriggerDirty || c.enabled != p.SeenEnabled || p.IsTrigger != p.SeenTrigger || c.attachedRigidbody != p.SeenBody)
+            {
+                p.TriggerDirty = false;
+                p.SeenEnabled = c.enabled;
+                p.SeenTrigger = p.IsTrigger;
+                p.SeenBody = c.attachedRigidbody;
+                p.InDirty = true;
+                _dirty.Add(p);
+            }
+        }
+        if (_dirty.Count == 0 && !all)
+        {
+            return;
+        }
+
+        // Test again every pair with a changed side, from the trigger's side and from the other's.
+        _retested.Clear();
+        bool moversListed = false;
+        for (int d = 0; d < _dirty.Count; d++)
+        {
+            var p = _dirty[d];
+            if (!p.Collider.enabled)
+            {
+                continue;
+            }
+            if (p.IsTrigger)
+            {
+                if (p.Collider.attachedRigidbody != null)
+                {
+                    // A moving trigger volume meets everything.
+                    _tree.Overlapping(p.Min, p.Max, _found);
+                    foreach (int k in _found)
+                    {
+                        TestTrigger(p, _live[k], k);
+                    }
+                }
+                else
+                {
+                    if (!moversListed)
+                    {
+                        ListMovers();
+                        moversListed = true;
+                    }
+                    foreach (var m in _movers)
+                    {
+                        TestTrigger(p, m, -1);
+                    }
+                }
+            }
+            _tree.Overlapping(p.Min, p.Max, _found);
+            foreach (int k in _found)
+            {
+                var t = _live[k];
+                if (t != p && t.IsTrigger && t.Collider.enabled && (t.Collider.attachedRigidbody != null || p.IsMover))
+                {
+                    TestTrigger(t, p, -1);
+                }
+            }
+        }
+
+        // Pairs with a changed (or gone) side that no longer touch end, in the order they were listed.
+        bool changed = all;
+        _kept.Clear();
+        for (int i = 0; i < _pairs.Count; i++)
+        {
+            var (t, o) = _pairs[i];
+            bool retest = t.InDirty || o.InDirty || !t.Live || !o.Live || !t.Registered || !o.Registered;
+            if (!retest || _retested.ContainsKey(PairKey(t, o)))
+            {
+                _kept.Add((t, o));
+                continue;
+            }
+            changed = true;
+            _pairKeys.Remove(PairKey(t, o));
+            if (t.Live && o.Live && t.Registered && o.Registered)
+            {
+                _exits.Add((t, o));
+            }
+        }
+        // Pairs that began touching.
+        int firstEnter = _kept.Count;
+        foreach (var (key, pair) in _retested)
+        {
+            if (_pairKeys.Add(key))
+            {
+                _kept.Add(pair);
+            }
+        }
+        if (_kept.Count > firstEnter)
+        {
+            changed = true;
+            _kept.Sort(firstEnter, _kept.Count - firstEnter, _pairOrder ??= Comparer<(ColliderProxy, ColliderProxy)>.Create(ComparePairs));
+            for (int i = firstEnter; i < _kept.Count; i++)
+            {
+                _triggerEvents.Add((_kept[i].trigger, _kept[i].other, true));
+            }
+        }
+        foreach (var (t, o) in _exits)
+        {
+            _triggerEvents.Add((t, o, false));
+        }
+        _exits.Clear();
+        if (changed)
+        {
+            _kept.Sort(_pairOrder ??= Comparer<(ColliderProxy, ColliderProxy)>.Create(ComparePairs));
+        }
+        (_pairs, _kept) = (_kept, _pairs);
+        foreach (var p in _dirty)
+        {
+            p.InDirty = false;
+        }
+        _dirty.Clear();
+    }
+
+    /// <summary>The order of a fresh test: by trigger volume, then by partner as that volume's search meets them.</summary>
+    private int ComparePairs((ColliderProxy trigger, ColliderProxy other) a, (ColliderProxy trigger, ColliderProxy other) b)
+    {
+        int byTrigger = a.trigger.LiveIndex.CompareTo(b.trigger.LiveIndex);
+        return byTrigger != 0 ? byTrigger : PartnerOrder(a).CompareTo(PartnerOrder(b));
+    }
+
+    private int PartnerOrder((ColliderProxy trigger, ColliderProxy other) pair) =>
+        pair.trigger.Collider.attachedRigidbody != null ? _tree.SlotOf(pair.other.LiveIndex) : pair.other.LiveIndex;
+
+    private void ListMovers()
     {
         _movers.Clear();
         for (int i = 0; i < _live.Count; i++)
@@ -91,46 +237,6 @@ public sealed partial class PhysicsWorld
                 _movers.Add(p);
             }
         }
-        _touchingNext.Clear();
-        for (int i = 0; i < _live.Count; i++)
-        {
-            var t = _live[i];
-            if (!t.IsTrigger || !t.Collider.enabled)
-            {
-                continue;
-            }
-            if (t.Collider.attachedRigidbody != null)
-            {
-                // A moving trigger volume meets everything.
-                _tree.Overlapping(t.Min, t.Max, _found);
-                foreach (int k in _found)
-                {
-                    TestTrigger(t, _live[k], k);
-                }
-            }
-            else
-            {
-                foreach (var m in _movers)
-                {
-                    TestTrigger(t, m, -1);
-                }
-            }
-        }
-        foreach (var (key, pair) in _touchingNext)
-        {
-            if (!_touching.ContainsKey(key))
-            {
-                _triggerEvents.Add((pair.trigger, pair.other, true));
-            }
-        }
-        foreach (var (key, pair) in _touching)
-        {
-            if (!_touchingNext.ContainsKey(key) && pair.trigger.Live && pair.other.Live && pair.trigger.Registered && pair.other.Registered)
-            {
-                _triggerEvents.Add((pair.trigger, pair.other, false));
-            }
-        }
-        (_touching, _touchingNext) = (_touchingNext, _touching);
     }
 
     private void TestTrigger(ColliderProxy t, ColliderProxy o, int index)
@@ -155,8 +261,7 @@ public sealed partial class PhysicsWorld
         {
             return;
         }
-        long key = PairKey(t, o);
-        _touchingNext[key] = (t, o);
+        _retested[PairKey(t, o)] = (t, o);
     }
 
     private static void SendTrigger(Collider receiver, Collider other, bool enter)

@@ -32,10 +32,12 @@ public sealed partial class PhysicsWorld
         }
         for (int i = 0; i < _live.Count; i++)
         {
+            _live[i].LiveIndex = i;
             _mins[i] = _live[i].Min;
             _maxs[i] = _live[i].Max;
         }
         _tree.Build(_mins, _maxs, _live.Count);
+        _liveRebuilt = true;
     }
 
     private void RefreshBounds()

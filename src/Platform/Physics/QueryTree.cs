@@ -18,10 +18,15 @@ internal sealed class QueryTree
     private int[] _count = Array.Empty<int>();
     private int[] _right = Array.Empty<int>();
     private int[] _items = Array.Empty<int>();
+    // Where each item sits among the leaves' slots: the order an area query meets the items in.
+    private int[] _slots = Array.Empty<int>();
     private int _nodes;
     private Vector3[] _centers = Array.Empty<Vector3>();
 
     public int NodeCount => _nodes;
+
+    /// <summary>The item's place in the order <see cref="Overlapping"/> lists items (fixed until the next build).</summary>
+    public int SlotOf(int item) => _slots[item];
 
     /// <summary>Builds the tree over item bounds (item i has bounds mins[i]..maxs[i]).</summary>
     public void Build(Vector3[] mins, Vector3[] maxs, int count)
@@ -38,6 +43,7 @@ internal sealed class QueryTree
         if (_items.Length < count)
         {
             _items = new int[count];
+            _slots = new int[count];
             _centers = new Vector3[count];
         }
         for (int i = 0; i < count; i++)
@@ -51,6 +57,10 @@ internal sealed class QueryTree
             return;
         }
         BuildNode(mins, maxs, 0, count);
+        for (int i = 0; i < count; i++)
+        {
+            _slots[_items[i]] = i;
+        }
     }
 
     private int BuildNode(Vector3[] mins, Vector3[] maxs, int start, int count)
