@@ -14,7 +14,11 @@ internal sealed class BodyProxy
         Node = node;
         Rigidbody = rigidbody;
         Single = single;
+        Moves = rigidbody != null || single?.Character != null;
     }
+
+    /// <summary>A physics body or a character's capsule: looked at every step, unlike a static collider's body.</summary>
+    public readonly bool Moves;
 
     public readonly Node Node;
     public readonly Rigidbody? Rigidbody;
@@ -30,6 +34,10 @@ internal sealed class BodyProxy
     /// <summary>The scene's write clock when the body last took its node's placement (or wrote it).</summary>
     public long WrittenClock = -1;
     public bool Placed;
+    /// <summary>A static body listed to be placed at the next step (static bodies are passed over otherwise).</summary>
+    public bool NeedsPlacing;
+    /// <summary>Its place in the world's list of simulated bodies.</summary>
+    public int SimIndex;
     public MotionType Mode = MotionType.Static;
     /// <summary>The node of the character controller this body is carried by (a held item), if any.</summary>
     public Node? CarriedBy;

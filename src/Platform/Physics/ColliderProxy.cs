@@ -29,12 +29,13 @@ internal sealed class ColliderProxy
     /// <summary>Its place in the world's list of live colliders (and the query tree's item number).</summary>
     public int LiveIndex = -1;
 
-    // What the trigger pass last saw of it: it is looked at again only when one of these changed.
-    public bool TriggerDirty = true;
+    // What the trigger pass last saw of it: it is looked at again only when its shape or one of these changed.
     public bool SeenEnabled;
     public bool SeenTrigger;
     public Rigidbody? SeenBody;
     public bool InDirty;
+    /// <summary>Moved during the frame; its place in its body is brought up to date at the next frame's sync.</summary>
+    public bool PlacePending;
 
     // World-space shape.
     public ShapeKind Kind;
@@ -148,7 +149,6 @@ internal sealed class ColliderProxy
         }
         Min = Position - extent;
         Max = Position + extent;
-        TriggerDirty = true;
         return true;
     }
 }

@@ -16,8 +16,19 @@ public sealed partial class PhysicsWorld
     private readonly List<ColliderProxy> _proxies = new();
     private readonly Dictionary<Rigidbody, BodyProxy> _bodies = new(ReferenceEqualityComparer.Instance);
     private readonly List<BodyProxy> _simulated = new();
+    // The simulated bodies with a physics body or a character controller, in the order of _simulated, and the
+    // static bodies to place at the next step.
+    private readonly List<BodyProxy> _moving = new();
+    private readonly List<BodyProxy> _toPlace = new();
+    private bool _simulatedChanged;
     private readonly Dictionary<ulong, ColliderProxy> _byShape = new();
     private bool _structureDirty;
+    /// <summary>A collider joined, left or moved within a body since the bodies were last built.</summary>
+    private bool _bodiesChanged;
+    private readonly List<ColliderProxy> _resized = new();
+    private readonly List<ColliderProxy> _placePending = new();
+    private ColliderWatch[] _watch = Array.Empty<ColliderWatch>();
+    private int _watchCount;
     private float _accumulator;
     private int _nextId;
     private bool _disposed;
@@ -51,6 +62,7 @@ public sealed partial class PhysicsWorld
             case Collider col:
                 var proxy = new ColliderProxy(col, _nextId++);
                 col.Handle = proxy;
+                col.Node.Watched = true;
                 _proxies.Add(proxy);
                 _structureDirty = true;
                 break;
@@ -74,7 +86,17 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    internal void ObjectActivationChanged(SceneObject obj, bool active) => _structureDirty = true;
+    internal void ObjectActivationChanged(SceneObject obj, bool active)
+    {
+        // Only objects with physics of their own matter: the call comes for every object whose flag changed.
+        if (obj.GetComponent<Collider>() != null || obj.GetComponent<Rigidbody>() != null)
+        {
+            _structureDirty = true;
+        }
+    }
+
+    /// <summary>A node moved under another parent: the body a collider belongs to may have changed.</summary>
+    internal void NodeReparented() => _structureDirty = true;
 
     /// <summary>Advances the simulation by game time (fixed 60 Hz steps, accumulated); a zero delta freezes it.</summary>
     internal void Advance(float deltaTime)
@@ -83,7 +105,7 @@ public sealed partial class PhysicsWorld
         {
             return;
         }
-        FullSync();
+        FrameSync();
         if (deltaTime <= 0)
         {
             return;
@@ -116,10 +138,39 @@ public sealed partial class PhysicsWorld
         }
         bool busy = _poked;
         _poked = false;
-        for (int i = 0; i < _simulated.Count; i++)
+        // Moving bodies every step; a static body only once built or moved. In the order the bodies were made.
+        if (_simulatedChanged)
         {
-            busy |= PrepareBody(_simulated[i]);
+            _simulatedChanged = false;
+            _moving.Clear();
+            for (int i = 0; i < _simulated.Count; i++)
+            {
+                _simulated[i].SimIndex = i;
+                if (_simulated[i].Moves)
+                {
+                    _moving.Add(_simulated[i]);
+                }
+            }
         }
+        if (_toPlace.Count > 1)
+        {
+            _toPlace.Sort(BySimIndex);
+        }
+        int s = 0;
+        for (int i = 0; i < _moving.Count; i++)
+        {
+            var m = _moving[i];
+            for (; s < _toPlace.Count && _toPlace[s].SimIndex < m.SimIndex; s++)
+            {
+                busy |= PlaceStatic(_toPlace[s]);
+            }
+            busy |= PrepareBody(m);
+        }
+        for (; s < _toPlace.Count; s++)
+        {
+            busy |= PlaceStatic(_toPlace[s]);
+        }
+        _toPlace.Clear();
         StepCount++;
         if (!busy)
         {
@@ -127,9 +178,9 @@ public sealed partial class PhysicsWorld
             return;
         }
         JWorld.Step(FixedStep, false);
-        for (int i = 0; i < _simulated.Count; i++)
+        for (int i = 0; i < _moving.Count; i++)
         {
-            var b = _simulated[i];
+            var b = _moving[i];
             if (b.Mode == MotionType.Dynamic && b.J!.IsActive)
             {
                 var rot = Q(b.J.Orientation);
@@ -137,6 +188,24 @@ public sealed partial class PhysicsWorld
                 b.Node.Position = V(b.J.Position) - Vector3.Transform(b.ComOffset, rot);
                 b.WrittenClock = _scene.WriteClock;
             }
+        }
+    }
+
+    private static readonly Comparison<BodyProxy> BySimIndex = (a, b) => a.SimIndex.CompareTo(b.SimIndex);
+
+    private bool PlaceStatic(BodyProxy b)
+    {
+        b.NeedsPlacing = false;
+        return b.J != null && PrepareBody(b);
+    }
+
+    /// <summary>Notes a static body to be placed at the next step (it was built, or its node moved).</summary>
+    private void NeedPlacing(BodyProxy b)
+    {
+        if (!b.NeedsPlacing && !b.Moves)
+        {
+            b.NeedsPlacing = true;
+            _toPlace.Add(b);
         }
     }
 
@@ -350,61 +419,106 @@ public sealed partial class PhysicsWorld
             }
         }
 
+        if (_watch.Length < _proxies.Count)
+        {
+            _watch = new ColliderWatch[Math.Max(_proxies.Count, _watch.Length * 2)];
+        }
+        _watchCount = _proxies.Count;
         for (int i = 0; i < _proxies.Count; i++)
         {
-            var p = _proxies[i];
-            var c = p.Collider;
-            // Disabled colliders stay in the query set (casts skip them by their flag, so enabling one
-            // counts at once); only the simulation drops them.
-            bool live = !c.Object.IsDestroyed && c.Object.ActiveInHierarchy;
-            if (live != p.Live)
-            {
-                p.Live = live;
-                liveChanged = true;
-            }
-            p.UpdatePose();
-            var owner = p.Character != null ? null : FindRigidbody(c.Object);
-            c.attachedRigidbody = owner;
-            BodyProxy? target = null;
-            if (live && c.enabled && !p.IsTrigger)
-            {
-                target = p.Character != null || owner == null
-                    ? p.OwnBody ??= new BodyProxy(c.Node, null, p)
-                    : GetBody(owner);
-            }
-            Vector3 localPos;
-            Quaternion localRot;
-            if (target == null || target.Single != null || c.Node == target.Node)
-            {
-                localPos = p.BuiltCenter;
-                localRot = Quaternion.Identity;
-            }
-            else
-            {
-                var inv = Quaternion.Conjugate(target.Node.Rotation);
-                localPos = Vector3.Transform(p.Position - target.Node.Position, inv);
-                localRot = Quaternion.Normalize(inv * (p.Character != null ? Quaternion.Identity : c.Node.Rotation));
-            }
-            var size = p.Kind == ShapeKind.Box ? p.HalfExtents : new Vector3(p.Radius, p.HalfSegment, 0);
-            if (target != p.Body
-                || Vector3.DistanceSquared(localPos, p.LocalPosition) > 1e-8f
-                || MathF.Abs(Quaternion.Dot(localRot, p.LocalRotation)) < 0.999999f
-                || size != p.ShapeSize || p.Kind != p.ShapeKind)
-            {
-                DetachFromBody(p);
-                p.LocalPosition = localPos;
-                p.LocalRotation = localRot;
-                p.ShapeSize = size;
-                p.ShapeKind = p.Kind;
-                if (target != null)
-                {
-                    p.Body = target;
-                    target.Colliders.Add(p);
-                    target.ShapesDirty = true;
-                }
-            }
+            SyncProxy(_proxies[i], ref liveChanged);
+            _watch[i] = new ColliderWatch(_proxies[i]);
         }
 
+        RebuildChangedBodies();
+        foreach (var b in _simulated)
+        {
+            NeedPlacing(b);
+        }
+        foreach (var n in _scene.MovedNodes)
+        {
+            n.Listed = false;
+        }
+        _scene.MovedNodes.Clear();
+        foreach (var p in _placePending)
+        {
+            p.PlacePending = false;
+        }
+        _placePending.Clear();
+        _bodiesChanged = false;
+        if (liveChanged)
+        {
+            RebuildLiveList();
+        }
+        else
+        {
+            RefreshBounds();
+        }
+    }
+
+    /// <summary>Brings one collider's record up to date: liveness, world shape, and its place in a simulated body.</summary>
+    private void SyncProxy(ColliderProxy p, ref bool liveChanged)
+    {
+        var c = p.Collider;
+        // Disabled colliders stay in the query set (casts skip them by their flag, so enabling one
+        // counts at once); only the simulation drops them.
+        bool live = !c.Object.IsDestroyed && c.Object.ActiveInHierarchy;
+        if (live != p.Live)
+        {
+            p.Live = live;
+            liveChanged = true;
+        }
+        bool reshaped = p.UpdatePose();
+        var owner = p.Character != null ? null : FindRigidbody(c.Object);
+        c.attachedRigidbody = owner;
+        if (live && (reshaped || c.enabled != p.SeenEnabled || p.IsTrigger != p.SeenTrigger || owner != p.SeenBody))
+        {
+            TriggerDirty(p);
+        }
+        BodyProxy? target = null;
+        if (live && c.enabled && !p.IsTrigger)
+        {
+            target = p.Character != null || owner == null
+                ? p.OwnBody ??= new BodyProxy(c.Node, null, p)
+                : GetBody(owner);
+        }
+        Vector3 localPos;
+        Quaternion localRot;
+        if (target == null || target.Single != null || c.Node == target.Node)
+        {
+            localPos = p.BuiltCenter;
+            localRot = Quaternion.Identity;
+        }
+        else
+        {
+            var inv = Quaternion.Conjugate(target.Node.Rotation);
+            localPos = Vector3.Transform(p.Position - target.Node.Position, inv);
+            localRot = Quaternion.Normalize(inv * (p.Character != null ? Quaternion.Identity : c.Node.Rotation));
+        }
+        var size = p.Kind == ShapeKind.Box ? p.HalfExtents : new Vector3(p.Radius, p.HalfSegment, 0);
+        if (target != p.Body
+            || Vector3.DistanceSquared(localPos, p.LocalPosition) > 1e-8f
+            || MathF.Abs(Quaternion.Dot(localRot, p.LocalRotation)) < 0.999999f
+            || size != p.ShapeSize || p.Kind != p.ShapeKind)
+        {
+            DetachFromBody(p);
+            p.LocalPosition = localPos;
+            p.LocalRotation = localRot;
+            p.ShapeSize = size;
+            p.ShapeKind = p.Kind;
+            if (target != null)
+            {
+                p.Body = target;
+                target.Colliders.Add(p);
+                target.ShapesDirty = true;
+            }
+            _bodiesChanged = true;
+        }
+    }
+
+    /// <summary>Builds the bodies whose set of shapes changed, and takes out those left without any.</summary>
+    private void RebuildChangedBodies()
+    {
         foreach (var (rb, body) in _bodies)
         {
             bool live = rb.Object.ActiveInHierarchy;
@@ -433,15 +547,130 @@ public sealed partial class PhysicsWorld
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// Once a frame before the steps: the switches and sizes of colliders (plain fields the game may write at any
+    /// time) are compared with what was built; a switched collider syncs everything, a resized one is re-shaped;
+    /// then the colliders whose nodes moved are brought up to date.
+    /// </summary>
+    private void FrameSync()
+    {
+        if (!_structureDirty)
+        {
+            var watch = _watch;
+            for (int i = 0; i < _watchCount; i++)
+            {
+                if (watch[i].Changed(out bool switched))
+                {
+                    if (switched)
+                    {
+                        _structureDirty = true;
+                        break;
+                    }
+                    if (watch[i].Proxy.Live)
+                    {
+                        _resized.Add(watch[i].Proxy);
+                    }
+                }
+            }
+        }
+        // Colliders moved by the frame's queries had their shapes brought up to date then; their bodies now.
+        foreach (var p in _placePending)
+        {
+            p.PlacePending = false;
+            if (p.Registered && p.Live && !_structureDirty)
+            {
+                _resized.Add(p);
+            }
+        }
+        _placePending.Clear();
+        if (_structureDirty)
+        {
+            _resized.Clear();
+            FullSync();
+            return;
+        }
+        SyncMoved(_resized, bodies: true);
+        _resized.Clear();
+    }
+
+    /// <summary>
+    /// Brings up to date the colliders on nodes that moved (and <paramref name="also"/>): shapes and bounds, and with
+    /// <paramref name="bodies"/> their place in the simulated bodies (otherwise that waits for the next frame's sync).
+    /// </summary>
+    private void SyncMoved(List<ColliderProxy>? also, bool bodies)
+    {
+        var moved = _scene.MovedNodes;
+        if (moved.Count == 0 && (also == null || also.Count == 0))
+        {
+            return;
+        }
+        bool liveChanged = false;
+        for (int i = 0; i < moved.Count; i++)
+        {
+            var node = moved[i];
+            node.Listed = false;
+            var comps = node.Object.Components;
+            for (int k = 0; k < comps.Count; k++)
+            {
+                if (comps[k] is Collider { Handle: ColliderProxy p } && p.Registered && p.Live)
+                {
+                    SyncMovedProxy(p, bodies, ref liveChanged);
+                }
+            }
+        }
+        moved.Clear();
+        if (also != null)
+        {
+            foreach (var p in also)
+            {
+                SyncMovedProxy(p, bodies, ref liveChanged);
+            }
+        }
         if (liveChanged)
         {
-            RebuildLiveList();
+            // Not expected without a structure change; the whole sync sorts it out.
+            FullSync();
+            return;
+        }
+        if (_bodiesChanged)
+        {
+            _bodiesChanged = false;
+            RebuildChangedBodies();
+        }
+        _tree.RefitChanged(_mins, _maxs);
+    }
+
+    private void SyncMovedProxy(ColliderProxy p, bool bodies, ref bool liveChanged)
+    {
+        if (bodies)
+        {
+            SyncProxy(p, ref liveChanged);
         }
         else
         {
-            RefreshBounds();
+            if (p.UpdatePose())
+            {
+                TriggerDirty(p);
+            }
+            if (!p.PlacePending)
+            {
+                p.PlacePending = true;
+                _placePending.Add(p);
+            }
         }
-        _seenTransformChanges = _scene.TransformChanges;
+        int i = p.LiveIndex;
+        if (_mins[i] != p.Min || _maxs[i] != p.Max)
+        {
+            _mins[i] = p.Min;
+            _maxs[i] = p.Max;
+            _tree.ItemChanged(i);
+        }
+        if (p.OwnBody != null)
+        {
+            NeedPlacing(p.OwnBody);
+        }
     }
 
     private static Rigidbody? FindRigidbody(SceneObject obj)
@@ -494,6 +723,7 @@ public sealed partial class PhysicsWorld
             JWorld.Remove(b.J);
             b.J = null;
             _simulated.Remove(b);
+            _simulatedChanged = true;
         }
         foreach (var p in b.Colliders)
         {
@@ -506,6 +736,7 @@ public sealed partial class PhysicsWorld
     private void BuildBody(BodyProxy b)
     {
         b.ShapesDirty = false;
+        NeedPlacing(b);
         var j = b.J;
         if (j == null)
         {
@@ -515,6 +746,7 @@ public sealed partial class PhysicsWorld
             b.Mode = MotionType.Dynamic;
             b.Placed = false;
             _simulated.Add(b);
+            _simulatedChanged = true;
         }
         else
         {

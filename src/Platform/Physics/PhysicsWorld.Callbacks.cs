@@ -18,6 +18,16 @@ public sealed partial class PhysicsWorld
     private readonly List<ColliderProxy> _dirty = new();
     private IComparer<(ColliderProxy, ColliderProxy)>? _pairOrder;
     private bool _liveRebuilt;
+
+    /// <summary>Lists a collider for the next trigger pass: it moved, changed shape, or was switched.</summary>
+    private void TriggerDirty(ColliderProxy p)
+    {
+        if (!p.InDirty)
+        {
+            p.InDirty = true;
+            _dirty.Add(p);
+        }
+    }
     private readonly List<(ColliderProxy trigger, ColliderProxy other, bool enter)> _triggerEvents = new();
     private readonly List<ColliderProxy> _movers = new();
 
@@ -97,24 +107,29 @@ public sealed partial class PhysicsWorld
     {
         bool all = _liveRebuilt;
         _liveRebuilt = false;
-        _dirty.Clear();
-        for (int i = 0; i < _live.Count; i++)
+        if (all)
         {
-            var p = _live[i];
-            var c = p.Collider;
-            if (all || p.TriggerDirty || c.enabled != p.SeenEnabled || p.IsTrigger != p.SeenTrigger || c.attachedRigidbody != p.SeenBody)
+            foreach (var p in _dirty)
             {
-                p.TriggerDirty = false;
-                p.SeenEnabled = c.enabled;
-                p.SeenTrigger = p.IsTrigger;
-                p.SeenBody = c.attachedRigidbody;
-                p.InDirty = true;
-                _dirty.Add(p);
+                p.InDirty = false;
+            }
+            _dirty.Clear();
+            for (int i = 0; i < _live.Count; i++)
+            {
+                _live[i].InDirty = true;
+                _dirty.Add(_live[i]);
             }
         }
-        if (_dirty.Count == 0 && !all)
+        if (_dirty.Count == 0)
         {
             return;
+        }
+        for (int i = 0; i < _dirty.Count; i++)
+        {
+            var p = _dirty[i];
+            p.SeenEnabled = p.Collider.enabled;
+            p.SeenTrigger = p.IsTrigger;
+            p.SeenBody = p.Collider.attachedRigidbody;
         }
 
         // Test again every pair with a changed side, from the trigger's side and from the other's.
@@ -123,7 +138,7 @@ public sealed partial class PhysicsWorld
         for (int d = 0; d < _dirty.Count; d++)
         {
             var p = _dirty[d];
-            if (!p.Collider.enabled)
+            if (!p.Collider.enabled || !p.Live || !p.Registered)
             {
                 continue;
             }

@@ -8,9 +8,9 @@ public sealed partial class PhysicsWorld
     private const float MaxCastDistance = 1e6f;
 
     private readonly List<ColliderProxy> _live = new();
+    private readonly List<ColliderProxy> _characters = new();
     private Vector3[] _mins = Array.Empty<Vector3>();
     private Vector3[] _maxs = Array.Empty<Vector3>();
-    private int _seenTransformChanges = -1;
     private readonly QueryTree _tree = new();
     private readonly List<int> _found = new();
 
@@ -30,8 +30,13 @@ public sealed partial class PhysicsWorld
             _mins = new Vector3[n];
             _maxs = new Vector3[n];
         }
+        _characters.Clear();
         for (int i = 0; i < _live.Count; i++)
         {
+            if (_live[i].Character != null)
+            {
+                _characters.Add(_live[i]);
+            }
             _live[i].LiveIndex = i;
             _mins[i] = _live[i].Min;
             _maxs[i] = _live[i].Max;
@@ -59,7 +64,10 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Makes the shapes match the scene before a query: structure changes, then moved nodes.</summary>
+    /// <summary>
+    /// Makes the shapes match the scene before a query: structure changes, then the colliders on moved nodes and
+    /// the character controllers' sizes (the game changes them when crouching).
+    /// </summary>
     private void QuerySync()
     {
         if (_disposed)
@@ -71,26 +79,16 @@ public sealed partial class PhysicsWorld
             FullSync();
             return;
         }
-        if (_scene.TransformChanges == _seenTransformChanges)
+        for (int i = 0; i < _characters.Count; i++)
         {
-            return;
-        }
-        _seenTransformChanges = _scene.TransformChanges;
-        bool moved = false;
-        for (int i = 0; i < _live.Count; i++)
-        {
-            var p = _live[i];
-            if (p.UpdatePose())
+            var p = _characters[i];
+            if (p.Live && p.Registered && p.ReadParameters(out _, out _, out _, out _))
             {
-                _mins[i] = p.Min;
-                _maxs[i] = p.Max;
-                moved = true;
+                _resized.Add(p);
             }
         }
-        if (moved)
-        {
-            _tree.Refit(_mins, _maxs);
-        }
+        SyncMoved(_resized, bodies: false);
+        _resized.Clear();
     }
 
     /// <summary>

@@ -20,6 +20,11 @@ internal sealed class QueryTree
     private int[] _items = Array.Empty<int>();
     // Where each item sits among the leaves' slots: the order an area query meets the items in.
     private int[] _slots = Array.Empty<int>();
+    // Parent of each node (-1 at the root) and the leaf holding each item, for refitting only what moved.
+    private int[] _parent = Array.Empty<int>();
+    private int[] _leafOf = Array.Empty<int>();
+    private readonly List<int> _changedLeaves = new();
+    private bool[] _leafChanged = Array.Empty<bool>();
     private int _nodes;
     private Vector3[] _centers = Array.Empty<Vector3>();
 
@@ -39,11 +44,14 @@ internal sealed class QueryTree
             _first = new int[capacity];
             _count = new int[capacity];
             _right = new int[capacity];
+            _parent = new int[capacity];
+            _leafChanged = new bool[capacity];
         }
         if (_items.Length < count)
         {
             _items = new int[count];
             _slots = new int[count];
+            _leafOf = new int[count];
             _centers = new Vector3[count];
         }
         for (int i = 0; i < count; i++)
@@ -52,11 +60,32 @@ internal sealed class QueryTree
             _centers[i] = (mins[i] + maxs[i]) * 0.5f;
         }
         _nodes = 0;
+        foreach (int leaf in _changedLeaves)
+        {
+            _leafChanged[leaf] = false;
+        }
+        _changedLeaves.Clear();
         if (count == 0)
         {
             return;
         }
         BuildNode(mins, maxs, 0, count);
+        _parent[0] = -1;
+        for (int node = 0; node < _nodes; node++)
+        {
+            if (_count[node] > 0)
+            {
+                for (int i = _first[node]; i < _first[node] + _count[node]; i++)
+                {
+                    _leafOf[_items[i]] = node;
+                }
+            }
+            else
+            {
+                _parent[_first[node]] = node;
+                _parent[_right[node]] = node;
+            }
+        }
         for (int i = 0; i < count; i++)
         {
             _slots[_items[i]] = i;
@@ -113,6 +142,11 @@ internal sealed class QueryTree
     /// <summary>Recomputes every node's bounds from the items' current bounds (children are built after their parent).</summary>
     public void Refit(Vector3[] mins, Vector3[] maxs)
     {
+        foreach (int leaf in _changedLeaves)
+        {
+            _leafChanged[leaf] = false;
+        }
+        _changedLeaves.Clear();
         for (int node = _nodes - 1; node >= 0; node--)
         {
             if (_count[node] > 0)
@@ -135,6 +169,63 @@ internal sealed class QueryTree
                 _max[node] = Vector3.Max(_max[l], _max[r]);
             }
         }
+    }
+
+    /// <summary>Notes that an item's bounds changed; <see cref="RefitChanged"/> refits the paths above such items.</summary>
+    public void ItemChanged(int item)
+    {
+        int leaf = _leafOf[item];
+        if (!_leafChanged[leaf])
+        {
+            _leafChanged[leaf] = true;
+            _changedLeaves.Add(leaf);
+        }
+    }
+
+    /// <summary>Refits the leaves noted since the last refit and the nodes above them, up to where bounds stop changing.</summary>
+    public void RefitChanged(Vector3[] mins, Vector3[] maxs)
+    {
+        if (_changedLeaves.Count == 0)
+        {
+            return;
+        }
+        if (_changedLeaves.Count * 8 > _nodes)
+        {
+            Refit(mins, maxs);
+            return;
+        }
+        foreach (int leaf in _changedLeaves)
+        {
+            _leafChanged[leaf] = false;
+            for (int node = leaf; node >= 0; node = _parent[node])
+            {
+                Vector3 lo, hi;
+                if (_count[node] > 0)
+                {
+                    lo = new Vector3(float.MaxValue);
+                    hi = new Vector3(float.MinValue);
+                    int end = _first[node] + _count[node];
+                    for (int i = _first[node]; i < end; i++)
+                    {
+                        lo = Vector3.Min(lo, mins[_items[i]]);
+                        hi = Vector3.Max(hi, maxs[_items[i]]);
+                    }
+                }
+                else
+                {
+                    int l = _first[node], r = _right[node];
+                    lo = Vector3.Min(_min[l], _min[r]);
+                    hi = Vector3.Max(_max[l], _max[r]);
+                }
+                if (lo == _min[node] && hi == _max[node] && node != leaf)
+                {
+                    break;
+                }
+                _min[node] = lo;
+                _max[node] = hi;
+            }
+        }
+        _changedLeaves.Clear();
     }
 
     /// <summary>

@@ -22,6 +22,11 @@ public sealed class Node
     private int _version;
     private long _written;
 
+    /// <summary>Set for nodes that carry colliders: a change of their placement is listed for the physics world.</summary>
+    internal bool Watched;
+    /// <summary>In the scene's list of moved nodes, not yet taken by the physics world.</summary>
+    internal bool Listed;
+
     internal Node(SceneObject owner)
     {
         Object = owner;
@@ -177,6 +182,7 @@ public sealed class Node
         }
         _written = ++Object.Scene.WriteClock;
         MarkDirty();
+        Object.Scene.Physics.NodeReparented();
         Object.ParentChanged();
     }
 
@@ -226,6 +232,11 @@ public sealed class Node
     private void MarkDirty()
     {
         Object.Scene.TransformChanges++;
+        if (Watched && !Listed)
+        {
+            Listed = true;
+            Object.Scene.MovedNodes.Add(this);
+        }
         if (_dirty)
         {
             // Children may have refreshed since the last time; make sure they get the news too.

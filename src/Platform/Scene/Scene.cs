@@ -36,6 +36,9 @@ public sealed class Scene
     /// <summary>Counts node placement changes, so the physics world knows when its shapes may be stale.</summary>
     internal int TransformChanges;
 
+    /// <summary>Watched nodes whose placement changed (or whose ancestor's did) since the physics world last looked.</summary>
+    internal readonly List<Node> MovedNodes = new();
+
     /// <summary>Counts node placement writes, changing or not (see <see cref="Node.WrittenSince"/>).</summary>
     internal long WriteClock;
 
