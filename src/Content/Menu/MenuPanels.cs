@@ -68,18 +68,23 @@ public static class MenuPanels
         return panel;
     }
 
-    /// <summary>The sponsor panel: the status line of the sponsor's film and a way back.</summary>
+    /// <summary>
+    /// The sponsor panel: the status line of the sponsor's film, the watch button and a way back. It covers
+    /// the whole screen, so the setup window's keys do not reach beneath it (Enter does not start the night).
+    /// </summary>
     public static SceneObject BuildAd(Scene scene, Node parent, main m)
     {
-        var panel = Panel(scene, "AdPanel", parent, Rect(0.28f, 0.3f, 0.72f, 0.75f), new Vector4(0.03f, 0.01f, 0.01f, 0.97f), order: 45);
-        Panel(scene, "ad_edge", panel.Node, Rect(0, 0, 1, 0.012f), Blood);
-        Label(scene, "ad_heading", panel.Node, Rect(0.05f, 0.05f, 0.95f, 0.2f), "A WORD FROM OUR SPONSOR", 0.03f, Ember);
-        Label(scene, "ad_note", panel.Node, Rect(0.05f, 0.22f, 0.95f, 0.42f), "Watch the film to the end and the night begins.", 0.022f, Bone);
-        m.adMassText = Label(scene, "adMassText", panel.Node, Rect(0.05f, 0.45f, 0.95f, 0.62f), "", 0.03f, Bone);
+        var panel = Panel(scene, "AdPanel", parent, Rect(0, 0, 1, 1), new Vector4(0.005f, 0.002f, 0.002f, 0.88f), order: 45);
+        panel.GetComponent<Panel>()!.covering = true;
+        var card = Panel(scene, "ad_card", panel.Node, Rect(0.28f, 0.3f, 0.72f, 0.75f), new Vector4(0.03f, 0.01f, 0.01f, 1f));
+        Panel(scene, "ad_edge", card.Node, Rect(0, 0, 1, 0.012f), Blood);
+        Label(scene, "ad_heading", card.Node, Rect(0.05f, 0.05f, 0.95f, 0.2f), "A WORD FROM OUR SPONSOR", 0.03f, Ember);
+        Label(scene, "ad_note", card.Node, Rect(0.05f, 0.22f, 0.95f, 0.42f), "Watch the film to the end and the night begins.", 0.022f, Bone);
+        m.adMassText = Label(scene, "adMassText", card.Node, Rect(0.05f, 0.45f, 0.95f, 0.62f), "", 0.03f, Bone);
         m.adMassText.storedGlyphs = true;
         // The watch button does nothing until the film has loaded: the status line above says when.
-        Button(scene, "BTNAD", panel.Node, Rect(0.06f, 0.74f, 0.52f, 0.92f), "Watch the film", "Space", () => m._ad.BTNAD(), 0.028f, CardLight, icon: "video");
-        Button(scene, "btn_close_ad", panel.Node, Rect(0.56f, 0.74f, 0.94f, 0.92f), "Back", "Q", m.btn_close_ad, icon: "close");
+        Button(scene, "BTNAD", card.Node, Rect(0.06f, 0.74f, 0.52f, 0.92f), "Watch the film", "Space", () => m._ad.BTNAD(), 0.028f, CardLight, icon: "video");
+        Button(scene, "btn_close_ad", card.Node, Rect(0.56f, 0.74f, 0.94f, 0.92f), "Back", "Q", m.btn_close_ad, icon: "close");
         panel.SetActive(false);
         return panel;
     }

@@ -28,7 +28,7 @@ public sealed class AdScreen : Component
     internal static AdScreen Open(Scene scene, AdFilm film, string placement, HouseAdNetwork network)
     {
         var root = scene.CreateObject(RootName);
-        root.AddComponent(new Panel { color = film.background, order = 1000, modal = true });
+        root.AddComponent(new Panel { color = film.background, order = 1000, modal = true, covering = true });
         var frame = Element(scene, "ad_picture", root.Node, new Panel { color = Shade(film.background, 1.6f) }, new Vector4(0.22f, 0.1f, 0.78f, 0.56f));
         for (int i = 0; i < film.picture.Count; i++)
         {

@@ -136,4 +136,30 @@ public class SponsorFilmTests
             Directory.Delete(folder, recursive: true);
         }
     }
+    [Fact]
+    public void On_the_keyboard_the_panel_takes_the_setup_windows_keys_and_the_film_answers_its_own()
+    {
+        using var h = OpenPanel();
+        var keys = new TestKeyboard(h.Engine);
+        keys.Tap("Enter");
+        h.Frame();
+        Assert.False(h.IsShown("UI_loading"));
+        WaitForFilm(h);
+
+        keys.Tap("Space");
+        h.Frame();
+        Assert.NotNull(h.Scene.Find(AdScreen.RootName));
+        // Under the film, the panel's own Back does nothing either.
+        keys.Tap("Q");
+        h.Frame();
+        Assert.True(h.IsShown("AdPanel"));
+
+        keys.Tap(AdScreen.CloseKey);
+        h.Run(0.5);
+        Assert.Null(h.Scene.Find(AdScreen.RootName));
+        Assert.False(h.IsShown("UI_loading"));
+        keys.Tap("Q");
+        h.Frame();
+        Assert.False(h.IsShown("AdPanel"));
+    }
 }
