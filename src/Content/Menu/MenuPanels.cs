@@ -58,6 +58,7 @@ public static class MenuPanels
     {
         var panel = Panel(scene, "PausePanel", null, Rect(0, 0, 1, 1), new Vector4(0.01f, 0.005f, 0.005f, 0.86f), order: 90);
         panel.GetComponent<Panel>()!.covering = true;
+        panel.GetComponent<Panel>()!.modal = true; // while paused only the pause panel\'s own buttons act
         Label(scene, "pause_heading", panel.Node, Rect(0.1f, 0.2f, 0.9f, 0.32f), "PAUSED", 0.08f, Blood);
         Label(scene, "pause_note", panel.Node, Rect(0.1f, 0.32f, 0.9f, 0.37f), "the house holds its breath", 0.026f, Ash);
         Button(scene, "btn_close_pause", panel.Node, Rect(0.38f, 0.45f, 0.62f, 0.53f), "Resume", "Escape", m.btn_close_pause, 0.034f, CardLight, icon: "play");

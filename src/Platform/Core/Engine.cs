@@ -27,7 +27,10 @@ public sealed class Engine : IDisposable
         Options.Changed += _ => ApplySoundLevels();
         Audio = options.Audio ?? new SilentMixer();
         Folders = options.Folders;
+        _takesPress = name => Scene is { } s && s.Find(name) is { } o && s.TakesPress(o);
     }
+
+    private readonly Func<string, bool> _takesPress;
 
     public EngineLog Log { get; }
     public GameTime Time { get; }
@@ -107,6 +110,8 @@ public sealed class Engine : IDisposable
     private void LoadNow(int index)
     {
         Scene?.Unload();
+        // Nothing but the stored settings outlives a scene: a pause (scale 0) must not freeze the next one.
+        Time.TimeScale = 1;
         Audio.StopAll();
         var scene = new Scene(this, index);
         Scene = scene;
@@ -140,6 +145,10 @@ public sealed class Engine : IDisposable
             // 1. input
             Input.BeginFrame();
             InputBackend?.Sample(Input, realDelta);
+            if (scene.TakesEveryInput)
+            {
+                Input.HoldBack(_takesPress);
+            }
             DeliverButtonPresses(scene);
 
             // 2-3. physics and its callbacks (and events handed over from other threads)

@@ -72,6 +72,14 @@ public sealed class InputState
         _pressedThisFrame.Clear();
     }
 
+    /// <summary>Drops this frame's walking, looking and E release, and every queued press the filter refuses.</summary>
+    internal void HoldBack(Func<string, bool> keepPress)
+    {
+        _h = _v = _mx = _my = 0;
+        KeyUpE = false;
+        _pressQueue.RemoveAll(name => !keepPress(name));
+    }
+
     internal List<string> TakePresses()
     {
         _pressedThisFrame.AddRange(_pressQueue);

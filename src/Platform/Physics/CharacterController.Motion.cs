@@ -24,6 +24,12 @@ public sealed partial class CharacterController
         {
             return CollisionFlags.None;
         }
+        if (motion == Vector3.Zero)
+        {
+            // A frame of no game time (a pause) moves nothing, so it finds nothing new either: the
+            // controller stays grounded, as it was, instead of reading as falling until time runs again.
+            return collisionFlags;
+        }
         var world = Scene.Physics;
         float r = MathF.Max(1e-3f, radius);
         float hs = MathF.Max(0f, height * 0.5f - r);

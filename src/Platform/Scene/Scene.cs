@@ -222,6 +222,45 @@ public sealed class Scene
     }
 
     /// <summary>Runs the start-up of every component added since the last call, in creation order.</summary>
+    /// <summary>True while a modal element or a covering panel is shown: then it takes every input.</summary>
+    public bool TakesEveryInput
+    {
+        get
+        {
+            for (int i = _components.Count - 1; i >= 0; i--)
+            {
+                if (_components[i] is UiElement e && TakesInput(e))
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Whether a press of this object acts now: always, unless a modal element or a covering panel is
+    /// shown and the object is inside none of those shown.
+    /// </summary>
+    public bool TakesPress(SceneObject obj)
+    {
+        bool shown = false;
+        for (int i = _components.Count - 1; i >= 0; i--)
+        {
+            if (_components[i] is UiElement e && TakesInput(e))
+            {
+                if (obj.Node.IsSelfOrBelow(e.Node))
+                {
+                    return true;
+                }
+                shown = true;
+            }
+        }
+        return !shown;
+    }
+
+    private static bool TakesInput(UiElement e) => (e.modal || e is Panel { covering: true }) && e.IsActiveAndEnabled;
+
     internal void RunPendingStarts()
     {
         // Start-ups may spawn objects; those start in the same pass.

@@ -16,7 +16,10 @@ public abstract class UiElement : Component
     public int order;
     /// <summary>Keeps the element square-ish: width follows the height times this aspect (0: free).</summary>
     public float keepAspect;
-    /// <summary>While a modal element is shown, only the buttons inside it can be pressed.</summary>
+    /// <summary>
+    /// While a modal element is shown it takes every input: only the buttons and toggles inside it can be
+    /// pressed, and walking, looking and the E release are dropped (the pause, the sponsor's film).
+    /// </summary>
     public bool modal;
 
     /// <summary>The nearest UI element above this one, or null for a root element.</summary>
@@ -45,7 +48,8 @@ public sealed class Panel : UiElement
     public Vector4 imageColor = Vector4.One;
     /// <summary>
     /// A full-screen panel with controls of its own: while it is shown, the keys and pad presses meant
-    /// for the controls beneath it do nothing (see <see cref="CoveringPanels"/>).
+    /// for the controls beneath it do nothing (see <see cref="CoveringPanels"/>), and, as under a modal
+    /// element, walking, looking and the E release are dropped.
     /// </summary>
     public bool covering;
 }
