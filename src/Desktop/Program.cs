@@ -71,7 +71,7 @@ public static class Program
                 }
                 catch (ScriptFormatException e)
                 {
-                    Console.Error.WriteLine($"HollowHouse: the script {options.ScriptFile} is refused:\n  {string.Join("\n  ", e.Problems)}");
+                    Console.Error.WriteLine($"HollowHouse: the script {Messages.Quote(options.ScriptFile)} is refused:\n  {string.Join("\n  ", e.Problems)}");
                     return 2;
                 }
                 engine.InputBackend = script;

@@ -106,6 +106,23 @@ public sealed class EdgeProgramTests : IDisposable
         Assert.DoesNotContain('\u001b', r.Stderr);
     }
 
+    [Theory]
+    [InlineData("folder", "is a folder, not a file")]
+    [InlineData("file/inside.json", "is a file, not a folder")]
+    [InlineData("/proc/no-such/dump.json", "cannot be written")]
+    public void An_unwritable_dump_is_refused_before_the_run_starts(string dump, string message)
+    {
+        Directory.CreateDirectory(_home.File("folder"));
+        File.WriteAllText(_home.File("file"), "");
+        // A run this long would take many minutes: the refusal must come first.
+        var r = GameProcess.Run(new[] { "--headless", "--frames", "100000000", "--dump", dump }, _home.Path, underXvfb: false, timeoutSeconds: 60);
+        Assert.False(r.TimedOut);
+        Assert.Equal(2, r.ExitCode);
+        var lines = r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains(message, lines[0]);
+    }
+
     public static string RepoRoot()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)

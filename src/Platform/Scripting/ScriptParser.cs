@@ -23,16 +23,44 @@ public static class ScriptParser
         MaxDepth = 32,
     };
 
+    /// <summary>The most of a script file that is read; a script is a page of steps, not a disk's worth.</summary>
+    public const int MaxFileBytes = 8 * 1024 * 1024;
+
     /// <summary>The text of a script file; throws <see cref="ScriptFormatException"/> when it cannot be read.</summary>
     public static string ReadFile(string path)
     {
+        string shown = Messages.Quote(path);
+        if (Directory.Exists(path))
+        {
+            throw new ScriptFormatException($"the script {shown} is a folder, not a file");
+        }
         try
         {
-            return File.ReadAllText(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1);
+            var buffer = new MemoryStream();
+            var chunk = new byte[64 * 1024];
+            int n;
+            while ((n = stream.Read(chunk, 0, chunk.Length)) > 0)
+            {
+                buffer.Write(chunk, 0, n);
+                if (buffer.Length > MaxFileBytes)
+                {
+                    throw new ScriptFormatException($"the script {shown} is larger than {MaxFileBytes / (1024 * 1024)} MiB");
+                }
+            }
+            return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            throw new ScriptFormatException($"cannot read the script {path}: {e.Message}");
+            throw new ScriptFormatException($"cannot read the script {shown}: it does not exist");
+        }
+        catch (UnauthorizedAccessException)
+        {
+            throw new ScriptFormatException($"the script {shown} cannot be read: permission denied");
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or NotSupportedException)
+        {
+            throw new ScriptFormatException($"cannot read the script {shown}: {e.Message}");
         }
     }
 
@@ -54,7 +82,12 @@ public static class ScriptParser
     public static Script Read(string json, out List<string> problems)
     {
         var bytes = Encoding.UTF8.GetBytes(json);
-        CheckSyntax(bytes);
+        string? syntax = CheckSyntax(bytes, out int goodEnd);
+        if (syntax != null)
+        {
+            // The steps before the broken one are still read and checked, so their problems show too.
+            bytes = bytes.AsSpan(0, goodEnd).ToArray().Concat("]"u8.ToArray()).ToArray();
+        }
         using var doc = JsonDocument.Parse(bytes, DocumentOptions);
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Array)
@@ -72,6 +105,10 @@ public static class ScriptParser
             {
                 steps.Add(step);
             }
+        }
+        if (syntax != null)
+        {
+            problems.Add(syntax);
         }
         return new Script(steps);
     }
@@ -126,8 +163,11 @@ public static class ScriptParser
         return f.HasProblems ? null : step;
     }
 
-    /// <summary>Reads the JSON token by token so a syntax error can be placed in its step.</summary>
-    private static void CheckSyntax(byte[] bytes)
+    /// <summary>
+    /// Reads the JSON token by token so a syntax error can be placed in its step. Returns the error, and in
+    /// <paramref name="goodEnd"/> where the broken step begins; throws when the list itself never began.
+    /// </summary>
+    private static string? CheckSyntax(byte[] bytes, out int goodEnd)
     {
         var reader = new Utf8JsonReader(bytes, new JsonReaderOptions
         {
@@ -136,23 +176,33 @@ public static class ScriptParser
             MaxDepth = DocumentOptions.MaxDepth,
         });
         int step = 0;
+        goodEnd = 0;
+        bool inList = false;
         try
         {
             while (reader.Read())
             {
+                inList |= reader.CurrentDepth == 0 && reader.TokenType == JsonTokenType.StartArray;
                 // A value that starts right inside the top-level list begins a step.
                 if (reader.CurrentDepth == 1 && reader.TokenType is not (JsonTokenType.EndArray or JsonTokenType.EndObject or JsonTokenType.PropertyName))
                 {
                     step++;
+                    goodEnd = (int)reader.TokenStartIndex;
                 }
             }
+            return null;
         }
         catch (JsonException e)
         {
             string where = step > 0 ? $"step {step}: " : "";
             long line = (e.LineNumber ?? 0) + 1;
             long column = (e.BytePositionInLine ?? 0) + 1;
-            throw new ScriptFormatException($"{where}the script is not valid JSON (line {line}, column {column}): {FirstSentence(e.Message)}");
+            string problem = $"{where}the script is not valid JSON (line {line}, column {column}): {FirstSentence(e.Message)}";
+            if (step == 0 || !inList)
+            {
+                throw new ScriptFormatException(problem);
+            }
+            return problem;
         }
     }
 

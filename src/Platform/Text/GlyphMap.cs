@@ -147,8 +147,10 @@ public static class GlyphMap
             }
             else
             {
-                pieces.Add(c.ToString());
-                i++;
+                // A whole character: a pair of UTF-16 halves, or a letter with its marks, is never split.
+                int length = System.Globalization.StringInfo.GetNextTextElementLength(stored, i);
+                pieces.Add(stored.Substring(i, length));
+                i += length;
             }
         }
         var sb = new StringBuilder(stored.Length + 4);
