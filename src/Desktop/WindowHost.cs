@@ -120,6 +120,7 @@ public static class WindowHost
         Scene? lastScene = null;
         int exitCode = 0;
         double cpuStart = 0;
+        var screenshotKey = new ScreenshotKey();
         while (!Raylib.WindowShouldClose() && !engine.Device.QuitRequested)
         {
             float dt = options.FixedDelta ?? Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
@@ -135,7 +136,7 @@ public static class WindowHost
                     ToggleFullscreen();
                 }
             }
-            bool shotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
+            bool shotKey = screenshotKey.Pressed();
 
             engine.RunFrame(dt);
 
@@ -163,7 +164,7 @@ public static class WindowHost
             bool last = options.Frames is long limit && frames >= limit;
             if (last && options.ScreenshotFile != null)
             {
-                if (!SaveScreenshot(engine, options.ScreenshotFile))
+                if (SaveScreenshot(engine, options.ScreenshotFile) != true)
                 {
                     Raylib.EndDrawing();
                     return 1;
@@ -171,11 +172,7 @@ public static class WindowHost
             }
             else if (shotKey && engine.Folders != null)
             {
-                string name = $"hollowhouse-{DateTime.Now:yyyyMMdd-HHmmss}.png";
-                if (SaveScreenshot(engine, Path.Combine(engine.Folders.State, name)))
-                {
-                    engine.Log.Info($"screenshot saved: {name}");
-                }
+                SaveNamedScreenshot(engine, engine.Folders.State);
             }
             Raylib.EndDrawing();
             if (benchFrames > 0)
@@ -233,8 +230,37 @@ public static class WindowHost
         }
     }
 
-    /// <summary>Writes what is on the window now as a PNG (call before the frame is shown).</summary>
-    private static bool SaveScreenshot(Engine engine, string path)
+    /// <summary>
+    /// F12: a screenshot in the state folder named after the moment to the millisecond; a name already
+    /// taken (two presses in one millisecond, or two games) gets a number, so none is ever replaced.
+    /// </summary>
+    private static void SaveNamedScreenshot(Engine engine, string folder)
+    {
+        string stem = "hollowhouse-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        for (int n = 1; n < 100; n++)
+        {
+            string name = n == 1 ? stem + ".png" : $"{stem}-{n}.png";
+            string path = Path.Combine(folder, name);
+            if (File.Exists(path))
+            {
+                continue;
+            }
+            if (SaveScreenshot(engine, path, createNew: true) is bool ok)
+            {
+                if (ok)
+                {
+                    engine.Log.Info($"screenshot saved: {name}");
+                }
+                return;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Writes what is on the window now as a PNG (call before the frame is shown): true when written, false
+    /// when it could not be (logged), null when <paramref name="createNew"/> found the name taken.
+    /// </summary>
+    private static unsafe bool? SaveScreenshot(Engine engine, string path, bool createNew = false)
     {
         try
         {
@@ -246,19 +272,30 @@ public static class WindowHost
             }
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
-            // The window's alpha channel is whatever blending left there; the picture is opaque.
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-            bool ok = Raylib.ExportImage(image, full);
-            Raylib.UnloadImage(image);
-            if (!ok)
+            byte[] png;
+            try
             {
-                engine.Log.Error($"cannot write the screenshot {path}");
+                // The window's alpha channel is whatever blending left there; the picture is opaque.
+                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+                png = PngFile.Encode(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 3), image.Width, image.Height);
             }
-            return ok;
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+            try
+            {
+                PngFile.Write(full, png, createNew);
+            }
+            catch (IOException) when (createNew && File.Exists(full))
+            {
+                return null;
+            }
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            engine.Log.Error($"cannot write the screenshot {path}: {e.Message}");
+            engine.Log.Error($"cannot write the screenshot {Messages.Quote(path)}: {e.Message}");
             return false;
         }
     }

@@ -199,7 +199,7 @@ public sealed class Engine : IDisposable
 
     /// <summary>
     /// Clicks the active button (or toggle) with this object name; false if there is none, or if a modal
-    /// element is shown and the button is not part of it.
+    /// element or a covering panel is shown and the button is not on the topmost of them.
     /// </summary>
     public static bool PressNow(Scene scene, string name)
     {
@@ -208,7 +208,7 @@ public sealed class Engine : IDisposable
         {
             return false;
         }
-        if (ShownModal(scene) is { } modal && !obj.Node.IsSelfOrBelow(modal.Node))
+        if (!scene.TakesPress(obj))
         {
             return false;
         }

@@ -24,7 +24,7 @@ public sealed partial class CharacterController
         {
             return CollisionFlags.None;
         }
-        if (motion == Vector3.Zero)
+        if (motion == Vector3.Zero && Time.DeltaTime == 0)
         {
             // A frame of no game time (a pause) moves nothing, so it finds nothing new either: the
             // controller stays grounded, as it was, instead of reading as falling until time runs again.

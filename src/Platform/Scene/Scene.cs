@@ -240,23 +240,19 @@ public sealed class Scene
 
     /// <summary>
     /// Whether a press of this object acts now: always, unless a modal element or a covering panel is
-    /// shown and the object is inside none of those shown.
+    /// shown and the object is not inside the topmost of those (the one drawn over the others).
     /// </summary>
     public bool TakesPress(SceneObject obj)
     {
-        bool shown = false;
+        UiElement? top = null;
         for (int i = _components.Count - 1; i >= 0; i--)
         {
-            if (_components[i] is UiElement e && TakesInput(e))
+            if (_components[i] is UiElement e && TakesInput(e) && (top == null || CoveringPanels.DrawnAfter(e, top)))
             {
-                if (obj.Node.IsSelfOrBelow(e.Node))
-                {
-                    return true;
-                }
-                shown = true;
+                top = e;
             }
         }
-        return !shown;
+        return top == null || obj.Node.IsSelfOrBelow(top.Node);
     }
 
     private static bool TakesInput(UiElement e) => (e.modal || e is Panel { covering: true }) && e.IsActiveAndEnabled;

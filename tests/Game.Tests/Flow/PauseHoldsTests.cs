@@ -50,8 +50,9 @@ public class PauseHoldsTests
         h.Press("btn_open_pause");
         Assert.True(h.IsShown("PausePanel"));
         var pausePanel = h.Scene.FindAny("PausePanel")!.Node;
+        var own = h.Scene.Components.OfType<Button>().Where(b => b.Node.IsSelfOrBelow(pausePanel)).Select(b => b.Object.Name).ToHashSet();
         var names = h.Scene.Components.OfType<Button>()
-            .Where(b => b.key != null && !b.Node.IsSelfOrBelow(pausePanel))
+            .Where(b => b.key != null && !own.Contains(b.Object.Name))
             .Select(b => b.Object.Name)
             .Concat(PadButtons)
             .Distinct()
