@@ -17,7 +17,8 @@ public static class GhostBuilder
 
     private static readonly Vector4 Dress = new(0.78f, 0.82f, 0.86f, 0.42f);
     private static readonly Vector4 Skin = new(0.86f, 0.88f, 0.9f, 0.55f);
-    private static readonly Vector4 Hair = new(0.03f, 0.03f, 0.04f, 0.7f);
+    private static readonly Vector4 Hair = new(0.03f, 0.03f, 0.04f, 0.75f);
+    private static readonly Vector4 Hollow = new(0.01f, 0.01f, 0.015f, 1f);
     private static readonly Vector3 Glow = new(0.16f, 0.2f, 0.26f);
 
     public static selena Build(Scene scene, SoundBank sounds)
@@ -61,7 +62,7 @@ public static class GhostBuilder
         return slots.ConvertAll(s => s.Object.Node);
     }
 
-    /// <summary>A woman in a long pale dress, her arms hanging, her face hidden by long black hair.</summary>
+    /// <summary>A woman in a long pale dress, her arms hanging, her white face framed by long black hair.</summary>
     private static SceneObject BuildFigure(Scene scene, Node parent)
     {
         var figure = scene.CreateObject("selena_outside", parent);
@@ -73,10 +74,15 @@ public static class GhostBuilder
         Kit.Shape(scene, n, "arm_r", MeshShape.Capsule, new Vector3(0.2f, 1.05f, 0.02f), new Vector3(0.07f, 0.62f, 0.07f), Skin, euler: new Vector3(0, 0, 6), emission: Glow);
         Kit.Shape(scene, n, "neck", MeshShape.Cylinder, new Vector3(0, 1.5f, 0), new Vector3(0.08f, 0.1f, 0.08f), Skin, emission: Glow);
         Kit.Shape(scene, n, "head", MeshShape.Sphere, new Vector3(0, 1.64f, 0), new Vector3(0.21f, 0.25f, 0.22f), Skin, emission: Glow);
-        // Hair over the back of the head and falling in front of the face, to the waist.
-        Kit.Shape(scene, n, "hair_back", MeshShape.Sphere, new Vector3(0, 1.66f, -0.03f), new Vector3(0.24f, 0.27f, 0.24f), Hair);
-        Kit.Box(scene, n, "hair_fall_back", new Vector3(0, 1.3f, -0.1f), new Vector3(0.26f, 0.62f, 0.04f), Hair);
-        Kit.Box(scene, n, "hair_fall_front", new Vector3(0, 1.38f, 0.12f), new Vector3(0.17f, 0.5f, 0.02f), Hair);
+        // Long black hair over the crown and down her back, and falling either side of her face.
+        Kit.Shape(scene, n, "hair_back", MeshShape.Sphere, new Vector3(0, 1.675f, -0.025f), new Vector3(0.245f, 0.275f, 0.24f), Hair);
+        Kit.Box(scene, n, "hair_fall_back", new Vector3(0, 1.3f, -0.1f), new Vector3(0.26f, 0.66f, 0.04f), Hair);
+        Kit.Box(scene, n, "hair_fall_left", new Vector3(-0.085f, 1.42f, 0.1f), new Vector3(0.06f, 0.5f, 0.03f), Hair);
+        Kit.Box(scene, n, "hair_fall_right", new Vector3(0.085f, 1.42f, 0.1f), new Vector3(0.06f, 0.5f, 0.03f), Hair);
+        // Hollow eyes and an open mouth.
+        Kit.Shape(scene, n, "eye_l", MeshShape.Sphere, new Vector3(-0.038f, 1.665f, 0.1f), new Vector3(0.035f, 0.028f, 0.02f), Hollow);
+        Kit.Shape(scene, n, "eye_r", MeshShape.Sphere, new Vector3(0.038f, 1.665f, 0.1f), new Vector3(0.035f, 0.028f, 0.02f), Hollow);
+        Kit.Shape(scene, n, "mouth", MeshShape.Sphere, new Vector3(0, 1.585f, 0.098f), new Vector3(0.03f, 0.045f, 0.02f), Hollow);
         // A cold glow about her, so she is seen in a dark room.
         var glow = scene.CreateObject("selena_glow", n);
         glow.Node.LocalPosition = new Vector3(0, 1.2f, 0.3f);

@@ -236,43 +236,50 @@ public static class UiIcons
                 Raylib.DrawRectangleV(P(0.15f, 0.3f), P(0.4f, 0.75f) - P(0.15f, 0.3f), Color.Black);
                 break;
             case "apparition":
-                DrawApparition(P, s, t, c);
+                DrawApparition(P, s, c);
                 break;
         }
     }
 
     // The icon's colour is her skin; hair, eye holes and mouth are near black.
-    private static void DrawApparition(Func<float, float, Vector2> P, float s, float t, Color c)
+    private static void DrawApparition(Func<float, float, Vector2> icon, float iconSize, Color c)
     {
+        // Drawn larger than an icon: her face fills the height of the screen, her hair runs off its edges.
+        const float k = 1.55f;
+        Vector2 P(float x, float y) => icon(x * k, y * k + 0.12f);
+        float s = iconSize * k;
         var dark = new Color((byte)6, (byte)6, (byte)8, c.A);
-        var shadow = new Color((byte)(c.R / 3), (byte)(c.G / 3), (byte)(c.B / 3), c.A);
+        var shadow = new Color((byte)(c.R * 2 / 5), (byte)(c.G * 2 / 5), (byte)(c.B * 2 / 5), c.A);
         void Oval(float x, float y, float rx, float ry, Color colour)
         {
             var o = P(x, y);
             Raylib.DrawEllipse((int)o.X, (int)o.Y, rx * s * 0.5f, ry * s * 0.5f, colour);
         }
-        void Strand(float x0, float y0, float x1, float y1, float w, Color colour) => Raylib.DrawLineEx(P(x0, y0), P(x1, y1), t * w, colour);
+        // Widths in the icon's own units (its square is 2 across).
+        void Strand(float x0, float y0, float x1, float y1, float w, Color colour) => Raylib.DrawLineEx(P(x0, y0), P(x1, y1), w * s * 0.5f, colour);
 
         Oval(0, -0.2f, 0.78f, 0.82f, dark);
         Raylib.DrawRectangleV(P(-0.78f, -0.2f), P(0.78f, 1.3f) - P(-0.78f, -0.2f), dark);
-        Oval(0, 0.08f, 0.42f, 0.6f, c);
-        Oval(0, 0.3f, 0.36f, 0.3f, shadow);
-        Oval(0, 0.12f, 0.4f, 0.42f, c);
+        Oval(0, 0.08f, 0.4f, 0.56f, c);
         // Hollow eyes with a faint glint, dark streaks running down from them, and a gaping mouth.
         for (int side = -1; side <= 1; side += 2)
         {
-            Oval(side * 0.17f, -0.02f, 0.12f, 0.085f, dark);
-            Oval(side * 0.16f, -0.03f, 0.018f, 0.018f, c);
-            Strand(side * 0.16f, 0.05f, side * 0.19f, 0.42f, 0.6f, shadow);
+            Oval(side * 0.16f, -0.02f, 0.11f, 0.075f, dark);
+            Oval(side * 0.15f, -0.03f, 0.016f, 0.016f, c);
+            Strand(side * 0.15f, 0.04f, side * 0.18f, 0.4f, 0.018f, shadow);
         }
-        Oval(0, 0.4f, 0.09f, 0.16f, dark);
-        // Strands of hair falling over the brow and down both sides of the face.
-        for (int i = 0; i < 9; i++)
+        Oval(0, 0.36f, 0.075f, 0.13f, dark);
+        // Strands of hair falling over the brow, and curtains of it down both sides of the face.
+        for (int i = 0; i < 11; i++)
         {
-            float x = -0.4f + i * 0.1f;
-            Strand(x * 0.6f, -0.62f, x + (i % 2 == 0 ? 0.03f : -0.04f), -0.12f + MathF.Abs(x) * 0.9f, 1.6f, dark);
+            float x = -0.3f + i * 0.06f;
+            float end = -0.28f + (i % 3) * 0.06f + MathF.Abs(x) * 0.4f;
+            Strand(x * 0.8f, -0.62f, x + (i % 2 == 0 ? 0.02f : -0.025f), end, 0.03f, dark);
         }
-        Strand(-0.38f, -0.3f, -0.34f, 0.95f, 3.2f, dark);
-        Strand(0.38f, -0.3f, 0.33f, 0.95f, 3.2f, dark);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            Strand(side * 0.36f, -0.45f, side * 0.3f, 0.95f, 0.12f, dark);
+            Strand(side * 0.27f, -0.3f, side * 0.25f, 0.55f, 0.03f, dark);
+        }
     }
 }
