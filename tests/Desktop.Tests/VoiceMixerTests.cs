@@ -109,4 +109,21 @@ public class VoiceMixerTests
         near.Mixer.Play(near.Source);
         Assert.Equal(0.2f, near.Mix(10)[4], 3);
     }
+
+    [Theory]
+    [InlineData(true, 0.25f)]
+    [InlineData(false, 0.1f)]
+    public void Music_follows_the_music_volume_and_every_other_source_the_effects_volume_even_while_playing(bool music, float expected)
+    {
+        var f = new Fixture(Vector3.Zero, loop: true);
+        f.Source.clip = Constant("tone", 0.5f, 1000);
+        f.Source.music = music;
+        f.Mixer.Play(f.Source);
+        Assert.Equal(0.5f, f.Mix(10)[4], 3);
+        f.Mixer.MusicVolume = 0.5f;
+        f.Mixer.EffectsVolume = 0.2f;
+        f.Mixer.Update(Vector3.Zero, Quaternion.Identity, 0.01f);
+        f.Mix(10);
+        Assert.Equal(expected, f.Mix(10)[4], 3);
+    }
 }
