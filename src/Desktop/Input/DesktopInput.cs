@@ -1,4 +1,5 @@
 using System.Numerics;
+using HollowHouse.Game;
 using HollowHouse.Platform;
 using Raylib_cs;
 
@@ -60,7 +61,7 @@ public sealed class DesktopInput : IInputBackend
         _font = font;
     }
 
-    /// <summary>The hint shown while the game asks for the cursor but the pointer is not captured yet.</summary>
+    /// <summary>The hint shown while the player has control and the game asks for the cursor, but the pointer is not captured yet.</summary>
     public const string CaptureHint = "Click to look around  ·  Esc frees the mouse";
 
     /// <summary>The element under the free cursor (for the hover look).</summary>
@@ -228,11 +229,25 @@ public sealed class DesktopInput : IInputBackend
 
     public static float DeadZone(float x) => MathF.Abs(x) < 0.15f ? 0 : (x - MathF.Sign(x) * 0.15f) / 0.85f;
 
+    /// <summary>The player can move and look now (the capture hint is offered only then).</summary>
+    public bool PlayerHasControl(Scene scene)
+    {
+        if (scene != _controlScene)
+        {
+            _controlScene = scene;
+            _player = scene.FindComponent<player>();
+        }
+        return _player is { canGame: true };
+    }
+
+    private Scene? _controlScene;
+    private player? _player;
+
     /// <summary>Draws the on-screen stick and look pad while they are in use.</summary>
     public void DrawOverlay(int width, int height)
     {
         _touch.Draw(width, height);
-        if (_lockAsked && !_captured && _font != null && !_canvas.Covers(new Vector2(width / 2f, height / 2f)))
+        if (_lockAsked && !_captured && _font != null && _engine.Scene is { } scene && PlayerHasControl(scene) && !_canvas.Covers(new Vector2(width / 2f, height / 2f)))
         {
             float size = height * 0.026f;
             var m = _font.Measure(CaptureHint, size);

@@ -91,6 +91,8 @@ public class MenuFlowTests
     {
         using var h = new FlowHarness(startMode: 1);
         h.WaitForSetup();
+        // The pause button shows once the night has begun.
+        h.Press("btn_startGame");
         h.Press("btn_open_pause");
         h.Press("btn_exit");
         Assert.Equal(0, h.Engine.Settings.GetInt("sv_startmode"));
@@ -124,6 +126,7 @@ public class MenuFlowTests
     {
         using var h = new FlowHarness(startMode: 1);
         h.WaitForSetup();
+        h.Press("btn_startGame");
         h.Press("btn_open_pause");
         double frozen = h.Now;
         h.Run(30);
@@ -201,5 +204,23 @@ public class MenuFlowTests
     {
         using var h = new FlowHarness();
         Assert.Equal(SleepTimeout.NeverSleep, h.Engine.Device.SleepTimeout);
+    }
+
+    [Fact]
+    public void ThePauseButtonShowsFromTheStartOfTheNightButNotInTheMenu()
+    {
+        using var h = new FlowHarness(startMode: 0);
+        Assert.False(h.IsShown("btn_open_pause"));
+        h.Run(7.5);
+        Assert.True(h.IsShown("btn_next"));
+        Assert.False(h.IsShown("btn_open_pause"));
+        h.Press("btn_next");
+        h.WaitForSetup();
+        Assert.False(h.IsShown("btn_open_pause"));
+        h.Press("btn_startGame");
+        Assert.True(h.IsShown("UI_loading"));
+        Assert.True(h.IsShown("btn_open_pause"));
+        Assert.True(h.RunUntil(() => h.Player.canGame, 60));
+        Assert.True(h.IsShown("btn_open_pause"));
     }
 }

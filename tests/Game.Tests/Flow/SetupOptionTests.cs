@@ -111,6 +111,9 @@ public class SetupOptionTests
     {
         using var h = new FlowHarness(startMode: 1);
         h.Engine.Device.AmbientSkyColor = new Vector3(0.28f, 0, 0);
+        // The pause button shows once the night has begun.
+        h.WaitForSetup();
+        h.Press("btn_startGame");
         h.Press("btn_open_pause");
         h.Press("btn_restart");
         Assert.True(h.Main.T_light2.isOn);

@@ -101,6 +101,9 @@ public class SponsorFilmTests
         using var h = OpenPanel();
         var network = (HouseAdNetwork)h.Engine.Ads!;
         Assert.Equal(2, network.ListenerCount);
+        // The pause button shows once the night has begun.
+        h.Press("btn_close_ad");
+        h.Press("btn_startGame");
         h.Press("btn_open_pause");
         h.Press("btn_restart");
         Assert.Same(network, h.Engine.Ads);
