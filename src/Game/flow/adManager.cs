@@ -1,3 +1,4 @@
+using HollowHouse.Game.Text;
 using HollowHouse.Platform;
 using HollowHouse.Platform.Text;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HollowHouse.Game.Text;
 using HollowHouse.Platform;
 using HollowHouse.Platform.Text;
 

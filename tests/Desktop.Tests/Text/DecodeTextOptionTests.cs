@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using HollowHouse.Game.Text;
 using HollowHouse.Platform.Text;
 
 namespace HollowHouse.Desktop.Tests.Text;

@@ -1,4 +1,5 @@
 using HollowHouse.Content;
+using HollowHouse.Game.Text;
 using HollowHouse.Platform.Text;
 
 namespace HollowHouse.Game.Tests.Flow;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HollowHouse.Game.Tests.Flow;
+using HollowHouse.Game.Text;
 using HollowHouse.Platform.Text;
 
 namespace HollowHouse.Game.Tests.Story;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HollowHouse.Game;
+using HollowHouse.Game.Text;
 
 namespace HollowHouse.Playthrough.Tests.Player;
 
@@ -43,7 +44,7 @@ public sealed class PlayerPlaythroughTests
 
         // Out of darts now: the button says so.
         game.Play("""[{"press": "btn_okh"}]""");
-        Assert.Equal(HollowHouse.Platform.Text.StoredTexts.NoDarts, p.zirnevisText.text);
+        Assert.Equal(StoredTexts.NoDarts, p.zirnevisText.text);
     }
 
     [Fact]

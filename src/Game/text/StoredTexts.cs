@@ -1,4 +1,4 @@
-namespace HollowHouse.Platform.Text;
+namespace HollowHouse.Game.Text;
 
 /// <summary>
 /// Every text the game shows from its own store, exactly as stored: glyph codes in display order (see

@@ -1,7 +1,8 @@
 using System.Text;
 using System.Text.Json;
+using HollowHouse.Platform;
 
-namespace HollowHouse.Platform.Text;
+namespace HollowHouse.Game.Text;
 
 /// <summary>
 /// The English of every stored text, kept beside them as data (StoredTexts.English.json, by constant name).
@@ -11,7 +12,7 @@ namespace HollowHouse.Platform.Text;
 /// </summary>
 public static class EnglishTexts
 {
-    public const string ResourceName = "HollowHouse.Platform.Text.StoredTexts.English.json";
+    public const string ResourceName = "HollowHouse.Game.Text.StoredTexts.English.json";
 
     /// <summary>The table as stored: constant name to English.</summary>
     public static readonly IReadOnlyDictionary<string, string> ByName = Load();

@@ -1,6 +1,7 @@
+using HollowHouse.Game.Text;
 using HollowHouse.Platform.Text;
 
-namespace HollowHouse.Platform.Tests.Text;
+namespace HollowHouse.Game.Tests.Text;
 
 public class GlyphMapTests
 {
