@@ -125,7 +125,8 @@ public sealed class HouseAdNetwork : IAdvertising, IBetweenFrames
         }
         if (_showing != null || scene == null)
         {
-            Answer(() => RaiseError(new AdError(placementId, "another advertisement is showing")));
+            string reason = scene == null ? "there is no scene to show it in" : "another advertisement is showing";
+            Answer(() => RaiseError(new AdError(placementId, reason)));
             return;
         }
         _loaded.Remove(placementId);
