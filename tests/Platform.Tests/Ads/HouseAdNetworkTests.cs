@@ -146,14 +146,20 @@ public class HouseAdNetworkTests
         var under = rig.Engine.Scene!.Find("menu")!.GetComponent<Button>()!;
         rig.Network.Initialize(AdFolder.App);
         rig.Network.LoadInterstitial(AdFolder.Interstitial);
+        rig.Network.LoadRewarded(AdFolder.Rewarded);
         rig.Run(1);
         rig.Network.Show(AdFolder.Interstitial);
 
         rig.Engine.Input.PressButton("menu");
         rig.Engine.RunFrame(AdRig.Dt);
         Assert.Equal(0, under.ClickCount);
+        // One film at a time: the other stays loaded for later.
+        rig.Network.Show(AdFolder.Rewarded);
+        rig.Engine.RunFrame(AdRig.Dt);
+        Assert.Equal($"error {AdFolder.Rewarded}: another advertisement is showing", rig.Heard[^1]);
+        Assert.True(rig.Network.IsLoaded(AdFolder.Rewarded));
 
-        rig.Run(2);
+        rig.Run(1.5f);
         Assert.Null(rig.Network.Showing);
         rig.Engine.Input.PressButton("menu");
         rig.Engine.RunFrame(AdRig.Dt);
