@@ -35,7 +35,7 @@ public static class Program
         {
             return WindowProbe.RunChild();
         }
-        foreach (var (option, path) in new[] { ("--dump", options.DumpFile), ("--screenshot", options.ScreenshotFile) })
+        foreach (var (option, path) in new[] { ("--dump", options.DumpFile), ("--screenshot", options.ScreenshotFile), ("--record", options.RecordFile) })
         {
             if (path != null && OutputPath.Problem(option, path) is string problem)
             {
@@ -92,9 +92,43 @@ public static class Program
             {
                 return refused;
             }
-            return HeadlessHost.Run(engine, options, script == null ? null : AfterFrame);
+            Func<float?>? frameTime = options.DtFromScript && script != null ? () => script.NextFrameTime : null;
+            using var recorder = Record(engine, options);
+            return HeadlessHost.Run(engine, options, script == null && recorder == null ? null : AfterFrame, frameTime);
         }
         // The window opens its audio device before the scene loads, so the scene's sounds start on it.
-        return WindowHost.Run(engine, options, Prepare, AfterFrame);
+        int code = WindowHost.Run(engine, options, Prepare, AfterFrame, e => Record(e, options));
+        // The end state of a window session, to compare with a replay of its recording.
+        if (options.DumpFile != null && engine.Scene != null && !HeadlessHost.WriteDump(engine, options.DumpFile) && code == 0)
+        {
+            code = 1;
+        }
+        return code;
+    }
+
+    /// <summary>With --record: the input the game is given from now on is written to the file as a script.</summary>
+    private static SessionRecorder? Record(Engine engine, HostOptions options)
+    {
+        if (options.RecordFile == null || engine.InputBackend == null)
+        {
+            return null;
+        }
+        var header = new[]
+        {
+            $"A session recorded by HollowHouse {HostOptions.ProgramVersion} with --seed {options.Seed} --quality {engine.Device.QualityLevel} --scene {options.Scene}.",
+            "Replay it headless with the same options, and a settings folder as it was at the start:",
+            $"HollowHouse --headless --seed {options.Seed} --quality {engine.Device.QualityLevel} --scene {options.Scene} --script THIS_FILE --dt-from-script",
+        };
+        try
+        {
+            var recorder = SessionRecorder.ToFile(engine.InputBackend, options.RecordFile, header);
+            engine.InputBackend = recorder;
+            return recorder;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            engine.Log.Error($"cannot record to {options.RecordFile}: {e.Message}");
+            return null;
+        }
     }
 }

@@ -25,7 +25,8 @@ public static class WindowHost
     private const int BenchSettleFrames = 60;
     private const int BenchGiveUpFrames = 20000;
 
-    public static int Run(Engine engine, HostOptions options, Func<int?>? prepare = null, Func<Engine, int?>? afterFrame = null)
+    public static int Run(Engine engine, HostOptions options, Func<int?>? prepare = null, Func<Engine, int?>? afterFrame = null,
+        Func<Engine, IDisposable?>? record = null)
     {
         bool bench = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(BenchVariable));
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -53,7 +54,7 @@ public static class WindowHost
         }
         try
         {
-            return RunWindow(engine, options, bench, prepare, afterFrame);
+            return RunWindow(engine, options, bench, prepare, afterFrame, record);
         }
         catch (InvalidOperationException e) when (e.Message.Contains("shader", StringComparison.Ordinal))
         {
@@ -71,7 +72,7 @@ public static class WindowHost
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    private static int RunWindow(Engine engine, HostOptions options, bool bench, Func<int?>? prepare, Func<Engine, int?>? afterFrame)
+    private static int RunWindow(Engine engine, HostOptions options, bool bench, Func<int?>? prepare, Func<Engine, int?>? afterFrame, Func<Engine, IDisposable?>? record)
     {
         // On the real clock the window never waits for work handed to other threads.
         engine.RealTimeClock = options.FixedDelta == null;
@@ -111,6 +112,8 @@ public static class WindowHost
         }
         // A script drives the game when one is given; otherwise the keyboard, mouse and pad do.
         engine.InputBackend ??= input;
+        // A recording wraps whatever feeds the input, from the first frame on, and is closed when the window is.
+        using var recording = record?.Invoke(engine);
 
         long frames = 0;
         long benchFrames = bench && long.TryParse(Environment.GetEnvironmentVariable(BenchVariable), NumberStyles.None, CultureInfo.InvariantCulture, out var bf) ? bf : 0;
@@ -209,6 +212,7 @@ public static class WindowHost
                 break;
             }
         }
+        recording?.Dispose();
         engine.InputBackend = null;
         engine.Audio.StopAll();
         engine.Audio = new SilentMixer();

@@ -6,15 +6,18 @@ namespace HollowHouse.Platform;
 /// </summary>
 public static class HeadlessHost
 {
-    /// <summary>Runs until the frame limit, a quit request, or the input backend says it is finished. Returns the exit code.</summary>
-    public static int Run(Engine engine, HostOptions options, Func<Engine, int?>? afterFrame = null)
+    /// <summary>
+    /// Runs until the frame limit, a quit request, or the input backend says it is finished. Returns the exit code.
+    /// <paramref name="frameTime"/>, when it gives one, is the time step of the next frame (a recorded session's).
+    /// </summary>
+    public static int Run(Engine engine, HostOptions options, Func<Engine, int?>? afterFrame = null, Func<float?>? frameTime = null)
     {
         float dt = options.FixedDelta ?? 0.02f;
         long frames = 0;
         int? exit = null;
         while (options.Frames == null || frames < options.Frames)
         {
-            engine.RunFrame(dt);
+            engine.RunFrame(frameTime?.Invoke() ?? dt);
             frames++;
             exit = afterFrame?.Invoke(engine);
             if (exit != null || engine.Device.QuitRequested)

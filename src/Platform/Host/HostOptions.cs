@@ -16,6 +16,10 @@ public sealed class HostOptions
     public long? Frames { get; set; }
     public string? DumpFile { get; set; }
     public string? ScriptFile { get; set; }
+    /// <summary>Where to record the session as a script (--record).</summary>
+    public string? RecordFile { get; set; }
+    /// <summary>Run each frame with the time step the script recorded for it (--dt-from-script).</summary>
+    public bool DtFromScript { get; set; }
     public string? ScreenshotFile { get; set; }
     public int? Quality { get; set; }
     public bool Fullscreen { get; set; }
@@ -36,6 +40,8 @@ public sealed class HostOptions
         "  --frames N            quit after N frames\n" +
         "  --dump FILE           write the state of every component as JSON at exit\n" +
         "  --script FILE         play scripted input (see docs/scripting.md)\n" +
+        "  --record FILE         record the session (each frame's time step and input) as a script\n" +
+        "  --dt-from-script      with --script: run each frame with the time step the script recorded\n" +
         "  --screenshot FILE     save frame N (with --frames) as a PNG and quit\n" +
         "  --quality L           graphics quality 0 (fastest) to 3 (finest)\n" +
         "  --fullscreen          start in full screen (F11 toggles)\n" +
@@ -60,6 +66,7 @@ public sealed class HostOptions
         public readonly RootCommand Root = new("Hollow House");
         public readonly Option<bool> Headless = new("--headless");
         public readonly Option<bool> Fullscreen = new("--fullscreen");
+        public readonly Option<bool> DtFromScript = new("--dt-from-script");
         public readonly Option<bool> Help = new("--help", "-h");
         public readonly Option<bool> Version = new("--version");
         public readonly Option<bool> WindowProbe = new(WindowProbeOption) { Hidden = true };
@@ -74,6 +81,7 @@ public sealed class HostOptions
             s => int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v <= 1 ? v : null);
         public readonly Option<string?> Dump = Text("--dump");
         public readonly Option<string?> Script = Text("--script");
+        public readonly Option<string?> Record = Text("--record");
         public readonly Option<string?> Screenshot = Text("--screenshot");
         public readonly Option<string?> DecodeText = Text("--decode-text");
 
@@ -82,13 +90,13 @@ public sealed class HostOptions
             // The defaults (help, version, directives) are replaced by the game's own; nothing reads @files.
             Root.Options.Clear();
             Root.Directives.Clear();
-            foreach (var o in new Option[] { Headless, Fullscreen, Help, Version, WindowProbe, Seed, Dt, Frames, Quality, Scene, Dump, Script, Screenshot, DecodeText })
+            foreach (var o in new Option[] { Headless, Fullscreen, DtFromScript, Help, Version, WindowProbe, Seed, Dt, Frames, Quality, Scene, Dump, Script, Record, Screenshot, DecodeText })
             {
                 Root.Options.Add(o);
             }
         }
 
-        public IEnumerable<Option> ValueOptions => new Option[] { Seed, Dt, Frames, Quality, Scene, Dump, Script, Screenshot, DecodeText };
+        public IEnumerable<Option> ValueOptions => new Option[] { Seed, Dt, Frames, Quality, Scene, Dump, Script, Record, Screenshot, DecodeText };
 
         private static Option<T?> Number<T>(string name, string what, Func<string, T?> parse) where T : struct => new(name)
         {
@@ -155,6 +163,8 @@ public sealed class HostOptions
             Scene = result.GetValue(g.Scene) ?? 0,
             DumpFile = result.GetValue(g.Dump),
             ScriptFile = result.GetValue(g.Script),
+            RecordFile = result.GetValue(g.Record),
+            DtFromScript = result.GetValue(g.DtFromScript),
             ScreenshotFile = result.GetValue(g.Screenshot),
             DecodeText = result.GetValue(g.DecodeText),
         };
@@ -166,6 +176,11 @@ public sealed class HostOptions
         if (o.ScreenshotFile != null && o.Headless)
         {
             error = "--screenshot needs the window; leave out --headless";
+            return null;
+        }
+        if (o.DtFromScript && o.ScriptFile == null)
+        {
+            error = "--dt-from-script needs --script FILE to take the time steps from";
             return null;
         }
         if (o.Headless && o.FixedDelta == null)

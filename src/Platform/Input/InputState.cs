@@ -38,6 +38,9 @@ public sealed class InputState
 
     public IReadOnlyList<string> PressedThisFrame => _pressedThisFrame;
 
+    /// <summary>The presses queued for this frame's input step so far, in order (a recorder reads them after sampling).</summary>
+    public IReadOnlyList<string> QueuedPresses => _pressQueue;
+
     public float GetAxis(string name) => name switch
     {
         Horizontal => _h,

@@ -54,7 +54,8 @@ public sealed class HoldStep : ScriptStep
                     axes.Add((p.Name, value));
                 }
             }
-            if (axes.Count == 0 && !f.HasProblems)
+            // A recorded frame with nothing held ({"hold": {}, "frames": 3, "dt": 0.016}) holds every axis at rest.
+            if (axes.Count == 0 && !f.HasProblems && !f.Has("dt") && !f.Has("presses") && !f.Has("e_up"))
             {
                 f.Problem("names no axis to hold");
             }
@@ -69,8 +70,64 @@ public sealed class HoldStep : ScriptStep
         {
             f.Problem("needs either \"seconds\" or \"frames\" (one of them)");
         }
-        return f.HasProblems ? null : new HoldStep(f.Number, axes.ToArray(), seconds, frames);
+        float? dt = null;
+        if (f.Get("dt") is { } d)
+        {
+            dt = CheckValue(f, d, "\"dt\"");
+            if (dt is float t && (t < 0 || t > 1))
+            {
+                f.Problem($"\"dt\" is a frame time from 0 to 1 second, not {d.GetRawText()}");
+            }
+            if (!f.Has("frames"))
+            {
+                f.Problem("a frame time \"dt\" goes with \"frames\"");
+            }
+        }
+        var presses = new List<string>();
+        if (f.Get("presses") is { } pressList)
+        {
+            if (pressList.ValueKind != JsonValueKind.Array)
+            {
+                f.Problem($"\"presses\" is a list of button names, not {ValueMatch.Describe(pressList)}");
+            }
+            else
+            {
+                foreach (var b in pressList.EnumerateArray())
+                {
+                    if (b.ValueKind == JsonValueKind.String && !string.IsNullOrEmpty(b.GetString()))
+                    {
+                        presses.Add(b.GetString()!);
+                    }
+                    else
+                    {
+                        f.Problem($"\"presses\" holds button names, not {ValueMatch.Describe(b)}");
+                    }
+                }
+            }
+        }
+        bool keyUp = false;
+        if (f.Get("e_up") is { } k)
+        {
+            if (k.ValueKind != JsonValueKind.True)
+            {
+                f.Problem($"\"e_up\" is true (the key E is released in the first frame), not {ValueMatch.Describe(k)}");
+            }
+            keyUp = true;
+        }
+        return f.HasProblems ? null : new HoldStep(f.Number, axes.ToArray(), seconds, frames) { FrameTime = dt, Presses = presses, KeyUpE = keyUp };
     }
+
+    /// <summary>The time step of each of its frames, as recorded; the host runs them with it under --dt-from-script.</summary>
+    public float? FrameTime { get; init; }
+
+    /// <summary>
+    /// Buttons clicked in the first frame, by name, as a recorded session saw them. They are not checked against
+    /// the scene before play: a session goes through scenes, and a click finds its button or nothing, as it did.
+    /// </summary>
+    public IReadOnlyList<string> Presses { get; init; } = Array.Empty<string>();
+
+    /// <summary>The key E is released in the first frame.</summary>
+    public bool KeyUpE { get; init; }
 
     private static void CheckAxis(StepFields f, string axis)
     {
@@ -87,7 +144,8 @@ public sealed class HoldStep : ScriptStep
             f.Problem($"{what} must be a number, not {ValueMatch.Describe(v)}");
             return null;
         }
-        return (float)d;
+        // Read as a float straight from the text, so a recorded value comes back bit for bit.
+        return v.TryGetSingle(out float single) ? single : (float)d;
     }
 
     public override void Validate(ScriptContext context, List<string> problems)
@@ -106,6 +164,14 @@ public sealed class HoldStep : ScriptStep
         foreach (var (axis, value) in _axes)
         {
             input.SetAxis(axis, value);
+        }
+        if (_frames == 0)
+        {
+            foreach (var b in Presses)
+            {
+                input.PressButton(b);
+            }
+            input.KeyUpE |= KeyUpE;
         }
         _held += realDelta;
         _frames++;

@@ -63,6 +63,9 @@ public sealed class ScriptRunner : IInputBackend
     /// <summary>The number of the step being played (counted from 1); past the last step when finished.</summary>
     public int CurrentStep => _current < _script.Steps.Count ? _script.Steps[_current].Number : _script.Steps.Count + 1;
 
+    /// <summary>The time step the script recorded for its next frame (a hold with "dt"), or null when it gives none.</summary>
+    public float? NextFrameTime => State == ScriptState.Running && _current < _script.Steps.Count && _script.Steps[_current] is HoldStep { FrameTime: float dt } ? dt : null;
+
     public void Sample(InputState input, float realDelta)
     {
         if (State != ScriptState.Running)

@@ -17,6 +17,8 @@ public class HostTests
     [InlineData("--dump")]
     [InlineData("--screenshot", "a.png")]
     [InlineData("--headless", "--frames", "3", "--screenshot", "a.png")]
+    [InlineData("--headless", "--dt-from-script")]
+    [InlineData("--record")]
     public void Malformed_command_lines_are_refused_with_a_message(params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out var error));
@@ -33,6 +35,17 @@ public class HostTests
         Assert.Equal(0.02f, o.FixedDelta);
         Assert.Equal(10L, o.Frames);
         Assert.Equal("out.json", o.DumpFile);
+    }
+
+    [Fact]
+    public void A_recording_and_its_replay_are_understood()
+    {
+        var record = HostOptions.Parse(new[] { "--record", "session.json", "--quality", "0" }, out var error)!;
+        Assert.Null(error);
+        Assert.Equal("session.json", record.RecordFile);
+        var replay = HostOptions.Parse(new[] { "--headless", "--script", "session.json", "--dt-from-script" }, out error)!;
+        Assert.Null(error);
+        Assert.True(replay.DtFromScript);
     }
 
     private sealed class Sample : Component
