@@ -78,11 +78,18 @@ internal sealed class ColliderProxy
     /// <summary>Reads the shape parameters from the component; true when they differ from the last build.</summary>
     public bool ReadParameters(out Vector3 center, out Vector3 size, out float radius, out float height)
     {
-        center = Collider.center;
+        Parameters(Collider, out center, out size, out radius, out height);
+        return center != BuiltCenter || size != BuiltSize || radius != BuiltRadius || height != BuiltHeight;
+    }
+
+    /// <summary>A collider's shape parameters (those its kind has; the others zero).</summary>
+    public static void Parameters(Collider collider, out Vector3 center, out Vector3 size, out float radius, out float height)
+    {
+        center = collider.center;
         size = Vector3.Zero;
         radius = 0;
         height = 0;
-        switch (Collider)
+        switch (collider)
         {
             case CharacterController cc:
                 radius = cc.radius;
@@ -99,7 +106,6 @@ internal sealed class ColliderProxy
                 height = c.height;
                 break;
         }
-        return center != BuiltCenter || size != BuiltSize || radius != BuiltRadius || height != BuiltHeight;
     }
 
     /// <summary>Recomputes the world-space shape from the node and the parameters when either changed.</summary>

@@ -42,30 +42,12 @@ internal struct ColliderWatch
         {
             return true;
         }
-        Vector3 size = default;
-        float radius = 0, height = 0;
-        switch (c)
-        {
-            case BoxCollider b:
-                size = b.size;
-                break;
-            case SphereCollider sphere:
-                radius = sphere.radius;
-                break;
-            case CapsuleCollider capsule:
-                radius = capsule.radius;
-                height = capsule.height;
-                break;
-            case CharacterController cc:
-                radius = cc.radius;
-                height = cc.height;
-                break;
-        }
-        if (c.center == _center && size == _size && radius == _radius && height == _height)
+        ColliderProxy.Parameters(c, out var center, out var size, out float radius, out float height);
+        if (center == _center && size == _size && radius == _radius && height == _height)
         {
             return false;
         }
-        _center = c.center;
+        _center = center;
         _size = size;
         _radius = radius;
         _height = height;

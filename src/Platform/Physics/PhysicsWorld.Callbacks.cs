@@ -28,7 +28,9 @@ public sealed partial class PhysicsWorld
             _dirty.Add(p);
         }
     }
-    private readonly List<(ColliderProxy trigger, ColliderProxy other, bool enter)> _triggerEvents = new();
+    // Enter and exit events; an exit is sent only to the sides still in play (a pair can end because one side
+    // was deactivated or destroyed).
+    private readonly List<(ColliderProxy trigger, ColliderProxy other, bool enter, bool toTrigger, bool toOther)> _triggerEvents = new();
     private readonly List<ColliderProxy> _movers = new();
 
     /// <summary>Trigger pairs looked at so far (each pair of a trigger volume and another collider considered once).</summary>
@@ -74,9 +76,15 @@ public sealed partial class PhysicsWorld
         {
             for (int i = 0; i < _triggerEvents.Count; i++)
             {
-                var (t, o, enter) = _triggerEvents[i];
-                SendTrigger(t.Collider, o.Collider, enter);
-                SendTrigger(o.Collider, t.Collider, enter);
+                var (t, o, enter, toTrigger, toOther) = _triggerEvents[i];
+                if (toTrigger)
+                {
+                    SendTrigger(t.Collider, o.Collider, enter);
+                }
+                if (toOther)
+                {
+                    SendTrigger(o.Collider, t.Collider, enter);
+                }
             }
             _triggerEvents.Clear();
         }
@@ -191,10 +199,7 @@ public sealed partial class PhysicsWorld
             }
             changed = true;
             _pairKeys.Remove(PairKey(t, o));
-            if (t.Live && o.Live && t.Registered && o.Registered)
-            {
-                _exits.Add((t, o));
-            }
+            _exits.Add((t, o));
         }
         // Pairs that began touching.
         int firstEnter = _kept.Count;
@@ -211,12 +216,13 @@ public sealed partial class PhysicsWorld
             _kept.Sort(firstEnter, _kept.Count - firstEnter, _pairOrder ??= Comparer<(ColliderProxy, ColliderProxy)>.Create(ComparePairs));
             for (int i = firstEnter; i < _kept.Count; i++)
             {
-                _triggerEvents.Add((_kept[i].trigger, _kept[i].other, true));
+                _triggerEvents.Add((_kept[i].trigger, _kept[i].other, true, true, true));
             }
         }
         foreach (var (t, o) in _exits)
         {
-            _triggerEvents.Add((t, o, false));
+            // A side that was deactivated or destroyed hears nothing; the other still hears that it left.
+            _triggerEvents.Add((t, o, false, t.Live && t.Registered, o.Live && o.Registered));
         }
         _exits.Clear();
         if (changed)
