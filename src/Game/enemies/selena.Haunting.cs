@@ -104,11 +104,12 @@ public sealed partial class selena
         auGhost_idle.Stop();
     }
 
-    // A capture holds the catcher's capture flag, and a capture or an ending puts its own view on the screen;
-    // a player who crept under a bed during the attack sees through the bed's view and gets control back there.
+    // A capture holds the catcher's capture flag and the player's own, and a capture or an ending puts its own
+    // view on the screen; a player who crept under a bed during the attack sees through the bed's view and
+    // gets control back there.
     private bool PlayerTakenMeanwhile()
     {
-        if (_player._morvane.fix_once_killP || _player._granpa.fix_once_killP)
+        if (_player.onceDiePlayer || _player._morvane.fix_once_killP || _player._granpa.fix_once_killP)
         {
             return true;
         }

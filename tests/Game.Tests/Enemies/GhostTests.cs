@@ -190,9 +190,9 @@ public class GhostTests
         Assert.True(g.Ghost.selenaCom);
         if (what == "capture")
         {
-            // What a grandparent's capture leaves until the day change clears it.
-            player._morvane.fix_once_killP = true;
+            // The grandmother's capture: she takes the controls and starts the night's end.
             player.canGame = false;
+            player._morvane.StartSequence(player.death());
         }
         else
         {
@@ -202,5 +202,74 @@ public class GhostTests
         Assert.False(g.Ghost.selenaCom);
         Assert.False(g.Ghost.selena_inside.ActiveSelf);
         Assert.False(player.canGame);
+    }
+
+    /// <summary>Puts the player beside the first bed and hides under it with the hide button.</summary>
+    private static void HideUnderTheBed(GhostGame g)
+    {
+        var p = g.H.Player;
+        p.Node.Position = g.H.Scene.FindAny("bedTrig")!.Node.Position + new Vector3(0, 0.95f, 0);
+        g.H.Frame();
+        g.H.Frame();
+        g.H.Press("btn_underBed");
+        Assert.True(p.underBed);
+    }
+
+    [Fact]
+    public void A_draw_while_the_player_hides_is_lost()
+    {
+        using var g = new GhostGame(seed: 3);
+        g.RunTo(60.5);
+        HideUnderTheBed(g);
+        g.RunTo(61 - FlowHarness.Dt);
+        g.ForceDraws(2);
+        bool attacked = false;
+        while (g.T < 64)
+        {
+            g.H.Frame();
+            attacked |= g.Ghost.selenaCom;
+        }
+        Assert.False(attacked);
+        Assert.True(g.H.Player.underBed);
+    }
+
+    [Fact]
+    public void A_draw_while_control_is_away_is_lost()
+    {
+        using var g = new GhostGame(seed: 3);
+        var p = g.H.Player;
+        g.RunTo(61 - FlowHarness.Dt);
+        p.canGame = false;
+        p._morvane.StartSequence(p.death());
+        g.ForceDraws(2);
+        bool attacked = false;
+        while (g.T < 64)
+        {
+            g.H.Frame();
+            attacked |= g.Ghost.selenaCom;
+        }
+        Assert.False(attacked);
+    }
+
+    [Fact]
+    public void An_attack_drawn_in_the_open_still_comes_under_the_bed_and_leaves_control_there()
+    {
+        using var g = new GhostGame(seed: 3);
+        var p = g.H.Player;
+        g.RunTo(61 - FlowHarness.Dt);
+        g.ForceDraws(2);
+        g.RunTo(61.125);
+        Assert.False(g.Ghost.selenaCom);
+        HideUnderTheBed(g);
+        bool attacked = false;
+        while (g.T < 64)
+        {
+            g.H.Frame();
+            attacked |= g.Ghost.selenaCom && !p.canGame;
+        }
+        Assert.True(attacked);
+        Assert.True(p.underBed);
+        Assert.True(p.canGame);
+        Assert.Same(p.camObj[p.bedNumber - 1].GetComponent<Camera>(), g.H.Scene.Views.Active);
     }
 }
