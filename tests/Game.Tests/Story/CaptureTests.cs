@@ -117,6 +117,8 @@ public sealed class CaptureTests
         p.Node.Position += new Vector3(3, 0, -2);
         m.Object.Node.Position = new Vector3(4.6f, 0, 2.6f);
         g.Object.Node.Position = new Vector3(5f, 0, 7f);
+        // Their eyes closed, so that only the flags set here count (a real sighting would keep them chasing).
+        m.raycastDistance = g.raycastDistance = 0;
         m.isSee = g.isSee = true;
         m.fix_once_killP = g.fix_once_killP = true;
         m.onceBedAttack = false;
@@ -132,15 +134,20 @@ public sealed class CaptureTests
         Assert.Equal(p.point_morvane.Position, m.Object.Node.Position);
         Assert.Equal(p.point_granpa.Position, g.Object.Node.Position);
         Assert.False(m.isSee);
-        Assert.False(g.isSee);
+        // His pursuit memory, set above, turns his chase back on at his next look until the day change clears it.
+        Assert.True(g.isSearching);
+        Assert.True(g.isSee);
         Assert.False(m.Active);
         Assert.True(g.Active);
         RunTo(h, start, 10 + Margin);
+        Assert.False(g.isSee);
         Assert.False(m.camKill.ActiveSelf);
         Assert.False(p.UI_bloodFull.ActiveSelf);
         Assert.False(m.fix_once_killP);
         Assert.False(g.fix_once_killP);
-        Assert.False(g.isWaiting);
+        // The day change clears isWaiting; his frame step still reads the chase of his last look, so one
+        // more aim-and-fire cycle may hold it again — then only while he aims.
+        Assert.True(!g.isWaiting || g.animator.GetBool("IsAim"));
         Assert.False(g.isSearching);
         RunTo(h, start, 23 + Margin);
         Assert.True(m.onceBedAttack);
