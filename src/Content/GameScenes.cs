@@ -12,5 +12,6 @@ public static class GameScenes
     {
         engine.RegisterScene(House, HouseScene.Build);
         engine.RegisterScene(BehindTheScenes, BehindScene.Build);
+        SceneWiring.Watch(engine);
     }
 }

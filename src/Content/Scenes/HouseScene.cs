@@ -8,10 +8,14 @@ namespace HollowHouse.Content;
 /// </summary>
 public static class HouseScene
 {
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, afterHouse: null);
+
+    /// <summary>Builds the scene; <paramref name="afterHouse"/> may rework the house before anything is wired to it.</summary>
+    public static void Build(Scene scene, Action<Scene>? afterHouse)
     {
         var sounds = SoundBank.Create();
         HouseBuilder.Build(scene, sounds);
+        afterHouse?.Invoke(scene);
         PlayerRig.Build(scene, sounds);
         GhostBuilder.Build(scene, sounds);
         GrandparentsBuilder.Build(scene, sounds);
