@@ -7,7 +7,7 @@ public sealed class XvfbFactAttribute : FactAttribute
     {
         if (GameProcess.XvfbRun == null)
         {
-            Skip = "xvfb-run is not installed";
+            Skip = "needs a virtual display to open the game's window: xvfb-run is not installed (apt-get install xvfb xauth)";
         }
     }
 }

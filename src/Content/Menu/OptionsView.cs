@@ -30,6 +30,7 @@ public sealed class OptionsView : Component
     private readonly int[] _shown = [-1, -1, -1, -1, -1];
     private int _bindingsSeen = -1;
     private string? _messageSeen;
+    private KeyAction? _listeningSeen;
     private SubtitleLanguage? _languageSeen;
 
     private PlayerOptions Options => Engine.Options;
@@ -133,6 +134,15 @@ public sealed class OptionsView : Component
             if (infoPanel != null)
             {
                 MenuPanels.FillKeyList(Scene, infoPanel);
+            }
+        }
+        if (_listeningSeen != bindings.Listening)
+        {
+            // The button of the action waiting for its key stands out until the key comes.
+            _listeningSeen = bindings.Listening;
+            for (int i = 0; i < keyActions.Length; i++)
+            {
+                keyButtons[i].color = keyActions[i] == _listeningSeen ? MenuUi.DarkBlood : MenuUi.Card;
             }
         }
         if (!ReferenceEquals(_messageSeen, bindings.Message))

@@ -48,9 +48,13 @@ public sealed class KeyBindings
     /// <summary>What the last binding said (a refusal, or the key taken), for the options panel.</summary>
     public string Message { get; private set; } = "";
 
-    /// <summary>Adds actions (an action already known is left as it is) and reads their stored keys.</summary>
+    /// <summary>
+    /// Adds actions (an action already known is left as it is) and reads their stored keys. A stored key
+    /// that would be refused, or that another action has, reads as the default, with a warning.
+    /// </summary>
     public void Define(IEnumerable<KeyAction> actions)
     {
+        var added = new List<KeyAction>();
         foreach (var a in actions)
         {
             if (Find(a.Name) != null)
@@ -58,27 +62,43 @@ public sealed class KeyBindings
                 continue;
             }
             _actions.Add(a);
-            _keys[a.Name] = KeyCodes.Parse(a.DefaultKey) ?? throw new ArgumentException($"the default key '{a.DefaultKey}' of {a.Name} is not a key");
+            added.Add(a);
+            _keys[a.Name] = DefaultOf(a);
         }
-        foreach (var a in actions)
+        foreach (var a in added)
         {
             if (a.Fixed || !_settings.HasKey(KeyPrefix + a.Name))
             {
                 continue;
             }
             int stored = _settings.GetInt(KeyPrefix + a.Name);
-            if (stored == _keys[a.Name])
-            {
-                continue;
-            }
-            if (Refusal(a, stored) is string why)
+            if (Reserved(stored) is string why)
             {
                 _log.Warning($"settings: {KeyPrefix}{a.Name} = {stored} is refused ({why}); using {a.DefaultKey}");
                 continue;
             }
             _keys[a.Name] = stored;
         }
+        // Two actions on one key: the one moved off its default goes back to it (a default never clashes).
+        for (bool again = true; again;)
+        {
+            again = false;
+            foreach (var a in _actions)
+            {
+                foreach (var b in _actions)
+                {
+                    if (a != b && _keys[a.Name] == _keys[b.Name] && _keys[a.Name] != DefaultOf(a))
+                    {
+                        _log.Warning($"settings: {KeyPrefix}{a.Name} = {_keys[a.Name]} is refused (it is the key of {b.Caption}); using {a.DefaultKey}");
+                        _keys[a.Name] = DefaultOf(a);
+                        again = true;
+                    }
+                }
+            }
+        }
     }
+
+    private static int DefaultOf(KeyAction a) => KeyCodes.Parse(a.DefaultKey) ?? throw new ArgumentException($"the default key '{a.DefaultKey}' of {a.Name} is not a key");
 
     public KeyAction? Find(string name) => _actions.Find(a => a.Name == name);
 
@@ -141,7 +161,7 @@ public sealed class KeyBindings
         Listening = null;
         foreach (var a in _actions)
         {
-            int def = KeyCodes.Parse(a.DefaultKey)!.Value;
+            int def = DefaultOf(a);
             if (_keys[a.Name] != def || _settings.HasKey(KeyPrefix + a.Name))
             {
                 _keys[a.Name] = def;
@@ -177,11 +197,27 @@ public sealed class KeyBindings
 
     private string? Refusal(KeyAction action, int key)
     {
-        string? name = KeyCodes.NameOf(key);
         if (action.Fixed)
         {
             return $"{action.Caption} keeps its key";
         }
+        if (Reserved(key) is string why)
+        {
+            return why;
+        }
+        foreach (var other in _actions)
+        {
+            if (other != action && _keys[other.Name] == key)
+            {
+                return $"{KeyCodes.NameOf(key)} is already the key to {other.Caption}";
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Why no action may have this key, or null when it may.</summary>
+    private static string? Reserved(int key)
+    {
         if (key == KeyCodes.E)
         {
             return "E is the game's own key and cannot be bound";
@@ -198,17 +234,6 @@ public sealed class KeyBindings
         {
             return "the arrow keys always walk";
         }
-        if (name == null)
-        {
-            return "that key cannot be bound";
-        }
-        foreach (var other in _actions)
-        {
-            if (other != action && _keys[other.Name] == key)
-            {
-                return $"{name} is already the key to {other.Caption}";
-            }
-        }
-        return null;
+        return KeyCodes.NameOf(key) == null ? "that key cannot be bound" : null;
     }
 }

@@ -95,4 +95,21 @@ public sealed class PlayerOptionsTests : IDisposable
         o.Bindings.ResetAll();
         Assert.Equal("W", Open().options.Bindings.KeyNameOf("forward"));
     }
+
+    [Fact]
+    public void Stored_keys_are_checked_against_actions_added_later_and_a_valid_swap_survives()
+    {
+        var hand = new KeyAction("hand", "use the hand", "F", ["btn_hand"]);
+        var (_, _, settings) = Open();
+        settings.SetInt("key_forward", 'F');
+        var (o, log, _) = Open();
+        o.Bindings.Define([hand]);
+        Assert.Equal(("W", "F"), (o.Bindings.KeyNameOf("forward"), o.Bindings.KeyNameOf("hand")));
+        Assert.Contains(log.Lines, l => l.level == LogLevel.Warning && l.line.Contains("key_forward", StringComparison.Ordinal));
+
+        settings.SetInt("key_hand", 'J');
+        var (swapped, _, _) = Open();
+        swapped.Bindings.Define([hand]);
+        Assert.Equal(("F", "J"), (swapped.Bindings.KeyNameOf("forward"), swapped.Bindings.KeyNameOf("hand")));
+    }
 }
