@@ -77,7 +77,9 @@ public class PauseHoldsTests
     {
         using var h = new FlowHarness();
         h.Run(7.5);
-        h.Press("btn_open_pause");
+        // The pause button does not show at the main window; its handler stands for any way of pausing there.
+        h.Main.btn_open_pause();
+        h.Frame();
         h.Press("btn_behind"); // the B key, held back while the pause panel is up
         Assert.Equal(0, h.Scene.Index);
         Assert.True(h.IsShown("PausePanel"));
@@ -95,7 +97,9 @@ public class PauseHoldsTests
     {
         using var h = new FlowHarness();
         h.Run(7.5);
-        h.Press("btn_open_pause");
+        // The pause button does not show at the main window; its handler stands for any way of pausing there.
+        h.Main.btn_open_pause();
+        h.Frame();
         h.Press("btn_close_pause");
         h.Press("btn_behind");
         Assert.Equal(1, h.Scene.Index);
