@@ -9,6 +9,10 @@ public sealed partial class AnimationController
     private AnimationStateDef? _state;
     private float _time;
     private bool _entered;
+    // The state's clip was sampled at its end and that wrote nothing: the pose is settled, and sampling it again
+    // changes nothing until something else writes one of its nodes (the scene's write clock then tells).
+    private bool _settled;
+    private long _settledClock;
 
     protected override void OnCloned()
     {
@@ -18,6 +22,7 @@ public sealed partial class AnimationController
         _receivers = null;
         _state = null;
         _entered = false;
+        _settled = false;
     }
 
     /// <summary>Seconds played in the current state.</summary>
@@ -97,7 +102,10 @@ public sealed partial class AnimationController
         float before = _time;
         _time += dt;
         FireEvents(before, _time);
-        Sample();
+        if (!_settled || MovedSinceSettled())
+        {
+            Sample();
+        }
         // One transition a frame; the state it leads to starts playing at once.
         var next = PickTransition();
         if (next != null)
@@ -133,6 +141,7 @@ public sealed partial class AnimationController
         _entered = true;
         _state = s;
         _time = 0;
+        _settled = false;
         currentState = s.name;
         Sample();
     }
@@ -205,18 +214,39 @@ public sealed partial class AnimationController
             return;
         }
         float t = _time;
+        bool atEnd = false;
         if (clip.loop && clip.length > 0)
         {
             t %= clip.length;
         }
         else
         {
+            atEnd = t >= clip.length;
             t = MathF.Min(t, clip.length);
         }
+        bool wrote = false;
         foreach (var b in Bind(clip))
         {
-            b.Apply(t);
+            wrote |= b.Apply(t);
         }
+        _settled = atEnd && !wrote && IsAttached;
+        if (_settled)
+        {
+            _settledClock = Scene.WriteClock;
+        }
+    }
+
+    /// <summary>Whether a node of the settled clip was written (by anyone) since it settled.</summary>
+    private bool MovedSinceSettled()
+    {
+        foreach (var b in Bind(_state!.clip!))
+        {
+            if (b.Node != null && b.Node.LocalWrittenSince(_settledClock))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private TrackBinding[] Bind(AnimationClip clip)

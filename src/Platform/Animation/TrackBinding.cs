@@ -58,12 +58,14 @@ internal sealed class TrackBinding
     public readonly Vector3 RestPosition;
     public readonly Quaternion RestRotation;
 
-    public void Apply(float time)
+    /// <summary>Puts the node in the track's pose at <paramref name="time"/>; true when that wrote anything.</summary>
+    public bool Apply(float time)
     {
         if (Node == null)
         {
-            return;
+            return false;
         }
+        bool wrote = false;
         // Unchanged values are not written, so a held pose does not look like motion to the physics.
         if (Positions.Length > 0)
         {
@@ -72,6 +74,7 @@ internal sealed class TrackBinding
             if (p != Node.LocalPosition)
             {
                 Node.LocalPosition = p;
+                wrote = true;
             }
         }
         if (Rotations.Length > 0)
@@ -81,8 +84,10 @@ internal sealed class TrackBinding
             if (q != Node.LocalRotation)
             {
                 Node.LocalRotation = q;
+                wrote = true;
             }
         }
+        return wrote;
     }
 
     private Vector3 SamplePosition(float t)

@@ -203,6 +203,9 @@ public sealed class Node
         return false;
     }
 
+    /// <summary>True when this node's own placement was written (changed or not) after the write clock read <paramref name="clock"/>.</summary>
+    internal bool LocalWrittenSince(long clock) => _written > clock;
+
     /// <summary>True when this node is <paramref name="ancestor"/> itself or lies anywhere below it.</summary>
     public bool IsSelfOrBelow(Node ancestor)
     {

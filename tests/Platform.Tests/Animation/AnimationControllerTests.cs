@@ -48,6 +48,25 @@ public class AnimationControllerTests
     }
 
     [Fact]
+    public void A_held_pose_writes_nothing_and_is_put_back_when_something_else_moves_its_node()
+    {
+        using var f = Doorway();
+        var leaf = f.Scene.Find("leaf")!.Node;
+        Door(f).SetTrigger("open");
+        f.Run(80);
+        Assert.Equal("open", Door(f).currentState);
+        var open = leaf.LocalRotation;
+        int version = leaf.Version;
+        f.Run(30);
+        Assert.Equal(version, leaf.Version);
+
+        // Pushed shut by hand while the controller holds "open": the held pose comes back next frame.
+        leaf.LocalRotation = Quaternion.Identity;
+        f.Run(1);
+        Assert.Equal(open, leaf.LocalRotation);
+    }
+
+    [Fact]
     public void A_closed_door_stops_the_character_and_an_open_one_lets_it_through()
     {
         using var f = Doorway();
