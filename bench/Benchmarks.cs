@@ -12,6 +12,7 @@ public static class Benchmarks
         new("render", "frames per second of the real window under xvfb, one run per quality level", RenderBenchmarks.Run),
         new("physics", "ray casts, navigation and physics steps in the house and on a stand-in house", PhysicsBenchmarks.Run),
         new("game_frame", "whole headless frames in the house, in play, walking and standing", GameFrameBenchmarks.Run),
+        new("ghost_frame", "the ghost's frame step in the house once she haunts it", GhostBenchmarks.Run),
     };
 
     /// <summary>

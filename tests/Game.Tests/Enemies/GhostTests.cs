@@ -215,6 +215,18 @@ public class GhostTests
         Assert.True(p.underBed);
     }
 
+    /// <summary>Runs to <paramref name="t"/> and tells whether an attack held the player meanwhile.</summary>
+    private static bool AttackSeenBy(GhostGame g, double t)
+    {
+        bool attacked = false;
+        while (g.T < t)
+        {
+            g.H.Frame();
+            attacked |= g.Ghost.selenaCom && !g.H.Player.canGame;
+        }
+        return attacked;
+    }
+
     [Fact]
     public void A_draw_while_the_player_hides_is_lost()
     {
@@ -223,13 +235,7 @@ public class GhostTests
         HideUnderTheBed(g);
         g.RunTo(61 - FlowHarness.Dt);
         g.ForceDraws(2);
-        bool attacked = false;
-        while (g.T < 64)
-        {
-            g.H.Frame();
-            attacked |= g.Ghost.selenaCom;
-        }
-        Assert.False(attacked);
+        Assert.False(AttackSeenBy(g, 64));
         Assert.True(g.H.Player.underBed);
     }
 
@@ -242,13 +248,7 @@ public class GhostTests
         p.canGame = false;
         p._morvane.StartSequence(p.death());
         g.ForceDraws(2);
-        bool attacked = false;
-        while (g.T < 64)
-        {
-            g.H.Frame();
-            attacked |= g.Ghost.selenaCom;
-        }
-        Assert.False(attacked);
+        Assert.False(AttackSeenBy(g, 64));
     }
 
     [Fact]
@@ -261,13 +261,7 @@ public class GhostTests
         g.RunTo(61.125);
         Assert.False(g.Ghost.selenaCom);
         HideUnderTheBed(g);
-        bool attacked = false;
-        while (g.T < 64)
-        {
-            g.H.Frame();
-            attacked |= g.Ghost.selenaCom && !p.canGame;
-        }
-        Assert.True(attacked);
+        Assert.True(AttackSeenBy(g, 64));
         Assert.True(p.underBed);
         Assert.True(p.canGame);
         Assert.Same(p.camObj[p.bedNumber - 1].GetComponent<Camera>(), g.H.Scene.Views.Active);
