@@ -109,6 +109,8 @@ public sealed class Engine : IDisposable
 
     private void LoadNow(int index)
     {
+        // A key binding waiting for its key ends with the scene whose panel asked for it.
+        Options.Bindings.StopListening();
         Scene?.Unload();
         // Nothing but the stored settings outlives a scene: a pause (scale 0) must not freeze the next one.
         Time.TimeScale = 1;
