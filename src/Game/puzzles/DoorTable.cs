@@ -16,8 +16,8 @@ public enum DoorSound
     Drawer,
     /// <summary>A cabinet door (audio_komod).</summary>
     Cabinet,
-    /// <summary>The heavy chest "Box09sa", with a sound of its own.</summary>
-    Chest,
+    /// <summary>The fridge door "Box09sa", with a sound of its own.</summary>
+    Fridge,
 }
 
 /// <summary>
@@ -64,7 +64,7 @@ public static class DoorTable
         new("midor1", DoorPart.Drawer, 3, DoorSound.Cabinet, 0),
         new("Box03hh", DoorPart.Drawer, 4, DoorSound.Cabinet, 0),
         new("Box04fd", DoorPart.Drawer, 5, DoorSound.Cabinet, 0),
-        new("Box09sa", DoorPart.Drawer, 6, DoorSound.Chest, 0),
+        new("Box09sa", DoorPart.Drawer, 6, DoorSound.Fridge, 0),
         new("Box7654709", DoorPart.Drawer, 7, DoorSound.Cabinet, 0),
         new("Box25_1", DoorPart.Drawer, 8, DoorSound.Drawer, 0),
         new("Box26_1", DoorPart.Drawer, 9, DoorSound.Drawer, 0),

@@ -45,7 +45,7 @@ public sealed partial class player
         {
             case DoorSound.Drawer: audio_kesho(); break;
             case DoorSound.Cabinet: audio_komod(); break;
-            case DoorSound.Chest: audio_box09sa(); break;
+            case DoorSound.Fridge: audio_box09sa(); break;
         }
     }
 
