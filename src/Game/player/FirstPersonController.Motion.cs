@@ -114,18 +114,21 @@ public sealed partial class FirstPersonController
         isCrouching = false;
     }
 
+    /// <summary>The two footsteps of a stride, for the life of the scene (one run that goes round, so a stride allocates nothing).</summary>
     private IEnumerator<Wait> soundWalk()
     {
-        yield return Wait.Seconds(stepHight);
-        if (speed_player > 1.2f && !isCrouching && _player.canGame)
+        while (true)
         {
-            (_player.my_place == 1 ? auStep1_1 : auStep0_1).Play();
+            yield return Wait.Seconds(stepHight);
+            if (speed_player > 1.2f && !isCrouching && _player.canGame)
+            {
+                (_player.my_place == 1 ? auStep1_1 : auStep0_1).Play();
+            }
+            yield return Wait.Seconds(stepHight);
+            if (speed_player > 1.2f && !isCrouching && _player.canGame)
+            {
+                (_player.my_place == 1 ? auStep1_2 : auStep0_2).Play();
+            }
         }
-        yield return Wait.Seconds(stepHight);
-        if (speed_player > 1.2f && !isCrouching && _player.canGame)
-        {
-            (_player.my_place == 1 ? auStep1_2 : auStep0_2).Play();
-        }
-        StartSequence(soundWalk());
     }
 }

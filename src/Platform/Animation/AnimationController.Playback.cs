@@ -13,6 +13,7 @@ public sealed partial class AnimationController
     // changes nothing until something else writes one of its nodes (the scene's write clock then tells).
     private bool _settled;
     private long _settledClock;
+    private TrackBinding[]? _settledBindings;
 
     protected override void OnCloned()
     {
@@ -233,13 +234,14 @@ public sealed partial class AnimationController
         if (_settled)
         {
             _settledClock = Scene.WriteClock;
+            _settledBindings = Bind(clip);
         }
     }
 
     /// <summary>Whether a node of the settled clip was written (by anyone) since it settled.</summary>
     private bool MovedSinceSettled()
     {
-        foreach (var b in Bind(_state!.clip!))
+        foreach (var b in _settledBindings!)
         {
             if (b.Node != null && b.Node.LocalWrittenSince(_settledClock))
             {

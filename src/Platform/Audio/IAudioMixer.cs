@@ -30,8 +30,10 @@ public interface IAudioMixer
 /// </summary>
 public sealed class SilentMixer : IAudioMixer
 {
-    private readonly Dictionary<SoundSource, double> _endsAt = new();
-    private readonly List<SoundSource> _ended = new();
+    // Sized once for more sources than a scene has, so playing allocates nothing once the game runs.
+    private const int Sources = 512;
+    private readonly Dictionary<SoundSource, double> _endsAt = new(Sources);
+    private readonly List<SoundSource> _ended = new(Sources);
     private double _now;
 
     public float MasterVolume { get; set; } = 1f;
