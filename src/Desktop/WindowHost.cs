@@ -130,6 +130,8 @@ public static class WindowHost
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
                 engine.Options.Fullscreen = !Raylib.IsWindowFullscreen();
+                // Follow the key even when the option already says so (a --fullscreen run).
+                storedFull = !engine.Options.Fullscreen;
             }
             if (engine.Options.Fullscreen != storedFull)
             {
