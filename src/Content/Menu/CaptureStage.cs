@@ -18,7 +18,6 @@ public static class CaptureStage
         p.UI_bloodmin = BuildBloodMin(scene);
         (p.UI_day, p.textDay) = BuildDayScreen(scene);
         p.objDemo[20] = BuildDeviceAtWork(scene);
-        GiveHuntersTheirViews(scene, p);
     }
 
     /// <summary>Lying where the player fell, looking up; it turns towards the nearest hunter.</summary>
@@ -92,33 +91,5 @@ public static class CaptureStage
         sparks.AddComponent(new Repeat { effect = burst, everySeconds = 0.6f });
         running.SetActive(false);
         return running;
-    }
-
-    /// <summary>
-    /// Each hunter's own capture view, for a hunter that has none yet: close to the hunter's face,
-    /// looking at where the player stands.
-    /// </summary>
-    private static void GiveHuntersTheirViews(Scene scene, player p)
-    {
-        p._morvane.camKill ??= HunterView(scene, p._morvane.Object, "morvane_camKill");
-        p._granpa.camKill ??= HunterView(scene, p._granpa.Object, "granpa_camKill");
-        p._morvane.animator ??= p._morvane.Object.AddComponent(StandingStill());
-        p._granpa.animator ??= p._granpa.Object.AddComponent(StandingStill());
-    }
-
-    private static AnimationController StandingStill() => new()
-    {
-        states = { new AnimationStateDef { name = "stand" } },
-        defaultState = "stand",
-    };
-
-    private static SceneObject HunterView(Scene scene, SceneObject hunter, string name)
-    {
-        var view = scene.CreateObject(name, hunter.Node);
-        view.Node.LocalPosition = new Vector3(0.25f, 1.65f, 1.1f);
-        view.Node.LocalEulerAngles = new Vector3(8f, 200f, 0);
-        view.AddComponent(new Camera { fieldOfView = 65f });
-        view.SetActive(false);
-        return view;
     }
 }
