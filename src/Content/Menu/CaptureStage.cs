@@ -20,7 +20,7 @@ public static class CaptureStage
         p.objDemo[20] = BuildDeviceAtWork(scene);
     }
 
-    /// <summary>Lying where the player fell, looking up; it turns towards the nearest hunter.</summary>
+    /// <summary>Lying where the player fell, looking up at the nearest hunter.</summary>
     private static SceneObject BuildFloorView(Scene scene, player p)
     {
         var view = scene.CreateObject("cam_death", p.Node);
@@ -28,7 +28,11 @@ public static class CaptureStage
         view.Node.LocalPosition = new Vector3(0.2f, 0.25f - PlayerRig.OriginHeight, -0.8f);
         view.Node.LocalEulerAngles = new Vector3(-35f, 0, 18f);
         view.AddComponent(new Camera { fieldOfView = 72f, nearClip = 0.03f });
-        view.AddComponent(new FloorView { hunters = { p.morvaneObj.Node, p.granpaObj.Node } });
+        view.AddComponent(new FloorView { hunters = { p.morvaneObj.Node, p.granpaObj.Node }, body = p.Node, bodyHeight = PlayerRig.OriginHeight });
+        // A little light from the side on the one standing over the player.
+        var glow = scene.CreateObject("cam_death_light", view.Node);
+        glow.Node.LocalPosition = new Vector3(0.6f, 0.4f, 0.8f);
+        glow.AddComponent(new Light { color = new Vector3(0.9f, 0.75f, 0.65f), intensity = 0.8f, range = 4f, flicker = 0.1f });
         view.SetActive(false);
         return view;
     }
@@ -76,13 +80,13 @@ public static class CaptureStage
         return (screen, text);
     }
 
-    /// <summary>On the device while it runs: a red lamp over the chair and sparks off the arm.</summary>
+    /// <summary>On the device while it runs: a red lamp on its column and sparks off the arm.</summary>
     private static SceneObject BuildDeviceAtWork(Scene scene)
     {
         var device = scene.FindAny("animPunisher")!.Node;
         var running = scene.CreateObject("punisherRunning", device);
         var lamp = scene.CreateObject("punisherLamp", running.Node);
-        lamp.Node.LocalPosition = new Vector3(0.45f, 2.3f, -0.25f);
+        lamp.Node.LocalPosition = new Vector3(0.45f, 1.7f, -0.1f);
         lamp.AddComponent(new MeshRenderer { shape = MeshShape.Sphere, size = new Vector3(0.12f), color = new Vector4(1, 0.1f, 0.05f, 1), emission = new Vector3(1f, 0.08f, 0.04f) });
         lamp.AddComponent(new Light { color = new Vector3(1f, 0.12f, 0.06f), intensity = 1.6f, range = 6f, flicker = 0.6f });
         var sparks = scene.CreateObject("punisherSparks", running.Node);
