@@ -18,6 +18,7 @@ public static class EnglishTexts
     public static readonly IReadOnlyDictionary<string, string> ByName = Load();
 
     private static readonly Dictionary<string, string> ByStored = BuildByStored();
+    // Joined hints met so far; several engines (tests) may share it, so it is behind a lock.
     private static readonly Dictionary<string, string?> Joined = new(StringComparer.Ordinal);
 
     // A joined text in display order: its closing piece, the pieces of what is missing (or the
@@ -59,12 +60,15 @@ public static class EnglishTexts
         {
             return english;
         }
-        if (!Joined.TryGetValue(stored, out var joined))
+        lock (Joined)
         {
-            joined = TranslateJoined(stored);
-            Joined[stored] = joined;
+            if (!Joined.TryGetValue(stored, out var joined))
+            {
+                joined = TranslateJoined(stored);
+                Joined[stored] = joined;
+            }
+            return joined;
         }
-        return joined;
     }
 
     private static string? TranslateJoined(string stored)
