@@ -63,7 +63,14 @@ public static class SceneWiring
         typeof(SceneObject).IsAssignableFrom(t) || typeof(Node).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t)
         || typeof(SoundClip).IsAssignableFrom(t) || (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) && IsReference(t.GetGenericArguments()[0]));
 
-    private static bool MayBeEmpty(FieldInfo field) => Nullability.Create(field).ReadState == NullabilityState.Nullable;
+    // The nullability context caches as it reads and is not safe for two threads (engines in parallel tests).
+    private static bool MayBeEmpty(FieldInfo field)
+    {
+        lock (Nullability)
+        {
+            return Nullability.Create(field).ReadState == NullabilityState.Nullable;
+        }
+    }
 
     private static string? Emptiness(object? value)
     {
