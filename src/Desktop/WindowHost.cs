@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using HollowHouse.Content;
 using HollowHouse.Platform;
 using Raylib_cs;
 
@@ -283,7 +284,9 @@ public static class WindowHost
             {
                 // The window's alpha channel is whatever blending left there; the picture is opaque.
                 Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-                png = PngFile.Encode(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 3), image.Width, image.Height);
+                var picture = new PngImage(image.Width, image.Height);
+                new ReadOnlySpan<byte>(image.Data, picture.Pixels.Length).CopyTo(picture.Pixels);
+                png = picture.Encode();
             }
             finally
             {

@@ -105,6 +105,10 @@ public static class WindowProbe
                 library = line.Replace("WARNING: ", "", StringComparison.Ordinal);
             }
         }
+        if (library != null && library.Contains("create context", StringComparison.OrdinalIgnoreCase))
+        {
+            library += "; the game needs OpenGL 3.3";
+        }
         string how = exitCode > 128 ? $" (the window library crashed with signal {exitCode - 128})" : "";
         return Messages.Line((library ?? "the window library could not start") + how);
     }

@@ -41,18 +41,21 @@ public static class GameProcess
     /// Runs the program. Under xvfb-run each try starts from a random display number, and a try whose
     /// virtual display did not come up (another test took the number at the same moment) is repeated.
     /// </summary>
-    public static Result Run(IEnumerable<string> args, string home, bool underXvfb, IDictionary<string, string?>? env = null, int timeoutSeconds = 180)
+    public static Result Run(IEnumerable<string> args, string home, bool underXvfb, IDictionary<string, string?>? env = null, int timeoutSeconds = 180, string screen = DefaultScreen)
     {
         var list = args.ToList();
-        Result r = RunOnce(list, home, underXvfb, env, timeoutSeconds);
+        Result r = RunOnce(list, home, underXvfb, env, timeoutSeconds, screen);
         for (int attempt = 1; attempt < 3 && underXvfb && r.ExitCode != 0 && r.Stderr.Contains("Xvfb failed to start", StringComparison.Ordinal); attempt++)
         {
-            r = RunOnce(list, home, underXvfb, env, timeoutSeconds);
+            r = RunOnce(list, home, underXvfb, env, timeoutSeconds, screen);
         }
         return r;
     }
 
-    private static Result RunOnce(List<string> args, string home, bool underXvfb, IDictionary<string, string?>? env, int timeoutSeconds)
+    /// <summary>The virtual display's server options.</summary>
+    public const string DefaultScreen = "-screen 0 1280x720x24";
+
+    private static Result RunOnce(List<string> args, string home, bool underXvfb, IDictionary<string, string?>? env, int timeoutSeconds, string screen)
     {
         var psi = new ProcessStartInfo
         {
@@ -68,7 +71,7 @@ public static class GameProcess
             psi.ArgumentList.Add("-n");
             psi.ArgumentList.Add(Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture));
             psi.ArgumentList.Add("-s");
-            psi.ArgumentList.Add("-screen 0 1280x720x24");
+            psi.ArgumentList.Add(screen);
             psi.ArgumentList.Add(DotnetHost());
         }
         else
