@@ -91,6 +91,17 @@ public sealed class WindowStartTests : IDisposable
     }
 
     [XvfbFact]
+    public void A_full_disk_under_the_state_folder_gives_up_the_log_in_the_window_too()
+    {
+        Directory.CreateDirectory(Path.Combine(_home.Path, "state"));
+        File.CreateSymbolicLink(Path.Combine(_home.Path, "state", "hollowhouse.log"), "/dev/full");
+        var r = GameProcess.Run(new[] { "--frames", "20" }, _home.Path, underXvfb: true);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.Single(r.Stderr.Split('\n'), l => l.Contains("hollowhouse.log cannot be written"));
+        Assert.DoesNotContain("   at ", r.Stderr);
+    }
+
+    [XvfbFact]
     public void A_screenshot_on_a_full_disk_is_reported_and_exits_1()
     {
         // The test holds the device open too: the game's write must not need it to itself.
