@@ -20,6 +20,6 @@ public static class HouseScene
         GhostBuilder.Build(scene, sounds);
         GrandparentsBuilder.Build(scene, sounds);
         MenuBuilder.Build(scene, sounds);
-        NoiseFloors.Build(scene, sounds);
+        NoiseFloors.Build(scene);
     }
 }

@@ -4,11 +4,11 @@ using HollowHouse.Game;
 
 namespace HollowHouse.Content.Tests;
 
-public sealed class GhostHauntTests : IClassFixture<HouseFixture>
+public sealed class HauntNoiseAndGlintTests : IClassFixture<HouseFixture>
 {
     private readonly HouseFixture _house;
 
-    public GhostHauntTests(HouseFixture house)
+    public HauntNoiseAndGlintTests(HouseFixture house)
     {
         _house = house;
     }
@@ -45,5 +45,17 @@ public sealed class GhostHauntTests : IClassFixture<HouseFixture>
         Assert.Equal(ghost.teleportPoints[0].Position, ghost.Node.Position);
         Assert.False(ghost.selena_outside.ActiveSelf);
         Assert.False(ghost.selena_inside.ActiveSelf);
+    }
+
+    [Fact]
+    public void Every_marked_floor_carries_a_noise_trigger_and_every_pick_up_a_glint()
+    {
+        var scene = _house.Scene;
+        var floors = scene.Components.OfType<NoiseFloor>().Select(f => f.Object).ToList();
+        Assert.True(floors.Count >= 11);
+        Assert.All(floors, f => Assert.NotNull(f.GetComponent<zmin>()));
+        Assert.Equal(floors.Count, scene.Components.OfType<zmin>().Count());
+        var items = HouseNames.Items.Select(n => scene.FindAll(n).Single()).ToList();
+        Assert.All(items, item => Assert.NotNull(item.GetComponentInChildren<shain>()));
     }
 }
