@@ -1,0 +1,151 @@
+namespace HollowHouse.Game.Tests.Enemies;
+
+/// <summary>The grandfather's aim-and-fire cycle, his gun and his stuns in the real house.</summary>
+public sealed class GrandfatherTests
+{
+    /// <summary>He stands at the west end of the west hall looking east; the player stands 4 m ahead of him.</summary>
+    private static HuntStage FacingInHall(float delayShoot, float inaccuracy)
+    {
+        var s = new HuntStage();
+        s.Place(s.G, 1.5f, 7f, 90);
+        s.PlacePlayer(5.5f, 7f);
+        s.G.delayShoot = delayShoot;
+        s.G.inaccuracy = inaccuracy;
+        s.G.Active = true;
+        return s;
+    }
+
+    private static List<double> ShotTimes(HuntStage s, double seconds)
+    {
+        var times = new List<double>();
+        int count = s.G.auShoot.playCount;
+        for (int i = 0; i < (int)(seconds / HuntStage.Dt); i++)
+        {
+            s.Frames(1);
+            if (s.G.auShoot.playCount != count)
+            {
+                count = s.G.auShoot.playCount;
+                times.Add(s.Now);
+            }
+        }
+        return times;
+    }
+
+    [Fact]
+    public void With_no_spread_his_one_ray_shot_hits_and_starts_the_capture_without_his_capture_view()
+    {
+        using var s = FacingInHall(delayShoot: 0.5f, inaccuracy: 0);
+        Assert.True(s.Until(() => s.G.animator.GetBool("IsAim"), 1));
+        double aimed = s.Now;
+        Assert.True(s.Until(() => s.G.fix_once_killP, 1));
+        Assert.InRange(s.Now - aimed, 0.5 - HuntStage.Dt, 0.5 + 2 * HuntStage.Dt);
+        Assert.Equal(1, s.G.auShoot.playCount);
+        Assert.Equal(1, s.G.gunFlash.playCount);
+        Assert.False(s.P.canGame);
+        Assert.True(s.P.onceDiePlayer);
+        Assert.False(s.G.camKill.ActiveSelf);
+        Assert.NotSame(s.P.clip_voice[37], s.G.au_granpa.clip);
+        // While he aims he stands and turns to the player.
+        Assert.True(s.G.isWaiting);
+        Assert.True(s.G.agent.velocity.Length() < 0.05f);
+        // After a hit no new cycle starts until the day change.
+        var times = ShotTimes(s, 4);
+        Assert.Empty(times);
+    }
+
+    [Fact]
+    public void Missing_he_fires_again_every_delay_shoot_plus_one_second_while_he_sees_the_player()
+    {
+        using var s = FacingInHall(delayShoot: 0.5f, inaccuracy: 1000);
+        var times = ShotTimes(s, 6);
+        Assert.False(s.G.fix_once_killP);
+        Assert.True(times.Count >= 3);
+        for (int i = 1; i < times.Count; i++)
+        {
+            // Each of the two waits may end a frame late.
+            Assert.InRange(times[i] - times[i - 1], 1.5 - HuntStage.Dt - 0.001, 1.5 + 2 * HuntStage.Dt + 0.001);
+        }
+    }
+
+    [Fact]
+    public void A_dart_during_the_aim_drops_the_gun_and_the_shot_still_comes_with_sound_and_flash()
+    {
+        using var s = FacingInHall(delayShoot: 1f, inaccuracy: 1000);
+        Assert.True(s.Until(() => s.G.animator.GetBool("IsAim"), 1));
+        s.Seconds(0.3);
+        s.Hit(s.G, "dash");
+        Assert.True(s.G.isHit);
+        Assert.True(s.G.gunObj.ActiveSelf);
+        Assert.False(s.G.gunInHand.ActiveSelf);
+        Assert.True(HuntStage.Floor(s.G.gunObj.Node.Position, s.G.breakGunPoint.Node.Position) < 0.05f);
+        Assert.Equal(0, s.G.auShoot.playCount);
+        s.Seconds(0.75);
+        Assert.Equal(1, s.G.auShoot.playCount);
+        Assert.Equal(1, s.G.gunFlash.playCount);
+    }
+
+    [Fact]
+    public void A_pellet_ends_a_dart_stun_leaving_the_gun_where_it_fell()
+    {
+        using var s = FacingInHall(delayShoot: 0.5f, inaccuracy: 1000);
+        s.G.dashHit_long = 3;
+        s.G.bulletHit_long = 5;
+        s.Hit(s.G, "dash");
+        s.Seconds(1);
+        s.Hit(s.G, "bullet_shot");
+        s.Frames(1);
+        Assert.False(s.G.animator.GetBool("IsDash"));
+        Assert.True(s.G.animator.GetBool("IsDie"));
+        Assert.False(s.G.Object.GetComponent<CapsuleCollider>()!.enabled);
+        // Past the end the dart stun would have had: it was stopped, the gun stays on the floor.
+        s.Seconds(2.5);
+        Assert.True(s.G.isHit);
+        Assert.True(s.G.haveGun);
+        Assert.True(s.G.gunObj.ActiveSelf);
+        Assert.False(s.G.gunInHand.ActiveSelf);
+        s.Seconds(2.6);
+        Assert.False(s.G.isHit);
+        Assert.True(s.G.Object.GetComponent<CapsuleCollider>()!.enabled);
+    }
+
+    [Fact]
+    public void A_dart_stun_gives_the_gun_back_at_its_end()
+    {
+        using var s = FacingInHall(delayShoot: 0.5f, inaccuracy: 1000);
+        s.G.dashHit_long = 2;
+        s.Hit(s.G, "dash");
+        s.Seconds(2.05);
+        Assert.False(s.G.isHit);
+        Assert.False(s.G.gunObj.ActiveSelf);
+        Assert.True(s.G.gunInHand.ActiveSelf);
+    }
+
+    [Fact]
+    public void Unarmed_for_good_once_his_gun_is_taken_he_walks_up_and_captures_in_reach()
+    {
+        using var s = FacingInHall(delayShoot: 0.5f, inaccuracy: 1000);
+        s.G.dashHit_long = 2;
+        s.Hit(s.G, "dash");
+        s.Seconds(0.5);
+        // What taking the "shotgun" from the floor does to him.
+        s.G.haveGun = false;
+        s.Seconds(1.6);
+        Assert.False(s.G.isHit);
+        Assert.False(s.G.gunInHand.ActiveSelf);
+        int shots = s.G.auShoot.playCount;
+        Assert.True(s.Until(() => s.G.fix_once_killP, 8), "no capture");
+        Assert.Equal(shots, s.G.auShoot.playCount);
+        Assert.True(s.G.camKill.ActiveSelf);
+        Assert.Same(s.P.clip_voice[37], s.G.au_granpa.clip);
+        Assert.False(s.P.canGame);
+    }
+
+    [Fact]
+    public void Not_in_the_game_his_gun_lies_by_the_front_door()
+    {
+        using var s = new HuntStage();
+        s.G.onlyGunPointTranc();
+        Assert.True(s.G.gunObj.ActiveSelf);
+        Assert.Equal(s.G.onlyGunPoint.Position, s.G.gunObj.Node.Position);
+    }
+}
