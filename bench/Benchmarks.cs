@@ -13,6 +13,7 @@ public static class Benchmarks
         new("physics", "ray casts, navigation and physics steps in the house and on a stand-in house", PhysicsBenchmarks.Run),
         new("game_frame", "whole headless frames in the house, in play, walking and standing", GameFrameBenchmarks.Run),
         new("ghost_frame", "the ghost's frame step in the house once she haunts it", GhostBenchmarks.Run),
+        new("enemy_frame", "the hunters' frame steps in the house: both grandparents chasing, the ghost awake", EnemyFrameBenchmarks.Run),
     };
 
     /// <summary>
