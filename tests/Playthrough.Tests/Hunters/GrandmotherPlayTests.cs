@@ -84,4 +84,61 @@ public sealed class GrandmotherPlayTests
         Assert.Equal(1, p.day_count);
         Assert.Equal(0, Count(game, "Killd Me"));
     }
+
+    [Fact]
+    public void Hiding_while_she_is_on_the_players_heels_gets_them_pulled_out_and_caught()
+    {
+        using var played = PlayWatching(HousePlay.Example("pulled-from-under-the-bed.json"), _ => { });
+        var m = played.Scene.FindComponent<morvane>()!;
+        var p = played.Scene.FindComponent<player>()!;
+        Assert.False(p.underBed);
+        Assert.True(p.UI_bloodFull.ActiveSelf);
+        // She was put back on her start point when she appeared at the bed.
+        Assert.True(Grandparent.FloorDistance(m.Node.Position, p.point_morvane.Position) < 2f);
+        Assert.Equal(0, Count(played, "Killd Me"));
+    }
+
+    /// <summary>The grandmother alone, no ghost, the dart of the woodshed picked up, the player waiting in the west hall until she sees them.</summary>
+    public const string SeenWithADart = """
+        [
+          {"wait": 8},
+          {"press": "btn_next", "optional": true},
+          {"wait": {"until": {"active": {"btn_startGame": true}}, "timeout": 10}},
+          {"press": "drop_selectPlayer"},
+          {"press": "selectPlayer_2"},
+          {"press": "T_demo"},
+          {"press": "T_selena"},
+          {"press": "btn_startGame"},
+          {"wait": {"until": {"Player/player.canGame": true, "active": {"btn_hand": true}}, "timeout": 60}},
+          {"walk_to": "dart_6"},
+          {"look_at": "dart_6"},
+          {"press": "btn_hand"},
+          {"wait": {"frames": 2}},
+          {"expect": {"Player/player.dash_count": 1}},
+          {"walk_to": "wp_morvane_5", "stop": 0.5},
+          {"wait": {"until": {"morvane/morvane.isSee": true}, "timeout": 200}},
+          {"look_at": "morvane", "timeout": 3},
+          {"press": "btn_okh"},
+          {"wait": {"until": {"morvane/morvane.isHit": true}, "timeout": 2}}
+        ]
+        """;
+
+    [Fact]
+    public void A_dart_from_the_launcher_stops_her_chase_for_the_dart_stun()
+    {
+        using var game = ScriptedGame.House();
+        game.Play(SeenWithADart, maxFrames: 40_000);
+        var m = game.Scene.FindComponent<morvane>()!;
+        var p = game.Scene.FindComponent<player>()!;
+        Assert.Equal(0, p.dash_count);
+        Assert.True(p.canGame);
+        Assert.Equal("dash", m.animator.currentState);
+        var at = m.Node.Position;
+        // Reeling, she stays where the dart found her and cannot see the player in front of her.
+        game.Frames(250);
+        Assert.True(Grandparent.FloorDistance(at, m.Node.Position) < 0.3f);
+        Assert.True(m.isHit);
+        Assert.False(m.fix_once_killP);
+        Assert.True(p.canGame);
+    }
 }
