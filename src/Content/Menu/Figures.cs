@@ -3,15 +3,13 @@ using HollowHouse.Platform;
 
 namespace HollowHouse.Content;
 
-/// <summary>Stand-in people for the cut-scenes, made of capsules and spheres like the rest of the house.</summary>
+/// <summary>The one who did not get out, for the cut-scenes, made of capsules and spheres like the rest of the house.</summary>
 public static class Figures
 {
-    public static readonly Vector4 Skin = new(0.62f, 0.55f, 0.5f, 1);
     public static readonly Vector4 VictimSkin = new(0.7f, 0.58f, 0.5f, 1);
     public static readonly Vector4 Shirt = new(0.42f, 0.44f, 0.48f, 1);
     public static readonly Vector4 Trousers = new(0.16f, 0.18f, 0.24f, 1);
     public static readonly Vector4 Rope = new(0.5f, 0.42f, 0.28f, 1);
-    public static readonly Vector4 RedEye = new(1, 0.1f, 0.05f, 1);
 
     public static SceneObject Part(Scene scene, string name, Node parent, Vector3 at, MeshShape shape, Vector3 size, Vector4 color,
         Vector3 euler = default, Vector3 emission = default)
@@ -24,27 +22,6 @@ public static class Figures
         }
         obj.AddComponent(new MeshRenderer { shape = shape, size = size, color = color, emission = emission });
         return obj;
-    }
-
-    /// <summary>
-    /// One of the old pair, standing, facing local +Z, with glowing eyes; the right arm hangs from
-    /// the child "armR", so a motion can swing it.
-    /// </summary>
-    public static SceneObject Elder(Scene scene, string name, Node parent, Vector3 at, Vector4 clothes, Vector4 hair, float height = 1f)
-    {
-        var figure = scene.CreateObject(name, parent);
-        figure.Node.LocalPosition = at;
-        var n = figure.Node;
-        Part(scene, name + "_body", n, new Vector3(0, 0.85f * height, 0), MeshShape.Capsule, new Vector3(0.55f, 1.5f * height, 0.55f), clothes);
-        Part(scene, name + "_head", n, new Vector3(0, 1.72f * height, 0.02f), MeshShape.Sphere, new Vector3(0.3f), Skin);
-        Part(scene, name + "_hair", n, new Vector3(0, 1.82f * height, -0.04f), MeshShape.Sphere, new Vector3(0.3f), hair);
-        Part(scene, name + "_eyeL", n, new Vector3(-0.06f, 1.74f * height, 0.14f), MeshShape.Sphere, new Vector3(0.04f), RedEye, emission: new Vector3(1, 0.1f, 0.05f));
-        Part(scene, name + "_eyeR", n, new Vector3(0.06f, 1.74f * height, 0.14f), MeshShape.Sphere, new Vector3(0.04f), RedEye, emission: new Vector3(1, 0.1f, 0.05f));
-        Part(scene, name + "_armL", n, new Vector3(-0.3f, 1.05f * height, 0.05f), MeshShape.Capsule, new Vector3(0.12f, 0.6f, 0.12f), clothes);
-        var arm = scene.CreateObject("armR", n);
-        arm.Node.LocalPosition = new Vector3(0.3f, 1.35f * height, 0);
-        Part(scene, name + "_armR", arm.Node, new Vector3(0, -0.3f, 0), MeshShape.Capsule, new Vector3(0.12f, 0.6f, 0.12f), clothes);
-        return figure;
     }
 
     /// <summary>The one who did not get out, sitting with their arms roped to their sides; facing local +Z.</summary>

@@ -105,8 +105,10 @@ public static class GameOverStage
         var scene2 = scene.CreateObject("morvaneFake2", n);
         var victim = Figures.SeatedVictim(scene, "victim", scene2.Node, new Vector3(0, 0, 1.5f), 0.48f);
         victim.Node.LocalEulerAngles = new Vector3(0, 180, 0);
-        var her = Figures.Elder(scene, "her", scene2.Node, new Vector3(-1.6f, 1.0f, -2.3f), new Vector4(0.12f, 0.1f, 0.11f, 1), new Vector4(0.75f, 0.74f, 0.72f, 1));
-        Figures.Part(scene, "her_cleaver", her.Node.Children.First(c => c.Object.Name == "armR"), new Vector3(0, -0.62f, 0.1f), MeshShape.Box, new Vector3(0.04f, 0.12f, 0.28f), new Vector4(0.6f, 0.6f, 0.62f, 1));
+        // She looks as she does in the house.
+        var her = Kit.Node(scene, "her", scene2.Node, new Vector3(-1.6f, 1.0f, -2.3f));
+        var herJoints = HunterFigure.Build(scene, her.Node, GrandparentsBuilder.Grandmother, "her");
+        Figures.Part(scene, "her_cleaver", herJoints.ArmR.Node, new Vector3(0, -0.62f, 0.1f), MeshShape.Box, new Vector3(0.04f, 0.12f, 0.28f), new Vector4(0.6f, 0.6f, 0.62f, 1));
         var start = her.Node.LocalPosition;
         var foot = new Vector3(-1.1f, 0, -1.2f);
         var bedside = new Vector3(-0.05f, 0, 0.75f);
@@ -117,7 +119,7 @@ public static class GameOverStage
             tracks =
             {
                 new AnimationTrack("her", new AnimationKey(0, start), new AnimationKey(0.35f, foot), new AnimationKey(0.8f, bedside)),
-                new AnimationTrack("armR", new AnimationKey(0, euler: Vector3.Zero), new AnimationKey(0.75f, euler: new Vector3(-165, 0, 0)), new AnimationKey(1.0f, euler: new Vector3(-35, 0, 0)), new AnimationKey(1.6f, euler: new Vector3(-25, 0, 0))),
+                new AnimationTrack("her_armR", new AnimationKey(0, euler: Vector3.Zero), new AnimationKey(0.75f, euler: new Vector3(-165, 0, 0)), new AnimationKey(1.0f, euler: new Vector3(-35, 0, 0)), new AnimationKey(1.6f, euler: new Vector3(-25, 0, 0))),
                 new AnimationTrack("head", new AnimationKey(0, euler: new Vector3(18, 0, 6)), new AnimationKey(1.0f, euler: new Vector3(18, 0, 6)), new AnimationKey(1.25f, euler: new Vector3(55, 0, -30))),
             },
         };
@@ -152,8 +154,8 @@ public static class GameOverStage
         var scene3 = scene.CreateObject("granpaFake", n);
         var victim = Figures.SeatedVictim(scene, "victim", scene3.Node, new Vector3(0, 0, 2.0f), 0.44f);
         victim.Node.LocalEulerAngles = new Vector3(0, 180, 0);
-        var him = Figures.Elder(scene, "him", scene3.Node, new Vector3(-0.2f, 0, -1.4f), new Vector4(0.16f, 0.14f, 0.1f, 1), new Vector4(0.5f, 0.5f, 0.48f, 1), 1.05f);
-        var arm = him.Node.Children.First(c => c.Object.Name == "armR");
+        var him = Kit.Node(scene, "him", scene3.Node, new Vector3(-0.2f, 0, -1.4f));
+        var arm = HunterFigure.Build(scene, him.Node, GrandparentsBuilder.Grandfather, "him").ArmR.Node;
         arm.LocalEulerAngles = new Vector3(-20, 0, 0);
         var gun = scene.CreateObject("him_gun", arm);
         gun.Node.LocalPosition = new Vector3(-0.08f, -0.55f, 0.05f);
@@ -165,7 +167,7 @@ public static class GameOverStage
             length = 1.8f,
             tracks =
             {
-                new AnimationTrack("armR", new AnimationKey(0, euler: new Vector3(-20, 0, 0)), new AnimationKey(0.6f, euler: new Vector3(-88, 8, 0)), new AnimationKey(0.9f, euler: new Vector3(-88, 8, 0)), new AnimationKey(1.0f, euler: new Vector3(-110, 8, 0)), new AnimationKey(1.4f, euler: new Vector3(-88, 8, 0))),
+                new AnimationTrack("him_armR", new AnimationKey(0, euler: new Vector3(-20, 0, 0)), new AnimationKey(0.6f, euler: new Vector3(-88, 8, 0)), new AnimationKey(0.9f, euler: new Vector3(-88, 8, 0)), new AnimationKey(1.0f, euler: new Vector3(-110, 8, 0)), new AnimationKey(1.4f, euler: new Vector3(-88, 8, 0))),
                 new AnimationTrack("victim", new AnimationKey(0, euler: new Vector3(0, 180, 0)), new AnimationKey(0.92f, euler: new Vector3(0, 180, 0)), new AnimationKey(1.3f, euler: new Vector3(-70, 180, 0))),
             },
         };
