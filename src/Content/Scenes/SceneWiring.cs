@@ -20,7 +20,8 @@ public static class SceneWiring
     };
 
     private static readonly Assembly GameAssembly = typeof(Game.player).Assembly;
-    private static readonly NullabilityInfoContext Nullability = new();
+    // The fields to check, per component type; filled once per type, from any thread (tests load scenes in parallel).
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FieldInfo[]> Checked = new();
 
     public static void Watch(Engine engine) => engine.SceneLoaded += scene =>
     {
@@ -42,10 +43,10 @@ public static class SceneWiring
             {
                 continue;
             }
-            foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+            foreach (var field in Checked.GetOrAdd(type, FieldsToCheck))
             {
                 var name = $"{type.Name}.{field.Name}";
-                if (!IsReference(field.FieldType) || MeantEmpty.Contains(name) || seen.Contains(name) || MayBeEmpty(field))
+                if (seen.Contains(name))
                 {
                     continue;
                 }
@@ -63,13 +64,14 @@ public static class SceneWiring
         typeof(SceneObject).IsAssignableFrom(t) || typeof(Node).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t)
         || typeof(SoundClip).IsAssignableFrom(t) || (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) && IsReference(t.GetGenericArguments()[0]));
 
-    // The nullability context caches as it reads and is not safe for two threads (engines in parallel tests).
-    private static bool MayBeEmpty(FieldInfo field)
+    /// <summary>The public reference fields of a type that must be filled: not declared nullable, not meant to stay empty.</summary>
+    private static FieldInfo[] FieldsToCheck(Type type)
     {
-        lock (Nullability)
-        {
-            return Nullability.Create(field).ReadState == NullabilityState.Nullable;
-        }
+        var nullability = new NullabilityInfoContext();
+        return type.GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Where(f => IsReference(f.FieldType) && !MeantEmpty.Contains($"{type.Name}.{f.Name}")
+                && nullability.Create(f).ReadState != NullabilityState.Nullable)
+            .ToArray();
     }
 
     private static string? Emptiness(object? value)
