@@ -234,13 +234,16 @@ public sealed partial class PhysicsWorld
                 j.SetActivationState(true);
             }
         }
-        b.TargetPose(out var pos, out var rot);
+        // The node's pose is read only where it is used: most bodies rest.
+        Vector3 pos;
+        Quaternion rot;
         switch (b.Mode)
         {
             case MotionType.Static:
                 if (!b.Placed || b.Node.Version != b.WrittenVersion)
                 {
                     b.WrittenVersion = b.Node.Version;
+                    b.TargetPose(out pos, out rot);
                     var jp = J(pos);
                     var jq = J(rot);
                     if (!b.Placed || !Same(j.Position, jp) || !Same(j.Orientation, jq))
@@ -253,7 +256,6 @@ public sealed partial class PhysicsWorld
                 }
                 break;
             case MotionType.Kinematic:
-                var current = V(j.Position);
                 if (b.Placed && !b.Node.WrittenSince(b.WrittenClock))
                 {
                     // Not moved since the last step: at rest, so it can sleep.
@@ -265,6 +267,8 @@ public sealed partial class PhysicsWorld
                     busy |= j.IsActive;
                     break;
                 }
+                b.TargetPose(out pos, out rot);
+                var current = V(j.Position);
                 if (!b.Placed || Vector3.DistanceSquared(current, pos) > 4f)
                 {
                     // First placement or a jump: put it there rather than sweep dynamic bodies along.
@@ -286,6 +290,7 @@ public sealed partial class PhysicsWorld
                 if (!b.Placed || b.Node.WrittenSince(b.WrittenClock))
                 {
                     // The game moved the body: it goes there, keeping its velocity.
+                    b.TargetPose(out pos, out rot);
                     j.Position = J(pos);
                     j.Orientation = J(rot);
                     b.Placed = true;

@@ -150,37 +150,32 @@ public sealed partial class PhysicsWorld
             {
                 continue;
             }
-            if (p.IsTrigger)
+            bool movingTrigger = p.IsTrigger && p.Collider.attachedRigidbody != null;
+            if (p.IsTrigger && !movingTrigger)
             {
-                if (p.Collider.attachedRigidbody != null)
+                if (!moversListed)
                 {
-                    // A moving trigger volume meets everything.
-                    _tree.Overlapping(p.Min, p.Max, _found);
-                    foreach (int k in _found)
-                    {
-                        TestTrigger(p, _live[k], k);
-                    }
+                    ListMovers();
+                    moversListed = true;
                 }
-                else
+                foreach (var m in _movers)
                 {
-                    if (!moversListed)
-                    {
-                        ListMovers();
-                        moversListed = true;
-                    }
-                    foreach (var m in _movers)
-                    {
-                        TestTrigger(p, m, -1);
-                    }
+                    TestTrigger(p, m, -1);
                 }
             }
+            // A moving trigger volume meets everything; any collider may lie in another's (a changed trigger
+            // volume's pairs are all found from its own side, so they are not tested twice).
             _tree.Overlapping(p.Min, p.Max, _found);
             foreach (int k in _found)
             {
-                var t = _live[k];
-                if (t != p && t.IsTrigger && t.Collider.enabled && (t.Collider.attachedRigidbody != null || p.IsMover))
+                var q = _live[k];
+                if (movingTrigger)
                 {
-                    TestTrigger(t, p, -1);
+                    TestTrigger(p, q, k);
+                }
+                if (q != p && !q.InDirty && q.IsTrigger && q.Collider.enabled && (q.Collider.attachedRigidbody != null || p.IsMover))
+                {
+                    TestTrigger(q, p, -1);
                 }
             }
         }
