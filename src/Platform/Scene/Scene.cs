@@ -8,6 +8,8 @@ public sealed class Scene
     private readonly List<SceneObject> _objects = new();
     private readonly List<Component> _components = new();
     private readonly List<Component> _pendingStart = new();
+    /// <summary>The UI elements among the components (a modal or covering one takes every input).</summary>
+    private readonly List<UiElement> _uiElements = new();
     // Only components with a frame step of their own are stepped; most (renderers, colliders) have none.
     private readonly List<Component> _stepped = new();
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> HasFrameStep = new();
@@ -206,6 +208,10 @@ public sealed class Scene
     internal void ComponentAdded(Component c)
     {
         _components.Add(c);
+        if (c is UiElement ui)
+        {
+            _uiElements.Add(ui);
+        }
         if (HasFrameStep.GetOrAdd(c.GetType(), t => t.GetMethod(nameof(Component.Update), Type.EmptyTypes)!.DeclaringType != typeof(Component)))
         {
             _stepped.Add(c);
@@ -227,9 +233,9 @@ public sealed class Scene
     {
         get
         {
-            for (int i = _components.Count - 1; i >= 0; i--)
+            for (int i = _uiElements.Count - 1; i >= 0; i--)
             {
-                if (_components[i] is UiElement e && TakesInput(e))
+                if (TakesInput(_uiElements[i]))
                 {
                     return true;
                 }
@@ -245,9 +251,10 @@ public sealed class Scene
     public bool TakesPress(SceneObject obj)
     {
         UiElement? top = null;
-        for (int i = _components.Count - 1; i >= 0; i--)
+        for (int i = _uiElements.Count - 1; i >= 0; i--)
         {
-            if (_components[i] is UiElement e && TakesInput(e) && (top == null || CoveringPanels.DrawnAfter(e, top)))
+            var e = _uiElements[i];
+            if (TakesInput(e) && (top == null || CoveringPanels.DrawnAfter(e, top)))
             {
                 top = e;
             }
@@ -306,6 +313,7 @@ public sealed class Scene
         }
         _destroyQueue.Clear();
         _components.RemoveAll(c => c.Object.IsDestroyed);
+        _uiElements.RemoveAll(c => c.Object.IsDestroyed);
         _stepped.RemoveAll(c => c.Object.IsDestroyed);
         _objects.RemoveAll(o => o.IsDestroyed);
         foreach (var list in _byName.Values)
@@ -349,6 +357,7 @@ public sealed class Scene
         }
         Physics.Dispose();
         _components.Clear();
+        _uiElements.Clear();
         _stepped.Clear();
         _objects.Clear();
         _byName.Clear();
