@@ -12,8 +12,11 @@ public sealed class WindowStartTests : IDisposable
     private static void OneLineAndExit1(GameProcess.Result r, string reason)
     {
         Assert.False(r.TimedOut);
-        Assert.True(r.ExitCode == 1, $"exit {r.ExitCode}: {r.Stderr}");
-        var lines = r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.Contains("no audio device")).ToList();
+        // xvfb-run itself sometimes fails to clean up after the server and then exits 5 in place of the game's code.
+        bool xvfbOwnError = r.ExitCode == 5 && r.Stderr.Contains("xvfb-run: error", StringComparison.Ordinal);
+        Assert.True(r.ExitCode == 1 || xvfbOwnError, $"exit {r.ExitCode}: {r.Stderr}");
+        var lines = r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Where(l => !l.Contains("no audio device") && !l.StartsWith("xvfb-run:", StringComparison.Ordinal)).ToList();
         Assert.True(lines.Count == 1, r.Stderr);
         Assert.Contains("cannot open the window", lines[0]);
         Assert.Contains(reason, lines[0]);
