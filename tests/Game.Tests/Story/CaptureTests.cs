@@ -204,6 +204,26 @@ public sealed class CaptureTests
     }
 
     [Fact]
+    public void The_pause_panel_holds_a_capture_where_it_is()
+    {
+        using var h = StartedGame();
+        var p = h.Player;
+        var start = CaughtBy(h, p._morvane);
+        RunTo(h, start, 3);
+        h.Press("btn_open_pause");
+        var paused = h.Now;
+        h.Run(30);
+        Assert.Equal(paused, h.Now);
+        Assert.True(p.cam_death.ActiveSelf);
+        Assert.False(p.UI_day.ActiveSelf);
+        h.Press("btn_close_pause");
+        RunTo(h, start, 7 + Margin);
+        Assert.True(p.UI_day.ActiveSelf);
+        RunTo(h, start, 23 + Margin);
+        Assert.True(p.canGame);
+    }
+
+    [Fact]
     public void Two_hunters_catching_in_the_same_frame_cost_one_night()
     {
         using var h = StartedGame();
