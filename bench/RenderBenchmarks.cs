@@ -28,8 +28,8 @@ public static class RenderBenchmarks
 
     public static void Run(IDictionary<string, double> results)
     {
-        string? xvfb = Find("xvfb-run");
-        string? dll = ProgramDll();
+        string? xvfb = GameProgram.Find("xvfb-run");
+        string? dll = GameProgram.Dll();
         if (xvfb == null || dll == null)
         {
             Console.Error.WriteLine("render benchmarks skipped: " + (xvfb == null ? "xvfb-run is not installed" : "the game program could not be built"));
@@ -101,50 +101,5 @@ public static class RenderBenchmarks
             {
             }
         }
-    }
-
-    private static string? Find(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            if (dir.Length > 0 && File.Exists(Path.Combine(dir, name)))
-            {
-                return Path.Combine(dir, name);
-            }
-        }
-        return null;
-    }
-
-    /// <summary>The Release build of the game program in this source tree, built first.</summary>
-    private static string? ProgramDll()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "HollowHouse.sln")))
-        {
-            dir = dir.Parent;
-        }
-        if (dir == null)
-        {
-            return null;
-        }
-        string project = Path.Combine(dir.FullName, "src", "Desktop", "Desktop.csproj");
-        var build = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "build", "-c", "Release", "--nologo", "-v", "q", project })
-        {
-            build.ArgumentList.Add(a);
-        }
-        using (var p = Process.Start(build)!)
-        {
-            var o = p.StandardOutput.ReadToEndAsync();
-            var e = p.StandardError.ReadToEndAsync();
-            p.WaitForExit();
-            if (p.ExitCode != 0)
-            {
-                Console.Error.WriteLine(o.Result + e.Result);
-                return null;
-            }
-        }
-        string dll = Path.Combine(dir.FullName, "src", "Desktop", "bin", "Release", "net10.0", "HollowHouse.dll");
-        return File.Exists(dll) ? dll : null;
     }
 }

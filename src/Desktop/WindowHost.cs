@@ -23,6 +23,8 @@ public static class WindowHost
     /// frames per second printed, then the program quits.
     /// </summary>
     public const string BenchVariable = "HOLLOWHOUSE_BENCH_RENDER";
+    /// <summary>When set, the time from the process's start to its first drawn frame is printed (the benchmark program's startup_ms).</summary>
+    public const string StartupBenchVariable = "HOLLOWHOUSE_BENCH_STARTUP";
     private const int BenchSettleFrames = 60;
     private const int BenchGiveUpFrames = 20000;
 
@@ -117,6 +119,7 @@ public static class WindowHost
         using var recording = record?.Invoke(engine);
 
         long frames = 0;
+        bool startupBench = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(StartupBenchVariable));
         long benchFrames = bench && long.TryParse(Environment.GetEnvironmentVariable(BenchVariable), NumberStyles.None, CultureInfo.InvariantCulture, out var bf) ? bf : 0;
         var benchClock = new Stopwatch();
         long benchFrom = -1;
@@ -181,6 +184,12 @@ public static class WindowHost
                 SaveNamedScreenshot(engine, engine.Folders.State);
             }
             Raylib.EndDrawing();
+            if (frames == 1 && startupBench)
+            {
+                // From the start of the process to the first frame on the screen, for the benchmark program.
+                double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup_ms {ms:F0}"));
+            }
             if (benchFrames > 0)
             {
                 // In play: the player's own view is the picture and no menu or overlay covers its centre.

@@ -1,0 +1,88 @@
+using System.Diagnostics;
+
+namespace HollowHouse.Bench;
+
+/// <summary>The built game program and the plumbing to run it in a child process with a throw-away home.</summary>
+public static class GameProgram
+{
+    /// <summary>A file or folder of this source tree, or null when the tree is not above the benchmark.</summary>
+    public static string? Repo(params string[] parts)
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "HollowHouse.sln")))
+        {
+            dir = dir.Parent;
+        }
+        return dir == null ? null : Path.Combine(new[] { dir.FullName }.Concat(parts).ToArray());
+    }
+
+    /// <summary>The Release build of the game program in this source tree, built first; null when it cannot be built.</summary>
+    public static string? Dll()
+    {
+        string? project = Repo("src", "Desktop", "Desktop.csproj");
+        if (project == null)
+        {
+            return null;
+        }
+        var build = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "build", "-c", "Release", "--nologo", "-v", "q", project })
+        {
+            build.ArgumentList.Add(a);
+        }
+        using (var p = Process.Start(build)!)
+        {
+            var o = p.StandardOutput.ReadToEndAsync();
+            var e = p.StandardError.ReadToEndAsync();
+            p.WaitForExit();
+            if (p.ExitCode != 0)
+            {
+                Console.Error.WriteLine(o.Result + e.Result);
+                return null;
+            }
+        }
+        string dll = Path.Combine(Path.GetDirectoryName(project)!, "bin", "Release", "net10.0", "HollowHouse.dll");
+        return File.Exists(dll) ? dll : null;
+    }
+
+    public static string? Find(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length > 0 && File.Exists(Path.Combine(dir, name)))
+            {
+                return Path.Combine(dir, name);
+            }
+        }
+        return null;
+    }
+
+    public static string TempHome()
+    {
+        string home = Path.Combine(Path.GetTempPath(), "hh-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(home);
+        return home;
+    }
+
+    public static void Remove(string home)
+    {
+        try
+        {
+            Directory.Delete(home, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    /// <summary>A child process of <paramref name="file"/> with its output read by the caller and the game's home set.</summary>
+    public static ProcessStartInfo Start(string file, string home, params string[] args)
+    {
+        var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+        psi.Environment["HOLLOWHOUSE_HOME"] = home;
+        return psi;
+    }
+}
