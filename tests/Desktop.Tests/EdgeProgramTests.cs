@@ -123,6 +123,30 @@ public sealed class EdgeProgramTests : IDisposable
         Assert.Contains(message, lines[0]);
     }
 
+    [Fact]
+    public async Task Two_games_on_one_settings_folder_keep_both_their_saves()
+    {
+        string Script(string name, string toggle) => WriteScript(name, $$"""
+            [{"wait": 8}, {"press": "btn_open_options"}, {"press": "{{toggle}}"}, {"wait": 1}]
+            """);
+        string a = Script("a.json", "opt_invertLook");
+        string b = Script("b.json", "opt_subtitles");
+        // Both start from the same (empty) folder at once, so each has read it before the other saves.
+        var runs = await Task.WhenAll(new[] { a, b }.Select(s => Task.Run(() => GameProcess.Run(new[] { "--headless", "--script", s }, _home.Path, underXvfb: false))));
+        Assert.All(runs, r => Assert.True(r.ExitCode == 0, r.Stderr));
+
+        string settings = File.ReadAllText(Path.Combine(_home.Path, "config", "settings.json"));
+        Assert.Contains("\"opt_invertLook\": 1", settings);
+        Assert.Contains("\"opt_subtitles\": 1", settings);
+        Assert.DoesNotContain("previous file is kept", runs[0].Stderr + runs[1].Stderr);
+    }
+
+    private string WriteScript(string name, string json)
+    {
+        File.WriteAllText(_home.File(name), json);
+        return _home.File(name);
+    }
+
     public static string RepoRoot()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)

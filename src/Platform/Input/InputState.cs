@@ -80,7 +80,13 @@ public sealed class InputState
     {
         _h = _v = _mx = _my = 0;
         KeyUpE = false;
-        _pressQueue.RemoveAll(name => !keepPress(name));
+        for (int i = _pressQueue.Count - 1; i >= 0; i--)
+        {
+            if (!keepPress(_pressQueue[i]))
+            {
+                _pressQueue.RemoveAt(i);
+            }
+        }
     }
 
     internal List<string> TakePresses()
