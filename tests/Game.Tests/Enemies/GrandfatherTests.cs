@@ -148,4 +148,30 @@ public sealed class GrandfatherTests
         Assert.True(s.G.gunObj.ActiveSelf);
         Assert.Equal(s.G.onlyGunPoint.Position, s.G.gunObj.Node.Position);
     }
+
+    [Fact]
+    public void The_gun_he_drops_under_a_dart_is_taken_with_the_hand_button_and_he_stays_unarmed()
+    {
+        using var s = new HuntStage();
+        s.Place(s.G, 5f, 7f, 90);
+        s.PlacePlayer(2.5f, 7f);
+        s.G.dashHit_long = 3;
+        s.Hit(s.G, "dash");
+        s.Frames(2);
+        var gun = s.G.gunObj;
+        Assert.True(gun.ActiveSelf);
+        // The player steps up to the gun on the floor, looks at it and presses the hand button.
+        var at = gun.Node.Position;
+        s.PlacePlayer(at.X - 1.2f, at.Z);
+        s.Frames(3);
+        s.Scene.Views.Main!.Node.LookAt(at);
+        s.Engine.Input.PressButton("btn_hand");
+        s.Frames(1);
+        Assert.Equal("shotgun", s.P.handStr);
+        Assert.False(s.G.haveGun);
+        s.Seconds(3.1);
+        Assert.False(s.G.isHit);
+        Assert.False(s.G.gunInHand.ActiveSelf);
+        Assert.Equal("shotgun", s.P.handStr);
+    }
 }
