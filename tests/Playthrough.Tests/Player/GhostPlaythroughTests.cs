@@ -1,0 +1,32 @@
+using HollowHouse.Game;
+
+namespace HollowHouse.Playthrough.Tests;
+
+/// <summary>
+/// The ghost's example: a player waiting in the woodshed is frozen by her attack for 2.1 s, and the grandfather,
+/// who comes upon the frozen player, catches them: control stays with the capture.
+/// </summary>
+public sealed class GhostPlaythroughTests
+{
+    [Fact]
+    public void The_ghost_attack_example_plays_to_its_end_and_the_attack_lasts_its_time()
+    {
+        using var game = ScriptedGame.House(seed: 1);
+        var runner = game.Load(HousePlay.Example("ghost-attack.json"));
+        var ghost = game.Scene.FindComponent<selena>()!;
+        int attackFrames = 0;
+        int? code = null;
+        for (int i = 0; i < 20_000 && code == null; i++)
+        {
+            game.Engine.RunFrame(ScriptedGame.FrameTime);
+            attackFrames += ghost.selenaCom ? 1 : 0;
+            code = runner.ExitCode(runToFrameLimit: false);
+        }
+        Assert.True(code == 0, runner.FailureMessage);
+        // Each of the attack's five waits ends on the first frame after its time.
+        Assert.InRange(attackFrames * ScriptedGame.FrameTime, 2.1 - 0.001, 2.1 + 5 * ScriptedGame.FrameTime + 0.001);
+        var p = game.Scene.FindComponent<player>()!;
+        Assert.True(p._granpa.fix_once_killP);
+        Assert.False(p.canGame);
+    }
+}
