@@ -56,12 +56,13 @@ public sealed class ScriptedGame : IDisposable
     }
 
     /// <summary>Runs frames until the script ends or the frame limit; returns the exit code as the program would.</summary>
-    public int Run(long maxFrames = 20_000)
+    public int Run(long maxFrames = 20_000, Action? afterFrame = null)
     {
         var runner = Runner ?? throw new InvalidOperationException("no script loaded");
         for (long i = 0; i < maxFrames; i++)
         {
             Engine.RunFrame(FrameTime);
+            afterFrame?.Invoke();
             if (runner.ExitCode(runToFrameLimit: false) is int code)
             {
                 return code;
@@ -70,11 +71,14 @@ public sealed class ScriptedGame : IDisposable
         throw new Xunit.Sdk.XunitException($"the script did not end in {maxFrames} frames (at step {runner.CurrentStep})");
     }
 
-    /// <summary>Plays a script to its end and fails the test with the script's own message if a step fails.</summary>
-    public void Play(string json, long maxFrames = 20_000, PilotConfig? config = null)
+    /// <summary>
+    /// Plays a script to its end and fails the test with the script's own message if a step fails;
+    /// <paramref name="afterFrame"/> may look at the game after every frame.
+    /// </summary>
+    public void Play(string json, long maxFrames = 20_000, PilotConfig? config = null, Action? afterFrame = null)
     {
         Load(json, config);
-        int code = Run(maxFrames);
+        int code = Run(maxFrames, afterFrame);
         Assert.True(code == 0, Runner!.FailureMessage);
     }
 

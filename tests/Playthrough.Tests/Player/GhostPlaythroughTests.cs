@@ -12,17 +12,9 @@ public sealed class GhostPlaythroughTests
     public void The_ghost_attack_example_plays_to_its_end_and_the_attack_lasts_its_time()
     {
         using var game = ScriptedGame.House(seed: 1);
-        var runner = game.Load(HousePlay.Example("ghost-attack.json"));
         var ghost = game.Scene.FindComponent<selena>()!;
         int attackFrames = 0;
-        int? code = null;
-        for (int i = 0; i < 20_000 && code == null; i++)
-        {
-            game.Engine.RunFrame(ScriptedGame.FrameTime);
-            attackFrames += ghost.selenaCom ? 1 : 0;
-            code = runner.ExitCode(runToFrameLimit: false);
-        }
-        Assert.True(code == 0, runner.FailureMessage);
+        game.Play(HousePlay.Example("ghost-attack.json"), afterFrame: () => attackFrames += ghost.selenaCom ? 1 : 0);
         // Each of the attack's five waits ends on the first frame after its time.
         Assert.InRange(attackFrames * ScriptedGame.FrameTime, 2.1 - 0.001, 2.1 + 5 * ScriptedGame.FrameTime + 0.001);
         var p = game.Scene.FindComponent<player>()!;

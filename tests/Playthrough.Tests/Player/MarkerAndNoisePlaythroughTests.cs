@@ -10,7 +10,6 @@ public sealed class MarkerAndNoisePlaythroughTests
     public void The_glint_fades_while_the_book_is_carried_and_the_throw_makes_a_noise_where_it_lands()
     {
         using var game = ScriptedGame.House(seed: 1);
-        var runner = game.Load(HousePlay.Example("pick-up-and-throw.json"));
         var p = game.Scene.FindComponent<player>()!;
         var book = game.Scene.FindAny("redBook")!;
         var glint = book.GetComponentInChildren<shain>()!;
@@ -18,22 +17,17 @@ public sealed class MarkerAndNoisePlaythroughTests
         var alphas = new List<(bool held, float alpha)>();
         var flight = new List<Vector3>();
         float lowest = 1, highest = 0;
-        int? code = null;
-        for (int i = 0; i < 20_000 && code == null; i++)
+        game.Play(HousePlay.Example("pick-up-and-throw.json"), afterFrame: () =>
         {
-            game.Engine.RunFrame(ScriptedGame.FrameTime);
             float a = glint.spriteRenderer.color.W;
             alphas.Add((p.handStr == "redBook", a));
             flight.Add(book.Node.Position);
-            if (!p.canGame)
+            if (p.canGame)
             {
-                continue;
+                lowest = MathF.Min(lowest, a);
+                highest = MathF.Max(highest, a);
             }
-            lowest = MathF.Min(lowest, a);
-            highest = MathF.Max(highest, a);
-            code = runner.ExitCode(runToFrameLimit: false);
-        }
-        Assert.True(code == 0, runner.FailureMessage);
+        });
 
         // Lying free, it pulses through the whole range.
         Assert.Equal(0f, lowest);
