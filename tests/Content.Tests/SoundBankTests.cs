@@ -1,4 +1,5 @@
 using HollowHouse.Content;
+using HollowHouse.Game;
 
 namespace HollowHouse.Content.Tests;
 
@@ -60,9 +61,9 @@ public sealed class SoundBankTests
     {
         var bank = SoundBank.Create();
         // The pump plays its gulp three times, 2.63 s apart, on one source.
-        Assert.True(bank.clip_tool[17].Length <= 2.63f);
+        Assert.True(bank.clip_tool[ToolClip.PumpGulp].Length <= 2.63f);
         // The battery cell hums for the 20 s before it opens.
-        Assert.True(bank.clip_tool[58].Length >= 19.5f);
+        Assert.True(bank.clip_tool[ToolClip.CellCharge].Length >= 19.5f);
         // The radio plays for as long as its 8 s sequence.
         Assert.True(bank.Radio.Length >= 8f);
     }

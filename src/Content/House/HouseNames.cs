@@ -56,12 +56,12 @@ public static class HouseNames
     public static readonly string[] PuzzleLights = { "panelLight", "gosMachinLight1", "gosMachinLight2" };
 
     /// <summary>Name of element <paramref name="index"/> of the player's puzzle object list.</summary>
-    public static string Obj(int index) => index == 5 ? "carKey" : $"Obj[{index}]";
+    public static string Obj(int index) => index == PuzzleObject.CarKey ? "carKey" : $"Obj[{index}]";
 
     /// <summary>Name of element <paramref name="index"/> of the player's world sound sources.</summary>
     public static string Au3d(int index) => $"au_3d[{index}]";
 
-    public const int ObjCount = 34;
-    public const int Au3dCount = 4;
+    public const int ObjCount = PuzzleObject.Count;
+    public const int Au3dCount = WorldSound.Count;
     public const int RndPairs = 6;
 }

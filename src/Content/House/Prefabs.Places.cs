@@ -1,4 +1,5 @@
 using System.Numerics;
+using HollowHouse.Game;
 using HollowHouse.Platform;
 
 namespace HollowHouse.Content;
@@ -213,10 +214,10 @@ public static partial class Prefabs
         dial.GetComponent<MeshRenderer>()!.emission = new Vector3(0.2f, 0.14f, 0.04f);
         Kit.Shape(p.Scene, o.Node, "knob", MeshShape.Cylinder, new Vector3(0.13f, 0.07f, 0.12f), new Vector3(0.04f, 0.02f, 0.04f), Kit.C(0.1f, 0.08f, 0.06f), euler: new Vector3(90, 0, 0));
         Kit.Solid(o, new Vector3(0.42f, 0.28f, 0.22f), new Vector3(0, 0.14f, 0));
-        var au = p.Scene.CreateObject(HouseNames.Au3d(3), o.Node);
+        var au = p.Scene.CreateObject(HouseNames.Au3d(WorldSound.Radio), o.Node);
         au.Node.LocalPosition = new Vector3(0, 0.15f, 0);
         au.AddComponent(new SoundSource { clip = p.Sounds.Radio, spatial = true, volume = 0.9f, minDistance = 2f, maxDistance = 30f });
-        au.AddComponent(new ListSlot { list = "au_3d", index = 3 });
+        au.AddComponent(new ListSlot { list = "au_3d", index = WorldSound.Radio });
     }
 
     private static void Safe(Placer p, PlacementRow row, SceneObject o)
@@ -267,10 +268,10 @@ public static partial class Prefabs
             .GetComponent<MeshRenderer>()!.visible = false;
         keyRoot.AddComponent(Motion.OnGo(Motion.Move(Motion.Go, "punisher_key", 0.6f, null, null, Vector3.Zero, new Vector3(90, 0, 0))));
         p.Register("punisher_key", key);
-        var au = p.Scene.CreateObject(HouseNames.Au3d(2), o.Node);
+        var au = p.Scene.CreateObject(HouseNames.Au3d(WorldSound.PunishmentDevice), o.Node);
         au.Node.LocalPosition = new Vector3(0, 1.5f, 0);
         au.AddComponent(new SoundSource { clip = p.Sounds.Punisher, spatial = true, loop = true, volume = 1f, minDistance = 2f, maxDistance = 25f });
-        au.AddComponent(new ListSlot { list = "au_3d", index = 2 });
+        au.AddComponent(new ListSlot { list = "au_3d", index = WorldSound.PunishmentDevice });
     }
 
     private static void Water(Placer p, PlacementRow row, SceneObject o)
@@ -287,9 +288,9 @@ public static partial class Prefabs
     {
         var h = row.Line.Float("h", 0.4f);
         Kit.Shape(p.Scene, o.Node, "stream", MeshShape.Cylinder, new Vector3(0, -h / 2, 0), new Vector3(0.025f, h, 0.025f), Kit.C(0.4f, 0.45f, 0.45f, 0.55f), emission: new Vector3(0.04f, 0.05f, 0.05f));
-        var au = p.Scene.CreateObject(HouseNames.Au3d(1), o.Node);
+        var au = p.Scene.CreateObject(HouseNames.Au3d(WorldSound.BathWater), o.Node);
         au.AddComponent(new SoundSource { clip = p.Sounds.Water, spatial = true, loop = true, playOnAwake = true, volume = 0.7f, minDistance = 1f, maxDistance = 12f });
-        au.AddComponent(new ListSlot { list = "au_3d", index = 1 });
+        au.AddComponent(new ListSlot { list = "au_3d", index = WorldSound.BathWater });
         // The source stays where it is when the stream is hidden with the valve shut.
         au.Node.SetParent(p.Root, keepWorld: true);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HollowHouse.Game;
 using HollowHouse.Platform;
 
 namespace HollowHouse.Content;
@@ -224,10 +225,10 @@ public static partial class Prefabs
             var lamp = Kit.Shape(p.Scene, o.Node, $"gosMachinLight{i}", MeshShape.Sphere, new Vector3(0.35f + 0.5f * (i - 1), 1.52f, 0.42f), new Vector3(0.08f), Kit.C(0.8f, 0.1f, 0.05f), emission: new Vector3(0.8f, 0.05f, 0.02f));
             lamp.AddComponent(new Light { color = new Vector3(1f, 0.1f, 0.05f), intensity = 0.45f, range = 2.5f });
         }
-        var au = p.Scene.CreateObject(HouseNames.Au3d(0), o.Node);
+        var au = p.Scene.CreateObject(HouseNames.Au3d(WorldSound.FuelMachine), o.Node);
         au.Node.LocalPosition = new Vector3(0.3f, 1.2f, 0);
         au.AddComponent(new SoundSource { clip = p.Sounds.Machine, spatial = true, loop = true, volume = 0.9f, minDistance = 2f, maxDistance = 30f });
-        au.AddComponent(new ListSlot { list = "au_3d", index = 0 });
+        au.AddComponent(new ListSlot { list = "au_3d", index = WorldSound.FuelMachine });
         var inside = p.Scene.CreateObject("inside", o.Node);
         p.Register("in:" + o.Name, inside);
     }

@@ -17,7 +17,7 @@ public static class CaptureStage
         p.UI_bloodFull = BuildBloodFull(scene);
         p.UI_bloodmin = BuildBloodMin(scene);
         (p.UI_day, p.textDay) = BuildDayScreen(scene);
-        p.objDemo[20] = BuildDeviceAtWork(scene);
+        p.objDemo[CutScene.DeviceAtWork] = BuildDeviceAtWork(scene);
     }
 
     /// <summary>Lying where the player fell, looking up at the nearest hunter.</summary>

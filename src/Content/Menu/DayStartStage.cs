@@ -12,7 +12,7 @@ namespace HollowHouse.Content;
 public static class DayStartStage
 {
     /// <summary>Entries of <c>objDemo</c>; the cut-scenes of later days fill the ones before 21.</summary>
-    public const int CutSceneSlots = 25;
+    public const int CutSceneSlots = CutScene.Count;
     public static readonly Vector3 StageOrigin = new(0, -40, 0);
     public const int LoadDelay = 3;
 
@@ -30,12 +30,12 @@ public static class DayStartStage
             slots.Add(null!);
         }
         var stage = BuildStage(scene);
-        slots[24] = stage;
+        slots[CutScene.IntroStage] = stage;
         // The two views belong to the stage, so putting the stage away puts them away too.
-        slots[21] = View(scene, stage.Node, "introView_wide", new Vector3(-2.2f, 2.3f, -2.3f), new Vector3(0.6f, 0.5f, 1.2f));
-        slots[22] = View(scene, stage.Node, "introView_bed", new Vector3(0.7f, 0.85f, 1.6f), new Vector3(-1.4f, 1.35f, -2.4f));
+        slots[CutScene.IntroWide] = View(scene, stage.Node, "introView_wide", new Vector3(-2.2f, 2.3f, -2.3f), new Vector3(0.6f, 0.5f, 1.2f));
+        slots[CutScene.IntroBed] = View(scene, stage.Node, "introView_bed", new Vector3(0.7f, 0.85f, 1.6f), new Vector3(-1.4f, 1.35f, -2.4f));
         var (grandmother, anim) = BuildGrandmother(scene, stage.Node);
-        slots[23] = grandmother;
+        slots[CutScene.IntroGrandmother] = grandmother;
         p.animMorvaneFakeIntro = anim;
         for (int i = 0; i < CutSceneSlots; i++)
         {

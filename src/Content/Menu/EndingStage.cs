@@ -19,25 +19,25 @@ public static class EndingStage
         var heli = scene.FindAny("animHeli")!.Node;
 
         // The car: behind the wheel, from the drive as it rolls to the gates, then as it goes out through them.
-        p.objDemo[0] = Riding(scene, "carView_wheel", car, new Vector3(-0.38f, 1.3f, -0.55f), new Vector3(-0.2f, 0.9f, 6f), 70f);
-        p.objDemo[1] = View(scene, "carView_drive", new Vector3(2.5f, 2.4f, -6f), new Vector3(6f, 1f, -19f), 62f);
-        p.objDemo[2] = View(scene, "carView_gates", new Vector3(7.8f, 2.1f, -16f), new Vector3(6f, 1f, -30f), 60f);
+        p.objDemo[CutScene.CarWheel] = Riding(scene, "carView_wheel", car, new Vector3(-0.38f, 1.3f, -0.55f), new Vector3(-0.2f, 0.9f, 6f), 70f);
+        p.objDemo[CutScene.CarDrive] = View(scene, "carView_drive", new Vector3(2.5f, 2.4f, -6f), new Vector3(6f, 1f, -19f), 62f);
+        p.objDemo[CutScene.CarGates] = View(scene, "carView_gates", new Vector3(7.8f, 2.1f, -16f), new Vector3(6f, 1f, -30f), 60f);
         // A little moonlight on the open gates as the car goes out into the dark.
-        p.objDemo[2].AddComponent(new Light { color = new Vector3(0.55f, 0.62f, 0.8f), intensity = 0.6f, range = 12f });
+        p.objDemo[CutScene.CarGates].AddComponent(new Light { color = new Vector3(0.55f, 0.62f, 0.8f), intensity = 0.6f, range = 12f });
         // Riding with the car for the whole escape: the driver in the seat and the one working headlight.
-        p.objDemo[9] = Driver(scene, car);
-        p.objDemo[10] = Headlight(scene, car);
+        p.objDemo[CutScene.CarDriver] = Driver(scene, car);
+        p.objDemo[CutScene.CarHeadlight] = Headlight(scene, car);
 
         // The train: by the cab as the door shuts, along the engine from the front, then watching it leave.
-        p.objDemo[3] = View(scene, "trainView_cab", train.TransformPoint(new Vector3(-3.2f, 2.3f, -5.2f)), train.TransformPoint(new Vector3(-1.2f, 2f, -2.7f)), 62f);
-        p.objDemo[4] = View(scene, "trainView_front", train.TransformPoint(new Vector3(-3.5f, 2.6f, 9f)), train.TransformPoint(new Vector3(0f, 1.8f, -1f)), 60f);
-        p.objDemo[5] = View(scene, "trainView_away", train.TransformPoint(new Vector3(-5f, 3f, -8f)), train.TransformPoint(new Vector3(0f, 2f, 22f)), 58f);
+        p.objDemo[CutScene.TrainCab] = View(scene, "trainView_cab", train.TransformPoint(new Vector3(-3.2f, 2.3f, -5.2f)), train.TransformPoint(new Vector3(-1.2f, 2f, -2.7f)), 62f);
+        p.objDemo[CutScene.TrainFront] = View(scene, "trainView_front", train.TransformPoint(new Vector3(-3.5f, 2.6f, 9f)), train.TransformPoint(new Vector3(0f, 1.8f, -1f)), 60f);
+        p.objDemo[CutScene.TrainAway] = View(scene, "trainView_away", train.TransformPoint(new Vector3(-5f, 3f, -8f)), train.TransformPoint(new Vector3(0f, 2f, 22f)), 58f);
 
         // The helicopter: at the pad, under the rotor as it spins up, then from the ground as it climbs away.
-        p.objDemo[6] = View(scene, "heliView_pad", heli.TransformPoint(new Vector3(-4.5f, 1.7f, 4.5f)), heli.TransformPoint(new Vector3(0f, 1.3f, 0f)), 62f);
-        p.objDemo[7] = View(scene, "heliView_rotor", heli.TransformPoint(new Vector3(3f, 1.2f, 3.5f)), heli.TransformPoint(new Vector3(0f, 2.5f, 0.3f)), 70f);
+        p.objDemo[CutScene.HeliPad] = View(scene, "heliView_pad", heli.TransformPoint(new Vector3(-4.5f, 1.7f, 4.5f)), heli.TransformPoint(new Vector3(0f, 1.3f, 0f)), 62f);
+        p.objDemo[CutScene.HeliRotor] = View(scene, "heliView_rotor", heli.TransformPoint(new Vector3(3f, 1.2f, 3.5f)), heli.TransformPoint(new Vector3(0f, 2.5f, 0.3f)), 70f);
         // Low on the pad behind the tail, looking up along the way it climbs out over the wall.
-        p.objDemo[8] = View(scene, "heliView_climb", heli.Position + new Vector3(-3f, 0.6f, -4.5f), heli.Position + new Vector3(0f, 8f, 8f), 75f);
+        p.objDemo[CutScene.HeliClimb] = View(scene, "heliView_climb", heli.Position + new Vector3(-3f, 0.6f, -4.5f), heli.Position + new Vector3(0f, 8f, 8f), 75f);
 
         p.UI_endgame = BuildEndScreen(scene);
     }

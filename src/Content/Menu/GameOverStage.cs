@@ -22,11 +22,11 @@ public static class GameOverStage
     /// <summary>Fills entries 11 to 19 and 13 of <c>objDemo</c> and the two fake hunters' controllers.</summary>
     public static void Build(Scene scene, player p, SoundBank sounds)
     {
-        (p.objDemo[11], p.objDemo[12]) = BuildDevice(scene);
-        (p.objDemo[14], p.objDemo[15], p.animMorvaneFake2) = BuildCellar(scene);
-        (p.objDemo[16], p.objDemo[17], p.animGranpaFake) = BuildBarn(scene, sounds);
-        (p.objDemo[18], p.objDemo[19]) = BuildRailway(scene);
-        p.objDemo[13] = BuildGrave(scene);
+        (p.objDemo[CutScene.WorkshopDevice], p.objDemo[CutScene.WorkshopClose]) = BuildDevice(scene);
+        (p.objDemo[CutScene.Cellar], p.objDemo[CutScene.CellarView], p.animMorvaneFake2) = BuildCellar(scene);
+        (p.objDemo[CutScene.Barn], p.objDemo[CutScene.BarnView], p.animGranpaFake) = BuildBarn(scene, sounds);
+        (p.objDemo[CutScene.RailwayVictim], p.objDemo[CutScene.RailwayView]) = BuildRailway(scene);
+        p.objDemo[CutScene.Grave] = BuildGrave(scene);
     }
 
     private static SceneObject View(Scene scene, string name, Node? parent, Vector3 at, Vector3 lookAt, float fov, float sway = 0f)

@@ -1,3 +1,4 @@
+using HollowHouse.Game;
 using HollowHouse.Platform;
 
 namespace HollowHouse.Content;
@@ -9,9 +10,9 @@ namespace HollowHouse.Content;
 public sealed class SoundBank
 {
     /// <summary>Highest index of each list that the game plays, plus one.</summary>
-    public const int ToolCount = 61;
-    public const int VoiceCount = 38;
-    public const int ScaryCount = 8;
+    public const int ToolCount = ToolClip.Count;
+    public const int VoiceCount = VoiceClip.Count;
+    public const int ScaryCount = ScaryClip.Count;
 
     private static readonly Lazy<SoundBank> Shared = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
     private readonly Dictionary<string, SoundClip> _named = new(StringComparer.Ordinal);

@@ -45,7 +45,7 @@ public sealed partial class granpa
         if (ApproachPlayer(out bool captured) && captured)
         {
             Capture();
-            au_granpa.Play(_player.clip_voice[37]);
+            au_granpa.Play(_player.clip_voice[VoiceClip.GrandpaLaugh]);
         }
     }
 

@@ -35,7 +35,7 @@ public sealed partial class granpa : Grandparent
     protected override int IdleClip()
     {
         int k = Random.Range(1, 5);
-        return k == 5 ? 36 : 16 + k;
+        return k == 5 ? VoiceClip.GrandpaGrumbleLong : VoiceClip.GrandpaGrumbleFirst + (k - 1);
     }
 
     protected override (int min, int max) IdlePause => (50, 79);

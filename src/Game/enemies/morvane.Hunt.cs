@@ -59,7 +59,7 @@ public sealed partial class morvane
         int k = Random.Range(1, 7);
         if (k <= 4)
         {
-            _player.au_voice.Play(_player.clip_voice[23 + k]);
+            _player.au_voice.Play(_player.clip_voice[VoiceClip.GrannyShriekFirst + (k - 1)]);
         }
         yield return Wait.Seconds(30);
         is_see_audio = false;

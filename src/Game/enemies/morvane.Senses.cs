@@ -86,7 +86,7 @@ public sealed partial class morvane
         _player.canGame = false;
         onceBedAttack = false;
         _player.btnUnderbed.SetActive(false);
-        _player.au_tool.Play(_player.clip_tool[60]);
+        _player.au_tool.Play(_player.clip_tool[ToolClip.BedAttack]);
         if (_player.bedNumber == 1)
         {
             morvane_bed1.SetActive(true);

@@ -28,6 +28,6 @@ public sealed partial class morvane : Grandparent
     protected override ref bool FixOnceKillP => ref fix_once_killP;
     protected override ref float Mat => ref mat;
     protected override SoundSource IdleVoice => au_morvane;
-    protected override int IdleClip() => 12 + Random.Range(1, 4);
+    protected override int IdleClip() => Random.Range(VoiceClip.GrannyMutterFirst, VoiceClip.GrannyMutterLast);
     protected override (int min, int max) IdlePause => (40, 69);
 }

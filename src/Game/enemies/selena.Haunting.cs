@@ -84,7 +84,7 @@ public sealed partial class selena
         selenaCom = true;
         _player.canGame = false;
         auGhost_idle.Play();
-        _player.au_voice.Play(_player.clip_voice[0]);
+        _player.au_voice.Play(_player.clip_voice[VoiceClip.GhostScream]);
         selena_inside.SetActive(true);
         yield return Wait.Seconds(1.0f);
         selena_inside.SetActive(false);

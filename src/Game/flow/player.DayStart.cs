@@ -23,32 +23,32 @@ public sealed partial class player
         }
         else
         {
-            au_tool2.Play(clip_tool[34]);
-            objDemo[24].SetActive(true);
-            objDemo[21].SetActive(true);
-            objDemo[22].SetActive(false);
-            au_voice.Play(clip_voice[28]);
+            au_tool2.Play(clip_tool[ToolClip.CutSceneSting]);
+            objDemo[CutScene.IntroStage].SetActive(true);
+            objDemo[CutScene.IntroWide].SetActive(true);
+            objDemo[CutScene.IntroBed].SetActive(false);
+            au_voice.Play(clip_voice[VoiceClip.IntroWaking]);
             yield return Wait.Seconds(17);
 
-            au_tool.Play(clip_tool[18]);
-            objDemo[21].SetActive(false);
-            objDemo[22].SetActive(true);
-            au_voice.Play(clip_voice[34]);
+            au_tool.Play(clip_tool[ToolClip.Gates]);
+            objDemo[CutScene.IntroWide].SetActive(false);
+            objDemo[CutScene.IntroBed].SetActive(true);
+            au_voice.Play(clip_voice[VoiceClip.IntroDoor]);
             yield return Wait.Seconds(4);
 
-            objDemo[23].SetActive(true);
+            objDemo[CutScene.IntroGrandmother].SetActive(true);
             yield return Wait.Seconds(2);
 
             animMorvaneFakeIntro.SetTrigger("go");
             yield return Wait.Seconds(1);
 
-            au_tool.Play(clip_tool[22]);
-            au_voice.Play(clip_voice[35]);
+            au_tool.Play(clip_tool[ToolClip.BloodHit]);
+            au_voice.Play(clip_voice[VoiceClip.IntroRush]);
             UI_blood.SetActive(true);
             yield return Wait.Seconds(6);
 
-            objDemo[23].SetActive(false);
-            objDemo[24].SetActive(false);
+            objDemo[CutScene.IntroGrandmother].SetActive(false);
+            objDemo[CutScene.IntroStage].SetActive(false);
             UI_blood.SetActive(false);
             PlaceForDayStart();
             PlayWakeUpVoice();
@@ -99,8 +99,7 @@ public sealed partial class player
     /// <summary>One of the five waking voices (clips 29 to 33).</summary>
     private void PlayWakeUpVoice()
     {
-        int n = Random.Range(1, 5);
-        au_voice.Play(clip_voice[28 + n]);
+        au_voice.Play(clip_voice[Random.Range(VoiceClip.WakeGroanFirst, VoiceClip.WakeGroanLast)]);
     }
 
     /// <summary>Now and then a frightening sound while the player is in play; runs for the life of the scene.</summary>
@@ -108,7 +107,7 @@ public sealed partial class player
     {
         if (canGame)
         {
-            int k = Random.Range(0, 7);
+            int k = Random.Range(ScaryClip.First, ScaryClip.Last);
             au_tool2.Play(clip_scary[k]);
         }
         int w = Random.Range(50, 69);

@@ -34,23 +34,23 @@ public sealed partial class player
         if (hit.node.Object.Name == "okh")
         {
             take_okh();
-            au_tool.Play(clip_tool[41]);
+            au_tool.Play(clip_tool[ToolClip.PickUp]);
         }
         if (hit.node.Object.Tag == "dash")
         {
-            au_tool.Play(clip_tool[41]);
+            au_tool.Play(clip_tool[ToolClip.PickUp]);
             dash_count += 1;
             Scene.Destroy(hit.node.Object);
         }
         if (hit.node.Object.Name == "shotgun")
         {
-            au_tool.Play(clip_tool[46]);
+            au_tool.Play(clip_tool[ToolClip.GunRack]);
             take_gun();
             _granpa.haveGun = false;
         }
         if (hit.node.Object.Tag == "bullet")
         {
-            au_tool.Play(clip_tool[41]);
+            au_tool.Play(clip_tool[ToolClip.PickUp]);
             bullet_count += 1;
             Scene.Destroy(hit.node.Object);
         }
@@ -80,7 +80,7 @@ public sealed partial class player
         tarwObj.Node.SetParent(handPoss, keepWorld: true);
         ChangeLayerToSix();
         SetHeldMarkerFading(false);
-        au_tool.Play(clip_tool[41]);
+        au_tool.Play(clip_tool[ToolClip.PickUp]);
     }
 
     private void throwWhenFullHand() => releaseHeld();

@@ -53,15 +53,15 @@ public sealed partial class player
         btn_throw();
         if (bedNumber == 1)
         {
-            camObj[0].SetActive(true);
+            camObj[BedView.BedOne].SetActive(true);
         }
         if (bedNumber == 2)
         {
-            camObj[1].SetActive(true);
+            camObj[BedView.BedTwo].SetActive(true);
         }
         btnExitBed.SetActive(true);
         btnUnderbed.SetActive(false);
-        au_tool.Play(clip_tool[50]);
+        au_tool.Play(clip_tool[ToolClip.BedRustle]);
     }
 
     /// <summary>The leave-hiding button; also how the grandmother pulls a hidden player out.</summary>
@@ -70,14 +70,14 @@ public sealed partial class player
         underBed = false;
         if (bedNumber == 1)
         {
-            camObj[0].SetActive(false);
+            camObj[BedView.BedOne].SetActive(false);
         }
         if (bedNumber == 2)
         {
-            camObj[1].SetActive(false);
+            camObj[BedView.BedTwo].SetActive(false);
         }
         btnExitBed.SetActive(false);
         btnUnderbed.SetActive(true);
-        au_tool.Play(clip_tool[50]);
+        au_tool.Play(clip_tool[ToolClip.BedRustle]);
     }
 }

@@ -61,7 +61,7 @@ public sealed partial class player
             return;
         }
         StartSequence(helper_okh());
-        au_tool.Play(clip_tool[26]);
+        au_tool.Play(clip_tool[ToolClip.DartThrow]);
         _morvane.comForNoise(_morvane.player);
     }
 
@@ -99,7 +99,7 @@ public sealed partial class player
         Scene.Destroy(pellet, 2);
         StartSequence(delay_fire());
         _morvane.comForNoise(_morvane.player);
-        au_tool.Play(clip_tool[40]);
+        au_tool.Play(clip_tool[ToolClip.ShotgunBlast]);
     }
 
     private IEnumerator<Wait> delay_fire()

@@ -49,15 +49,15 @@ public sealed partial class player
         }
     }
 
-    public void audio_opendor() => au_tool.Play(clip_tool[27]);
+    public void audio_opendor() => au_tool.Play(clip_tool[ToolClip.DoorOpen]);
 
-    public void audio_closedor() => au_tool.Play(clip_tool[6]);
+    public void audio_closedor() => au_tool.Play(clip_tool[ToolClip.DoorClose]);
 
-    public void audio_kesho() => au_tool.Play(clip_tool[24]);
+    public void audio_kesho() => au_tool.Play(clip_tool[ToolClip.DrawerSlide]);
 
-    public void audio_komod() => au_tool.Play(clip_tool[6]);
+    public void audio_komod() => au_tool.Play(clip_tool[ToolClip.DoorClose]);
 
-    private void audio_box09sa() => au_tool.Play(clip_tool[28]);
+    private void audio_box09sa() => au_tool.Play(clip_tool[ToolClip.FridgeOpen]);
 
     private void ToggleDoor(ref bool open, AnimationController door)
     {

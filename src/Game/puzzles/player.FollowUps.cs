@@ -19,17 +19,17 @@ public sealed partial class player
     /// <summary>The screwdriver undoes the battery cell's cover: 20 s of unscrewing, then it swings open.</summary>
     public IEnumerator<Wait> helper1()
     {
-        au_tool2.Play(clip_tool[58]);
+        au_tool2.Play(clip_tool[ToolClip.CellCharge]);
         yield return Wait.Seconds(20);
 
         animBatteryCell.SetTrigger("go");
-        Obj[6].SetActive(false);
-        Obj[7].SetActive(false);
-        Obj[8].SetActive(false);
-        Obj[9].SetActive(false);
+        Obj[PuzzleObject.CellBoltOne].SetActive(false);
+        Obj[PuzzleObject.CellBoltTwo].SetActive(false);
+        Obj[PuzzleObject.CellBoltThree].SetActive(false);
+        Obj[PuzzleObject.CellBoltFour].SetActive(false);
         yield return Wait.Seconds(4);
 
-        Obj[11].SetActive(false);
+        Obj[PuzzleObject.CellWarningLamp].SetActive(false);
     }
 
     /// <summary>The small box's lid lifts a moment after the key turns.</summary>
@@ -38,23 +38,23 @@ public sealed partial class player
         yield return Wait.Seconds(2.5f);
 
         animSmallBox.SetTrigger("open");
-        au_tool.Play(clip_tool[55]);
+        au_tool.Play(clip_tool[ToolClip.LidSpring]);
     }
 
     /// <summary>The pump fills the car in three strokes, then hangs its nozzle back up.</summary>
     public IEnumerator<Wait> helper3()
     {
-        au_tool.Play(clip_tool[17]);
+        au_tool.Play(clip_tool[ToolClip.PumpGulp]);
         yield return Wait.Seconds(2.63f);
 
-        au_tool.Play(clip_tool[17]);
+        au_tool.Play(clip_tool[ToolClip.PumpGulp]);
         yield return Wait.Seconds(2.63f);
 
-        au_tool.Play(clip_tool[17]);
+        au_tool.Play(clip_tool[ToolClip.PumpGulp]);
         yield return Wait.Seconds(2.63f);
 
-        Obj[23].SetActive(true);
-        Obj[24].SetActive(false);
+        Obj[PuzzleObject.PumpNozzle].SetActive(true);
+        Obj[PuzzleObject.PumpHose].SetActive(false);
         carHaspetrol = true;
     }
 
@@ -65,7 +65,7 @@ public sealed partial class player
         yield return Wait.Seconds(2);
 
         animOpenMizanSec.SetTrigger("go");
-        au_tool.Play(clip_tool[57]);
+        au_tool.Play(clip_tool[ToolClip.ClickPlace]);
     }
 
     /// <summary>The colour-key door is open: 3 s later the helicopter takes the player away.</summary>
@@ -84,7 +84,7 @@ public sealed partial class player
     {
         _morvane.comForNoise(_morvane.player);
         radio_on = true;
-        au_3d[3].Play();
+        au_3d[WorldSound.Radio].Play();
         yield return Wait.Seconds(8);
 
         radio_on = false;

@@ -16,13 +16,13 @@ public sealed partial class player
     partial void use()
     {
         RulePuzzleBox();
-        RuleCandle("candle_place_red", "candle_red", ref doneRedCandle, 2);
-        RuleCandle("candle_place_yellow", "candle_yellow", ref doneYellowCandle, 3);
-        RuleCandle("candle_place_blue", "candle_blue", ref doneBlueCandle, 4);
+        RuleCandle("candle_place_red", "candle_red", ref doneRedCandle, PuzzleObject.RedCandle);
+        RuleCandle("candle_place_yellow", "candle_yellow", ref doneYellowCandle, PuzzleObject.YellowCandle);
+        RuleCandle("candle_place_blue", "candle_blue", ref doneBlueCandle, PuzzleObject.BlueCandle);
         RuleCandleReward();
         RuleBatteryCell();
-        RuleBook("place_redBook", "redBook", ref setRedBook, 12, StoredTexts.HintRedBookPlace);
-        RuleBook("place_yellowBook", "yellowBook", ref setYellowBook, 13, StoredTexts.HintYellowBookPlace);
+        RuleBook("place_redBook", "redBook", ref setRedBook, PuzzleObject.RedBook, StoredTexts.HintRedBookPlace);
+        RuleBook("place_yellowBook", "yellowBook", ref setYellowBook, PuzzleObject.YellowBook, StoredTexts.HintYellowBookPlace);
         RuleBookReward();
         RuleWaterValve();
         RuleSuzanBox();
@@ -33,8 +33,8 @@ public sealed partial class player
         RulePetrolPump();
         RuleCarDoorWithKey();
         RuleScale();
-        RuleLocomotivePart("lokomotivKey", ref trainHasKey, 26, 54);
-        RuleLocomotivePart("trainValue", ref trainHasValue, 28, 51);
+        RuleLocomotivePart("lokomotivKey", ref trainHasKey, PuzzleObject.LocomotiveKey, ToolClip.SwitchHum);
+        RuleLocomotivePart("trainValue", ref trainHasValue, PuzzleObject.LocomotiveValve, ToolClip.ElectricZap);
         RuleBoard();
         RuleGasMachineValue();
         RuleGasMachineKey();
@@ -73,23 +73,23 @@ public sealed partial class player
         }
         if (handStr == "pazle1")
         {
-            Obj[0].SetActive(true);
+            Obj[PuzzleObject.PieceOne].SetActive(true);
             pazBoxHave += 1;
             removeHandTool();
-            playTool(57);
+            playTool(ToolClip.ClickPlace);
         }
         if (handStr == "pazle2")
         {
-            Obj[1].SetActive(true);
+            Obj[PuzzleObject.PieceTwo].SetActive(true);
             pazBoxHave += 1;
             removeHandTool();
-            playTool(57);
+            playTool(ToolClip.ClickPlace);
         }
         if (pazBoxHave == 2)
         {
             animTPB.SetTrigger("open");
             pazBoxOpen = true;
-            playTool(9);
+            playTool(ToolClip.BoxUnlock);
         }
         else
         {
@@ -112,7 +112,7 @@ public sealed partial class player
             Obj[obj].SetActive(true);
             done = true;
             removeHandTool();
-            playTool(44);
+            playTool(ToolClip.CandleFlame);
         }
     }
 
@@ -121,8 +121,8 @@ public sealed partial class player
         if (doneRedCandle && doneYellowCandle && doneBlueCandle && !onceShowCarkey)
         {
             onceShowCarkey = true;
-            Obj[5].SetActive(true);
-            playTool(25);
+            Obj[PuzzleObject.CarKey].SetActive(true);
+            playTool(ToolClip.RewardChime);
         }
     }
 
@@ -138,7 +138,7 @@ public sealed partial class player
         }
         if (handStr == "pichg" && !batteryCellOpen)
         {
-            Obj[10].SetActive(true);
+            Obj[PuzzleObject.CellScrewdriver].SetActive(true);
             StartHelper1();
             batteryCellOpen = true;
             removeHandTool();
@@ -160,7 +160,7 @@ public sealed partial class player
             Obj[obj].SetActive(true);
             set = true;
             removeHandTool();
-            playTool(56);
+            playTool(ToolClip.BookThump);
         }
     }
 
@@ -170,7 +170,7 @@ public sealed partial class player
         {
             doneKomod = true;
             animKomod.SetTrigger("go");
-            playTool(20);
+            playTool(ToolClip.DrawerUnlock);
         }
     }
 
@@ -186,14 +186,14 @@ public sealed partial class player
         }
         if (handStr == "waterValue" && !openWaterValue)
         {
-            Obj[14].SetActive(true);
-            Obj[15].SetActive(false);
-            Obj[16].SetActive(false);
+            Obj[PuzzleObject.WaterValve].SetActive(true);
+            Obj[PuzzleObject.BathWater].SetActive(false);
+            Obj[PuzzleObject.BathStream].SetActive(false);
             openWaterValue = true;
             removeHandTool();
-            playTool(16);
-            au_tool2.Play(clip_tool[53]);
-            au_3d[1].Stop();
+            playTool(ToolClip.ValveTurn);
+            au_tool2.Play(clip_tool[ToolClip.WaterDrain]);
+            au_3d[WorldSound.BathWater].Stop();
         }
     }
 
@@ -209,17 +209,17 @@ public sealed partial class player
             countOfplyedSuzanAnim += 1;
             if (countOfplyedSuzanAnim == 1)
             {
-                Obj[17].SetActive(true);
+                Obj[PuzzleObject.NeedleOne].SetActive(true);
             }
             if (countOfplyedSuzanAnim == 2)
             {
-                Obj[18].SetActive(true);
+                Obj[PuzzleObject.NeedleTwo].SetActive(true);
             }
             if (countOfplyedSuzanAnim == 3)
             {
-                Obj[19].SetActive(true);
+                Obj[PuzzleObject.NeedleThree].SetActive(true);
             }
-            playTool(29);
+            playTool(ToolClip.NeedleTink);
         }
         if (!openSuzanBox)
         {
@@ -237,7 +237,7 @@ public sealed partial class player
         {
             animSuzanBox.SetTrigger("open");
             openSuzanBox = true;
-            playTool(10);
+            playTool(ToolClip.BoxOpen);
         }
     }
 
@@ -250,10 +250,10 @@ public sealed partial class player
         if (handStr == "sympleKey" && !openSmallBox)
         {
             openSmallBox = true;
-            Obj[20].SetActive(true);
+            Obj[PuzzleObject.SmallBoxKey].SetActive(true);
             StartHelper2();
             removeHandTool();
-            playTool(52);
+            playTool(ToolClip.KeyTurn);
         }
         if (handStr != "sympleKey" && !openSmallBox)
         {
@@ -285,11 +285,11 @@ public sealed partial class player
         }
         if (handStr == "battery" && !carHasBattery)
         {
-            Obj[21].SetActive(true);
+            Obj[PuzzleObject.CarBattery].SetActive(true);
             carHasBattery = true;
             removeHandTool();
             animKK17.SetTrigger("close");
-            playTool(23);
+            playTool(ToolClip.BatteryClunk);
         }
         if (handStr != "battery" && !carHasBattery)
         {
@@ -305,11 +305,11 @@ public sealed partial class player
         }
         if (handStr == "cim" && !panelHasCim)
         {
-            Obj[22].SetActive(true);
+            Obj[PuzzleObject.PanelWire].SetActive(true);
             panelHasCim = true;
             removeHandTool();
             panelLight.color = Green;
-            playTool(51);
+            playTool(ToolClip.ElectricZap);
         }
         if (handStr != "cim" && !panelHasCim)
         {
@@ -331,8 +331,8 @@ public sealed partial class player
         }
         if (panelHasCim && !carHaspetrol)
         {
-            Obj[23].SetActive(false);
-            Obj[24].SetActive(true);
+            Obj[PuzzleObject.PumpNozzle].SetActive(false);
+            Obj[PuzzleObject.PumpHose].SetActive(true);
             StartHelper3();
             showSubtitle(StoredTexts.PumpRefuelling);
         }
@@ -375,11 +375,11 @@ public sealed partial class player
         }
         if (handStr == "vazne" && !openSecMizan)
         {
-            Obj[25].SetActive(true);
+            Obj[PuzzleObject.ScalesWeight].SetActive(true);
             StartHelper4();
             openSecMizan = true;
             removeHandTool();
-            playTool(15);
+            playTool(ToolClip.MachineStart);
         }
     }
 
@@ -407,10 +407,10 @@ public sealed partial class player
         }
         if (handStr == "board")
         {
-            Obj[27].SetActive(true);
+            Obj[PuzzleObject.DitchBoard].SetActive(true);
             trainHasBord = true;
             removeHandTool();
-            playTool(52);
+            playTool(ToolClip.KeyTurn);
         }
     }
 
@@ -423,7 +423,7 @@ public sealed partial class player
         }
         if (handStr == "trainGosValue" && !trainGosMachinHasValue)
         {
-            Obj[29].SetActive(true);
+            Obj[PuzzleObject.FuelMachineValve].SetActive(true);
             trainGosMachinHasValue = true;
             removeHandTool();
         }
@@ -433,7 +433,7 @@ public sealed partial class player
             animGosmachin.SetTrigger("go");
             trainHasgoz = true;
             showSubtitle(StoredTexts.GasMachineRefuelling);
-            playTool(15);
+            playTool(ToolClip.MachineStart);
         }
         if (handStr != "trainGosValue" && !trainHasgoz)
         {
@@ -449,13 +449,13 @@ public sealed partial class player
         }
         if (handStr == "gosElecKey" && !trainGosMachinHascord)
         {
-            Obj[30].SetActive(true);
+            Obj[PuzzleObject.FuelMachineKey].SetActive(true);
             trainGosMachinHascord = true;
             removeHandTool();
             gosMachinLight1.color = Green;
             gosMachinLight2.color = Green;
-            au_3d[0].Play();
-            playTool(54);
+            au_3d[WorldSound.FuelMachine].Play();
+            playTool(ToolClip.SwitchHum);
         }
         if (handStr != "gosElecKey" && !trainGosMachinHascord)
         {
@@ -494,19 +494,19 @@ public sealed partial class player
         if (handStr == "redkey")
         {
             removeHandTool();
-            Obj[31].SetActive(true);
+            Obj[PuzzleObject.RedKey].SetActive(true);
             countColorKeys += 1;
         }
         if (handStr == "yellowkey")
         {
             removeHandTool();
-            Obj[32].SetActive(true);
+            Obj[PuzzleObject.YellowKey].SetActive(true);
             countColorKeys += 1;
         }
         if (handStr == "greenkey")
         {
             removeHandTool();
-            Obj[33].SetActive(true);
+            Obj[PuzzleObject.GreenKey].SetActive(true);
             countColorKeys += 1;
         }
         if (countColorKeys == 3)
@@ -515,7 +515,7 @@ public sealed partial class player
             {
                 return;
             }
-            playTool(8);
+            playTool(ToolClip.HeavyBolt);
             animDor3f.SetTrigger("open");
             isOpen3fdor = true;
             StartHelper5();
@@ -526,7 +526,7 @@ public sealed partial class player
         }
         if (countColorKeys is 1 or 2)
         {
-            playTool(19);
+            playTool(ToolClip.LockedRattle);
             showSubtitle(StoredTexts.ColourDoorNeedsMoreKeys);
         }
     }
@@ -536,7 +536,7 @@ public sealed partial class player
     {
         if (clickName == "Box_outside_dor" && !onceYarddor)
         {
-            playTool(11);
+            playTool(ToolClip.YardDoor);
             onceYarddor = true;
             animDorOutside.SetTrigger("open");
         }
@@ -546,7 +546,7 @@ public sealed partial class player
     {
         if (clickName == "Box_unHide" && !onceYardBox)
         {
-            playTool(24);
+            playTool(ToolClip.DrawerSlide);
             onceYardBox = true;
             animYardbox.SetTrigger("open");
         }
@@ -580,7 +580,7 @@ public sealed partial class player
     {
         if (clickName == "Box120")
         {
-            playTool(19);
+            playTool(ToolClip.LockedRattle);
             showSubtitle(StoredTexts.HintRamWithCar);
         }
     }

@@ -35,7 +35,7 @@ public sealed partial class player
         yield return Wait.Seconds(1);
 
         UI_blood.SetActive(true);
-        au_voice.Play(clip_voice[Random.Range(4, 7)]);
+        au_voice.Play(clip_voice[Random.Range(VoiceClip.CaptureScreamFirst, VoiceClip.CaptureScreamLast)]);
         yield return Wait.Seconds(1);
 
         cam_death.SetActive(true);

@@ -19,26 +19,26 @@ public sealed partial class player
     public IEnumerator<Wait> car_demo()
     {
         canGame = false;
-        objDemo[9].SetActive(true);
-        objDemo[10].SetActive(true);
-        objDemo[0].SetActive(true);
-        Obj[21].SetActive(false);
-        au_voice.Play(clip_voice[21]);
-        au_tool.Play(clip_tool[3]);
+        objDemo[CutScene.CarDriver].SetActive(true);
+        objDemo[CutScene.CarHeadlight].SetActive(true);
+        objDemo[CutScene.CarWheel].SetActive(true);
+        Obj[PuzzleObject.CarBattery].SetActive(false);
+        au_voice.Play(clip_voice[VoiceClip.EscapeCar]);
+        au_tool.Play(clip_tool[ToolClip.CarStart]);
         yield return Wait.Seconds(3);
 
-        objDemo[0].SetActive(false);
-        objDemo[1].SetActive(true);
+        objDemo[CutScene.CarWheel].SetActive(false);
+        objDemo[CutScene.CarDrive].SetActive(true);
         animCar.SetTrigger("go");
         yield return Wait.Seconds(4);
 
         animGate1.SetTrigger("open");
         animGate2.SetTrigger("open");
-        au_tool2.Play(clip_tool[18]);
+        au_tool2.Play(clip_tool[ToolClip.Gates]);
         yield return Wait.Seconds(1);
 
-        objDemo[1].SetActive(false);
-        objDemo[2].SetActive(true);
+        objDemo[CutScene.CarDrive].SetActive(false);
+        objDemo[CutScene.CarGates].SetActive(true);
         yield return Wait.Seconds(2);
 
         StartSequence(UIendgame());
@@ -48,18 +48,18 @@ public sealed partial class player
     public IEnumerator<Wait> train_demo()
     {
         canGame = false;
-        objDemo[3].SetActive(true);
+        objDemo[CutScene.TrainCab].SetActive(true);
         animTrainDor.SetTrigger("close");
-        au_voice.Play(clip_voice[23]);
-        au_tool.Play(clip_tool[47]);
+        au_voice.Play(clip_voice[VoiceClip.EscapeTrain]);
+        au_tool.Play(clip_tool[ToolClip.TrainHorn]);
         yield return Wait.Seconds(3);
 
-        objDemo[3].SetActive(false);
-        objDemo[4].SetActive(true);
+        objDemo[CutScene.TrainCab].SetActive(false);
+        objDemo[CutScene.TrainFront].SetActive(true);
         yield return Wait.Seconds(2);
 
-        objDemo[4].SetActive(false);
-        objDemo[5].SetActive(true);
+        objDemo[CutScene.TrainFront].SetActive(false);
+        objDemo[CutScene.TrainAway].SetActive(true);
         animTrain.SetTrigger("go");
         yield return Wait.Seconds(4);
 
@@ -70,17 +70,17 @@ public sealed partial class player
     public IEnumerator<Wait> helikopter_demo()
     {
         canGame = false;
-        objDemo[6].SetActive(true);
-        au_voice.Play(clip_voice[22]);
-        au_tool.Play(clip_tool[21]);
+        objDemo[CutScene.HeliPad].SetActive(true);
+        au_voice.Play(clip_voice[VoiceClip.EscapeHelicopter]);
+        au_tool.Play(clip_tool[ToolClip.RotorStart]);
         yield return Wait.Seconds(3);
 
-        objDemo[6].SetActive(false);
-        objDemo[7].SetActive(true);
+        objDemo[CutScene.HeliPad].SetActive(false);
+        objDemo[CutScene.HeliRotor].SetActive(true);
         yield return Wait.Seconds(2);
 
-        objDemo[7].SetActive(false);
-        objDemo[8].SetActive(true);
+        objDemo[CutScene.HeliRotor].SetActive(false);
+        objDemo[CutScene.HeliClimb].SetActive(true);
         animHelimalakh.SetTrigger("go");
         yield return Wait.Seconds(1);
 

@@ -29,18 +29,18 @@ public sealed partial class player
     /// <summary>The workshop: dragged to the device, which is set going.</summary>
     private IEnumerator<Wait> DemoGameover1()
     {
-        objDemo[11].SetActive(true);
+        objDemo[CutScene.WorkshopDevice].SetActive(true);
         yield return Wait.Seconds(2.5f);
 
-        objDemo[12].SetActive(true);
-        au_voice.Play(clip_voice[10]);
+        objDemo[CutScene.WorkshopClose].SetActive(true);
+        au_voice.Play(clip_voice[VoiceClip.GameOverWorkshop]);
         yield return Wait.Seconds(4.5f);
 
         // The device runs whatever its own guard says.
         StartSequence(punisher());
         yield return Wait.Seconds(7);
 
-        objDemo[13].SetActive(true);
+        objDemo[CutScene.Grave].SetActive(true);
         yield return Wait.Seconds(5);
 
         restartAfterGameOver();
@@ -49,20 +49,20 @@ public sealed partial class player
     /// <summary>The grandmother's cellar: she comes for the one tied up there.</summary>
     private IEnumerator<Wait> DemoGameover2()
     {
-        objDemo[14].SetActive(true);
-        objDemo[15].SetActive(true);
+        objDemo[CutScene.Cellar].SetActive(true);
+        objDemo[CutScene.CellarView].SetActive(true);
         yield return Wait.Seconds(1);
 
-        au_voice.Play(clip_voice[9]);
+        au_voice.Play(clip_voice[VoiceClip.GameOverCellar]);
         yield return Wait.Seconds(3);
 
         animMorvaneFake2.SetTrigger("go");
         yield return Wait.Seconds(1);
 
-        au_tool.Play(clip_tool[22]);
+        au_tool.Play(clip_tool[ToolClip.BloodHit]);
         yield return Wait.Seconds(2.5f);
 
-        objDemo[13].SetActive(true);
+        objDemo[CutScene.Grave].SetActive(true);
         yield return Wait.Seconds(4);
 
         restartAfterGameOver();
@@ -71,15 +71,15 @@ public sealed partial class player
     /// <summary>The grandfather's barn: he raises his gun.</summary>
     private IEnumerator<Wait> DemoGameover3()
     {
-        objDemo[16].SetActive(true);
-        objDemo[17].SetActive(true);
-        au_voice.Play(clip_voice[8]);
+        objDemo[CutScene.Barn].SetActive(true);
+        objDemo[CutScene.BarnView].SetActive(true);
+        au_voice.Play(clip_voice[VoiceClip.GameOverBarn]);
         yield return Wait.Seconds(6);
 
         animGranpaFake.SetTrigger("go");
         yield return Wait.Seconds(3);
 
-        objDemo[13].SetActive(true);
+        objDemo[CutScene.Grave].SetActive(true);
         yield return Wait.Seconds(5);
 
         restartAfterGameOver();
@@ -88,16 +88,16 @@ public sealed partial class player
     /// <summary>The railway: tied across the track as the train comes.</summary>
     private IEnumerator<Wait> DemoGameover4()
     {
-        au_voice.Play(clip_voice[11]);
-        objDemo[19].SetActive(true);
-        objDemo[18].SetActive(true);
+        au_voice.Play(clip_voice[VoiceClip.GameOverRailway]);
+        objDemo[CutScene.RailwayView].SetActive(true);
+        objDemo[CutScene.RailwayVictim].SetActive(true);
         yield return Wait.Seconds(5);
 
-        au_tool.Play(clip_tool[47]);
+        au_tool.Play(clip_tool[ToolClip.TrainHorn]);
         animTrain.SetTrigger("kill");
         yield return Wait.Seconds(2.5f);
 
-        objDemo[13].SetActive(true);
+        objDemo[CutScene.Grave].SetActive(true);
         yield return Wait.Seconds(5);
 
         restartAfterGameOver();

@@ -9,19 +9,19 @@ public sealed partial class player
 
     private IEnumerator<Wait> punisher()
     {
-        au_tool.Play(clip_tool[2]);
+        au_tool.Play(clip_tool[ToolClip.DeviceStart]);
         isPunisher = true;
-        objDemo[20].SetActive(true);
+        objDemo[CutScene.DeviceAtWork].SetActive(true);
         animPunisherKey.SetTrigger("go");
-        au_3d[2].Play();
+        au_3d[WorldSound.PunishmentDevice].Play();
         animPunisher.SetBool("go", true);
         yield return Wait.Seconds(6);
 
         animPunisher.SetBool("go", false);
-        au_3d[2].Stop();
+        au_3d[WorldSound.PunishmentDevice].Stop();
         yield return Wait.Seconds(2);
 
-        objDemo[20].SetActive(false);
+        objDemo[CutScene.DeviceAtWork].SetActive(false);
         isPunisher = false;
     }
 }

@@ -100,7 +100,7 @@ public class GhostTests
         Assert.False(g.Ghost.selenaCom);
         Assert.Equal(g.H.Scene.Views.Main, g.H.Scene.Views.Active);
         Assert.True(player.au_voice.playCount > 0);
-        Assert.Same(player.clip_voice[0], player.au_voice.clip);
+        Assert.Same(player.clip_voice[VoiceClip.GhostScream], player.au_voice.clip);
         Assert.True(g.Ghost.auGhost_idle.playCount > 0);
     }
 

@@ -44,7 +44,7 @@ public sealed class GrandfatherTests
         Assert.False(s.P.canGame);
         Assert.True(s.P.onceDiePlayer);
         Assert.False(s.G.camKill.ActiveSelf);
-        Assert.NotSame(s.P.clip_voice[37], s.G.au_granpa.clip);
+        Assert.NotSame(s.P.clip_voice[VoiceClip.GrandpaLaugh], s.G.au_granpa.clip);
         // While he aims he stands and turns to the player.
         Assert.True(s.G.isWaiting);
         Assert.True(s.G.agent.velocity.Length() < 0.05f);
@@ -136,7 +136,7 @@ public sealed class GrandfatherTests
         Assert.True(s.Until(() => s.G.fix_once_killP, 8), "no capture");
         Assert.Equal(shots, s.G.auShoot.playCount);
         Assert.True(s.G.camKill.ActiveSelf);
-        Assert.Same(s.P.clip_voice[37], s.G.au_granpa.clip);
+        Assert.Same(s.P.clip_voice[VoiceClip.GrandpaLaugh], s.G.au_granpa.clip);
         Assert.False(s.P.canGame);
     }
 

@@ -94,7 +94,7 @@ public sealed class GrandmotherTests
         Assert.False(s.P.canGame);
         Assert.False(s.M.onceBedAttack);
         Assert.False(s.P.btnUnderbed.ActiveSelf);
-        Assert.Same(s.P.clip_tool[60], s.P.au_tool.clip);
+        Assert.Same(s.P.clip_tool[ToolClip.BedAttack], s.P.au_tool.clip);
         Assert.True(s.M.morvane_bed1.ActiveSelf);
         Assert.False(s.M.morvane_bed2.ActiveSelf);
         Assert.True(HuntStage.Floor(s.M.Node.Position, s.P.point_morvane.Position) < 0.05f);

@@ -58,9 +58,9 @@ public sealed class HidingTests
         Assert.Null(f.P.tarwObj);
         Assert.Null(candle.Node.Parent);
         Assert.True(Vector3.Distance(candle.Node.Position, breakAt) < 0.3f);
-        Assert.True(f.P.camObj[0].ActiveSelf);
-        Assert.False(f.P.camObj[1].ActiveSelf);
-        Assert.Same(f.P.camObj[0].GetComponent<Camera>(), f.Scene.Views.Active);
+        Assert.True(f.P.camObj[BedView.BedOne].ActiveSelf);
+        Assert.False(f.P.camObj[BedView.BedTwo].ActiveSelf);
+        Assert.Same(f.P.camObj[BedView.BedOne].GetComponent<Camera>(), f.Scene.Views.Active);
         Assert.True(f.P.btnExitBed.ActiveSelf);
         Assert.False(f.P.btnUnderbed.ActiveSelf);
         Assert.Equal("tool_50", f.P.au_tool.clip!.Name);
@@ -75,12 +75,12 @@ public sealed class HidingTests
         Walk(f, 0, -1, 0.5f);
         Assert.Equal(2, f.P.bedNumber);
         f.Press("btn_underBed");
-        Assert.True(f.P.camObj[1].ActiveSelf);
+        Assert.True(f.P.camObj[BedView.BedTwo].ActiveSelf);
 
         f.Press("btn_exitBed");
 
         Assert.False(f.P.underBed);
-        Assert.False(f.P.camObj[1].ActiveSelf);
+        Assert.False(f.P.camObj[BedView.BedTwo].ActiveSelf);
         Assert.False(f.P.btnExitBed.ActiveSelf);
         Assert.True(f.P.btnUnderbed.ActiveSelf);
         Assert.Same(f.Fps.playerCamera, f.Scene.Views.Active);

@@ -68,7 +68,7 @@ public sealed class EscapeRuleTests
     public void The_pump_needs_power_and_then_starts_with_any_item_in_hand()
     {
         using var st = new PuzzleStage();
-        st.P.Obj[23].SetActive(true);
+        st.P.Obj[PuzzleObject.PumpNozzle].SetActive(true);
         st.Hold("board");
         st.Use("petrol_pomp_off");
         Assert.Equal(StoredTexts.PumpNoPower, st.Subtitle);

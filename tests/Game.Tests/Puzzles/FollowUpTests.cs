@@ -75,7 +75,7 @@ public sealed class FollowUpTests
         st.Put("pichg", "batteryCell");
         var clock = new Clock(st);
 
-        Assert.Equal(st.P.clip_tool[58], st.P.au_tool2.clip);
+        Assert.Equal(st.P.clip_tool[ToolClip.CellCharge], st.P.au_tool2.clip);
         Assert.True(st.P.au_tool2.isPlaying);
         Assert.True(st.P.batteryCellOpen);
 
@@ -195,12 +195,12 @@ public sealed class FollowUpTests
 
         clock.RunTo(3 - Margin);
         Assert.Equal(before + 1, Runs());
-        Assert.False(st.P.objDemo[6].ActiveSelf);
+        Assert.False(st.P.objDemo[CutScene.HeliPad].ActiveSelf);
 
         // The door's run is over and the helicopter's has taken its place.
         clock.RunTo(3 + Margin);
         Assert.Equal(before + 1, Runs());
-        Assert.True(st.P.objDemo[6].ActiveSelf);
+        Assert.True(st.P.objDemo[CutScene.HeliPad].ActiveSelf);
         Assert.False(st.P.canGame);
     }
 

@@ -186,8 +186,8 @@ public sealed class HouseRuleTests
         st.Put("waterValue", "waterValuePlace");
 
         Assert.True(st.Shown(14));
-        Assert.False(st.P.Obj[15].ActiveSelf);
-        Assert.False(st.P.Obj[16].ActiveSelf);
+        Assert.False(st.P.Obj[PuzzleObject.BathWater].ActiveSelf);
+        Assert.False(st.P.Obj[PuzzleObject.BathStream].ActiveSelf);
         Assert.True(st.P.openWaterValue);
         Assert.Equal(16, st.ToolClip);
         Assert.Equal("tool_53", st.P.au_tool2.clip!.Name);

@@ -49,7 +49,7 @@ public sealed class SceneReferenceTests
                 missing.Add(name);
             }
         }
-        if (p.au_3d.Count > 0 && p.au_3d[0]?.clip == null)
+        if (p.au_3d.Count > 0 && p.au_3d[WorldSound.FuelMachine]?.clip == null)
         {
             missing.Add("au_3d[0].clip");
         }

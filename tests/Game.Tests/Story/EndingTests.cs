@@ -124,7 +124,7 @@ public sealed class EndingTests
         Assert.Equal(ending.Tool, p.clip_tool.IndexOf(p.au_tool.clip!));
         if (name == "car")
         {
-            Assert.False(p.Obj[21].ActiveSelf);
+            Assert.False(p.Obj[PuzzleObject.CarBattery].ActiveSelf);
             Assert.Equal(18, p.clip_tool.IndexOf(p.au_tool2.clip!));
         }
 
@@ -151,16 +151,16 @@ public sealed class EndingTests
         var p = h.Player;
         // While loading, the day start has not handed over control yet.
         Assert.Equal(inPlay, p.canGame);
-        Assert.False(p.objDemo[6].ActiveSelf);
+        Assert.False(p.objDemo[CutScene.HeliPad].ActiveSelf);
 
         input.ReleaseE = true;
         h.Frame();
         double start = h.Now;
-        Assert.True(p.objDemo[6].ActiveSelf);
+        Assert.True(p.objDemo[CutScene.HeliPad].ActiveSelf);
         Assert.Equal(22, p.clip_voice.IndexOf(p.au_voice.clip!));
 
         RunTo(h, start, 19 - Margin);
-        Assert.True(p.objDemo[8].ActiveSelf);
+        Assert.True(p.objDemo[CutScene.HeliClimb].ActiveSelf);
         Assert.False(p.UI_endgame.ActiveSelf);
         RunTo(h, start, 19 + Margin);
         Assert.True(p.UI_endgame.ActiveSelf);

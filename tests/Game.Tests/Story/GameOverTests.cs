@@ -117,7 +117,7 @@ public sealed class GameOverTests
         {
             // The blow and the shot: every flash and splash of the figure has gone off.
             var bursts = new List<ParticleEffect>();
-            p.objDemo[number == 2 ? 15 : 17].GetComponentsInChildren(bursts);
+            p.objDemo[number == 2 ? CutScene.CellarView : CutScene.BarnView].GetComponentsInChildren(bursts);
             Assert.NotEmpty(bursts);
             Assert.All(bursts, b => Assert.True(b.playCount > 0, b.Object.Name));
         }
@@ -202,8 +202,8 @@ public sealed class GameOverTests
         var start = h.Now;
         p.StartSequence(Sequence(p, "DemoGameover1"));
         RunTo(h, start, 7 + Margin);
-        Assert.True(p.objDemo[20].ActiveSelf);
-        Assert.True(p.au_3d[2].isPlaying);
+        Assert.True(p.objDemo[CutScene.DeviceAtWork].ActiveSelf);
+        Assert.True(p.au_3d[WorldSound.PunishmentDevice].isPlaying);
         Assert.Equal("run", p.animPunisher.currentState);
         Assert.Equal(2, ClipOn(p, "au_tool"));
     }

@@ -6,7 +6,7 @@ namespace HollowHouse.Game.Tests.Story;
 public sealed class PunisherTests
 {
     private static bool Running(PuzzleStage st) =>
-        st.P.isPunisher && st.P.objDemo[20].ActiveSelf && st.Au3d(2).isPlaying && st.P.animPunisher.GetBool("go");
+        st.P.isPunisher && st.P.objDemo[CutScene.DeviceAtWork].ActiveSelf && st.Au3d(2).isPlaying && st.P.animPunisher.GetBool("go");
 
     [Fact]
     public void The_key_runs_the_device_for_6_s_and_guards_it_for_8_s_and_a_press_meanwhile_does_nothing()
@@ -24,7 +24,7 @@ public sealed class PunisherTests
 
         st.F.RunSeconds(3.1f);
         Assert.True(st.P.isPunisher);
-        Assert.True(st.P.objDemo[20].ActiveSelf);
+        Assert.True(st.P.objDemo[CutScene.DeviceAtWork].ActiveSelf);
         Assert.False(st.P.animPunisher.GetBool("go"));
         Assert.False(st.Au3d(2).isPlaying);
         st.Use("punisher_key");
@@ -32,7 +32,7 @@ public sealed class PunisherTests
 
         st.F.RunSeconds(2);
         Assert.False(st.P.isPunisher);
-        Assert.False(st.P.objDemo[20].ActiveSelf);
+        Assert.False(st.P.objDemo[CutScene.DeviceAtWork].ActiveSelf);
 
         st.Use("punisher_key");
         Assert.Equal(plays + 1, st.P.au_tool.playCount);
