@@ -102,11 +102,11 @@ public static class GameOverStage
         cellar.SetActive(false);
 
         // Her motion moves "her" and drops the victim's head; the root stays put.
-        var scene2 = scene.CreateObject("morvaneFake2", n);
-        var victim = Figures.SeatedVictim(scene, "victim", scene2.Node, new Vector3(0, 0, 1.5f), 0.48f);
+        var grandmother = scene.CreateObject("animMorvaneFake2", n);
+        var victim = Figures.SeatedVictim(scene, "victim", grandmother.Node, new Vector3(0, 0, 1.5f), 0.48f);
         victim.Node.LocalEulerAngles = new Vector3(0, 180, 0);
         // She looks as she does in the house.
-        var her = Kit.Node(scene, "her", scene2.Node, new Vector3(-1.6f, 1.0f, -2.3f));
+        var her = Kit.Node(scene, "her", grandmother.Node, new Vector3(-1.6f, 1.0f, -2.3f));
         var herJoints = HunterFigure.Build(scene, her.Node, GrandparentsBuilder.Grandmother, "her");
         Figures.Part(scene, "her_cleaver", herJoints.ArmR.Node, new Vector3(0, -0.62f, 0.1f), MeshShape.Box, new Vector3(0.04f, 0.12f, 0.28f), new Vector4(0.6f, 0.6f, 0.62f, 1));
         var start = her.Node.LocalPosition;
@@ -124,10 +124,10 @@ public static class GameOverStage
             },
         };
         clip.events.Add(new AnimationEvent(1.0f, "blow"));
-        var anim = scene2.AddComponent(Standing("stand", clip));
-        AddSplash(scene, scene2, new Vector3(0, 1.4f, 1.45f), "blow", null);
-        scene2.SetActive(false);
-        return (cellar, scene2, anim);
+        var anim = grandmother.AddComponent(Standing("stand", clip));
+        AddSplash(scene, grandmother, new Vector3(0, 1.4f, 1.45f), "blow", null);
+        grandmother.SetActive(false);
+        return (cellar, grandmother, anim);
     }
 
     /// <summary>A barn lit by one lantern; the grandfather raises his gun at the one on the stool.</summary>
@@ -151,10 +151,10 @@ public static class GameOverStage
         view.SetActive(true);
         barn.SetActive(false);
 
-        var scene3 = scene.CreateObject("granpaFake", n);
-        var victim = Figures.SeatedVictim(scene, "victim", scene3.Node, new Vector3(0, 0, 2.0f), 0.44f);
+        var grandfather = scene.CreateObject("animGranpaFake", n);
+        var victim = Figures.SeatedVictim(scene, "victim", grandfather.Node, new Vector3(0, 0, 2.0f), 0.44f);
         victim.Node.LocalEulerAngles = new Vector3(0, 180, 0);
-        var him = Kit.Node(scene, "him", scene3.Node, new Vector3(-0.2f, 0, -1.4f));
+        var him = Kit.Node(scene, "him", grandfather.Node, new Vector3(-0.2f, 0, -1.4f));
         var arm = HunterFigure.Build(scene, him.Node, GrandparentsBuilder.Grandfather, "him").ArmR.Node;
         arm.LocalEulerAngles = new Vector3(-20, 0, 0);
         var gun = scene.CreateObject("him_gun", arm);
@@ -172,15 +172,15 @@ public static class GameOverStage
             },
         };
         clip.events.Add(new AnimationEvent(0.92f, "shot"));
-        var anim = scene3.AddComponent(Standing("stand", clip));
-        var shot = scene3.AddComponent(new SoundSource { clip = sounds.GunShot, spatial = true, volume = 1f, minDistance = 3f, maxDistance = 30f });
-        AddSplash(scene, scene3, new Vector3(0, 1.35f, 1.95f), "shot", shot);
+        var anim = grandfather.AddComponent(Standing("stand", clip));
+        var shot = grandfather.AddComponent(new SoundSource { clip = sounds.GunShot, spatial = true, volume = 1f, minDistance = 3f, maxDistance = 30f });
+        AddSplash(scene, grandfather, new Vector3(0, 1.35f, 1.95f), "shot", shot);
         var flash = scene.CreateObject("him_muzzle", gun.Node);
         flash.Node.LocalPosition = new Vector3(0, -0.78f, 0);
         var burst = flash.AddComponent(new ParticleEffect { burstCount = 24, lifetime = 0.12f, speed = 4f, spread = 0.3f, particleSize = 0.05f, flashLight = 3f });
-        scene3.AddComponent(new AnimationCue { function = "shot", effect = burst });
-        scene3.SetActive(false);
-        return (barn, scene3, anim);
+        grandfather.AddComponent(new AnimationCue { function = "shot", effect = burst });
+        grandfather.SetActive(false);
+        return (barn, grandfather, anim);
     }
 
     private static AnimationController Standing(string rest, AnimationClip go) => new()
