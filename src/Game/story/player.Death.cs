@@ -79,6 +79,9 @@ public sealed partial class player
         {
             _morvane.camKill.SetActive(false);
             _morvane.fix_once_killP = false;
+            // Her memory of the chase ends with the night, as his does: she watched the player through the
+            // capture, and would otherwise go straight for the woken player across the house.
+            _morvane.isSearching = false;
         }
         if (_granpa.choice)
         {

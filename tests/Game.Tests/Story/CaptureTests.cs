@@ -12,6 +12,7 @@ namespace HollowHouse.Game.Tests.Story;
 public sealed class CaptureTests
 {
     private const double Margin = 0.25;
+    private const float PlayerRigOrigin = 0.9f;
 
     internal static FlowHarness StartedGame(int enemies = 1, ulong seed = 7)
     {
@@ -221,6 +222,26 @@ public sealed class CaptureTests
         Assert.True(p.UI_day.ActiveSelf);
         RunTo(h, start, 23 + Margin);
         Assert.True(p.canGame);
+    }
+
+    [Fact]
+    public void Caught_by_the_grandmother_she_wakes_on_the_new_night_without_chasing_the_player()
+    {
+        using var h = StartedGame(enemies: 2);
+        var p = h.Player;
+        var m = p._morvane;
+        // She stands in the woodshed doorway facing the player and catches them herself.
+        m.agent.enabled = false;
+        m.Node.Position = p.Node.Position + p.Node.Forward * 3f - new Vector3(0, PlayerRigOrigin, 0);
+        m.agent.enabled = true;
+        m.Node.LookAt(p.Node.Position - new Vector3(0, PlayerRigOrigin, 0));
+        Assert.True(h.RunUntil(() => m.fix_once_killP, 10), "she did not catch the player");
+        var start = h.Now;
+        RunTo(h, start, 23 + Margin);
+        Assert.True(p.canGame);
+        Assert.True(m.Active);
+        Assert.False(m.isSee);
+        Assert.False(m.isSearching);
     }
 
     [Fact]
