@@ -5,7 +5,8 @@ namespace HollowHouse.Bench;
 
 /// <summary>
 /// The ghost's own frame step in a game in the house, once she is awake and haunting: the distance to the
-/// player, her figure's visibility and the turn towards the player. Reports its time and what it allocates.
+/// player, her figure's visibility and the turn towards the player; and the frame steps of every pick-up's
+/// glint together (each turns to the player and pulses). Reports their times and what they allocate.
 /// </summary>
 public static class GhostBenchmarks
 {
@@ -28,6 +29,18 @@ public static class GhostBenchmarks
             var (us, bytes) = Measure.Time(ghost.Update);
             r["ghost_frame_us"] = us;
             r["ghost_frame_alloc_bytes"] = bytes;
+
+            var glints = engine.Scene.Components.OfType<shain>().ToArray();
+            var (all, allBytes) = Measure.Time(() =>
+            {
+                foreach (var glint in glints)
+                {
+                    glint.Update();
+                }
+            });
+            r["glints_frame_us"] = all;
+            r["glints_frame_alloc_bytes"] = allBytes;
+            r["glints"] = glints.Length;
         }
     }
 }
