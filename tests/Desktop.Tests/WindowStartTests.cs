@@ -60,7 +60,7 @@ public sealed class WindowStartTests : IDisposable
         string script = """
             "$0" "$1" --frames 1000000 & pid=$!
             for i in $(seq 1 240); do xdotool search --name "Hollow House" >/dev/null 2>&1 && break; sleep 0.25; done
-            count() { ls "$2"/hollowhouse-*.png 2>/dev/null | wc -l; }
+            count() { ls "$1"/hollowhouse-*.png 2>/dev/null | wc -l; }
             for i in $(seq 1 240); do
               [ $((i % 12)) = 1 ] && xdotool key F12
               [ "$(count "$2")" -ge 1 ] && break
