@@ -52,6 +52,10 @@ public sealed partial class player
             UI_blood.SetActive(false);
             UI_day.SetActive(false);
             UI_bloodFull.SetActive(false);
+            // The hunters stand down for the last scene: one still on the chase would otherwise walk to where
+            // the player was put and show her capture view over it.
+            _morvane.Active = false;
+            _granpa.Active = false;
             gameover();
             // onceDiePlayer stays set: nothing more is caught until the house loads again.
             yield break;

@@ -167,6 +167,35 @@ public sealed class GameOverTests
     }
 
     [Fact]
+    public void The_hunters_stand_down_for_the_lost_game_so_no_capture_view_covers_its_scenes()
+    {
+        using var h = CaptureTests.StartedGame();
+        var p = h.Player;
+        p.day_count = 5;
+        // The grandfather's shot takes the last night while the grandmother is still on the player's heels.
+        var m = p._morvane;
+        m.isSearching = m.isSee = true;
+        int loads = h.Engine.LoadCount;
+        var start = CaptureTests.CaughtBy(h, p._granpa);
+        var views = new HashSet<string>();
+        while (h.Engine.LoadCount == loads && h.Now - start < 40)
+        {
+            if (h.Now - start < 10)
+            {
+                m.isSearching = true;
+            }
+            h.Frame();
+            if (h.Engine.LoadCount == loads && h.Now - start > 7.5)
+            {
+                views.Add(h.Scene.Views.Active!.Object.Name);
+                Assert.False(m.Active || p._granpa.Active);
+            }
+        }
+        Assert.DoesNotContain(views, v => v.Contains("camKill", StringComparison.Ordinal));
+        Assert.Contains("gameoverGrave_view", views);
+    }
+
+    [Fact]
     public void Over_400_seeded_lost_games_each_scene_is_chosen_70_to_130_times()
     {
         using var h = CaptureTests.StartedGame();
