@@ -141,6 +141,19 @@ public sealed class EdgeProgramTests : IDisposable
         Assert.DoesNotContain("previous file is kept", runs[0].Stderr + runs[1].Stderr);
     }
 
+    [Fact]
+    public void One_entry_of_the_wrong_type_keeps_a_return_start_a_return_start()
+    {
+        Directory.CreateDirectory(_home.File("config"));
+        File.WriteAllText(_home.File("config/settings.json"), "{\"sv_startmode\":1,\"quality\":1.5}");
+        var r = GameProcess.Run(new[] { "--headless", "--frames", "3", "--dump", "dump.json" }, _home.Path, underXvfb: false);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        using var dump = System.Text.Json.JsonDocument.Parse(File.ReadAllText(_home.File("dump.json")));
+        Assert.Equal(1, dump.RootElement.GetProperty("components").GetProperty("Player/player").GetProperty("sv_startmode").GetInt32());
+        Assert.Single(r.Stderr.Split('\n'), l => l.Contains("\"quality\" is not a whole number"));
+        Assert.Contains("\"quality\":1.5", File.ReadAllText(_home.File("config/settings.json")));
+    }
+
     private string WriteScript(string name, string json)
     {
         File.WriteAllText(_home.File(name), json);
