@@ -47,9 +47,19 @@ public static class EnemyFrameBenchmarks
             m.agent.Update();
             g.agent.Update();
         }
-        var (us, bytes) = Measure.Time(Step, Measure.GameCalls);
-        r["enemy_frame_us"] = us;
-        r["enemy_frame_alloc_bytes"] = bytes;
+        // Bytes first, counted over more calls than an iteration of the timing makes, so that the harness's own
+        // bytes of an iteration do not show as a fraction of a call's.
+        const int calls = 300;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < calls; i++)
+        {
+            Step();
+        }
+        r["enemy_frame_alloc_bytes"] = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)calls;
+        // Back to their start points, so that the timed chase is as long as the first.
+        m.agent.Warp(p.point_morvane.Position);
+        g.agent.Warp(p.point_granpa.Position);
+        r["enemy_frame_us"] = Measure.Time(Step, Measure.GameCalls).Micros;
         r["enemy_frame_chasing"] = m.isSee && g.isSee && !m.fix_once_killP && !g.fix_once_killP && m.agent.velocity.Length() > 0.5f ? 1 : 0;
     }
 }
