@@ -174,4 +174,21 @@ public sealed class GrandfatherTests
         Assert.False(s.G.gunInHand.ActiveSelf);
         Assert.Equal("shotgun", s.P.handStr);
     }
+
+    [Fact]
+    public void His_eyes_find_a_player_under_a_bed_but_he_starts_no_cycle_there()
+    {
+        using var s = new HuntStage();
+        s.PlacePlayer(2.5f, 12.9f);
+        s.P.bedNumber = 1;
+        s.P.btn_underBed();
+        s.Place(s.G, 5.2f, 12.9f, -90);
+        s.G.delayShoot = 0.2f;
+        s.G.Active = true;
+        s.Seconds(2);
+        Assert.True(s.G.isSee);
+        Assert.False(s.G.animator.GetBool("IsAim"));
+        Assert.Equal(0, s.G.auShoot.playCount);
+        Assert.True(s.P.canGame);
+    }
 }

@@ -259,4 +259,24 @@ public sealed class GrandmotherTests
         Assert.True(s.Until(() => s.M.Node.Position.X < 6.5f, 20), "she did not come");
         Assert.InRange(s.M.Node.Position.Z, 0, 6);
     }
+
+    [Fact]
+    public void A_noise_heard_during_a_chase_still_ends_where_her_reach_halts_her_and_she_patrols_again()
+    {
+        using var s = FacingInHall();
+        s.M.dontSeeLong = 1;
+        s.Frames(2);
+        Assert.True(s.M.isSee);
+        // The player is gone from her sight (in the workshop) and a noise comes from down the hall while she still hunts.
+        s.PlacePlayer(18.5f, 12.5f);
+        s.M.comForNoise(s.Scene.FindAny("wp_morvane_7")!.Node);
+        Assert.True(s.Until(() => !s.M.isSee, 3));
+        // Her stopping distance is still her reach from the chase; she halts that far from the noise.
+        Assert.True(s.Until(() => !s.M.isNoise, 20), "the noise walk never ended");
+        Assert.True(s.M.isWaiting);
+        s.Seconds(4.1);
+        // Nothing holds the patrol off any more.
+        Assert.False(s.M.isNoise);
+        Assert.False(s.M.isWaiting);
+    }
 }
