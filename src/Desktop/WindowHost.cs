@@ -9,7 +9,7 @@ namespace HollowHouse.Desktop;
 /// <summary>
 /// The windowed program: a Raylib window of 1280 × 720 (resizable; full screen by F11 or the options), the audio device,
 /// and the frame loop: input is sampled inside the engine's frame, then the frame is drawn and the
-/// sound follows. F12 saves a screenshot into the state folder.
+/// sound follows. Full screen, screenshots, the browser and the benchmark hooks are in classes of their own.
 /// </summary>
 public static class WindowHost
 {
@@ -17,21 +17,10 @@ public static class WindowHost
     public const int DefaultHeight = 720;
     public const string Title = "Hollow House";
 
-    /// <summary>
-    /// Set to a frame count to measure drawing speed: vsync off; once the player's own view has been the
-    /// picture, uncovered, for a second's worth of frames (the game is in play), that many frames are timed and the
-    /// frames per second printed, then the program quits.
-    /// </summary>
-    public const string BenchVariable = "HOLLOWHOUSE_BENCH_RENDER";
-    /// <summary>When set, the time from the process's start to its first drawn frame is printed (the benchmark program's startup_ms).</summary>
-    public const string StartupBenchVariable = "HOLLOWHOUSE_BENCH_STARTUP";
-    private const int BenchSettleFrames = 60;
-    private const int BenchGiveUpFrames = 20000;
-
     public static int Run(Engine engine, HostOptions options, Func<int?>? prepare = null, Func<Engine, int?>? afterFrame = null,
         Func<Engine, IDisposable?>? record = null)
     {
-        bool bench = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(BenchVariable));
+        bool bench = RenderBenchmark.DrawingRequested;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
         if (!bench && options.ScreenshotFile == null)
@@ -59,7 +48,7 @@ public static class WindowHost
         {
             return RunWindow(engine, options, bench, prepare, afterFrame, record);
         }
-        catch (InvalidOperationException e) when (e.Message.Contains("shader", StringComparison.Ordinal))
+        catch (ShaderCompileException e)
         {
             Console.Error.WriteLine($"HollowHouse: {e.Message}");
             return 1;
@@ -81,12 +70,7 @@ public static class WindowHost
         engine.RealTimeClock = options.FixedDelta == null;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
-        // --fullscreen asks for this run only; the options' full screen is kept across starts.
-        bool storedFull = engine.Options.Fullscreen;
-        if (options.Fullscreen || storedFull)
-        {
-            ToggleFullscreen();
-        }
+        var fullscreen = new FullscreenSwitch(engine.Options, options.Fullscreen);
 
         using var mixer = RaylibMixer.Open(engine.Log);
         engine.Audio = mixer != null ? mixer : new SilentMixer();
@@ -97,7 +81,7 @@ public static class WindowHost
         var input = new DesktopInput(engine, canvas, index, font);
         renderer.Quality = QualityProfile.For(engine.Device.QualityLevel);
         engine.Device.QualityChanged += level => renderer.Quality = QualityProfile.For(level);
-        engine.Device.UrlOpener = OpenInBrowser;
+        engine.Device.UrlOpener = WebBrowser.Open;
         if (Showroom.Requested)
         {
             engine.RegisterScene(options.Scene, Showroom.Build);
@@ -119,32 +103,14 @@ public static class WindowHost
         using var recording = record?.Invoke(engine);
 
         long frames = 0;
-        bool startupBench = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(StartupBenchVariable));
-        long benchFrames = bench && long.TryParse(Environment.GetEnvironmentVariable(BenchVariable), NumberStyles.None, CultureInfo.InvariantCulture, out var bf) ? bf : 0;
-        var benchClock = new Stopwatch();
-        long benchFrom = -1;
-        int inPlayFor = 0;
+        var benchmark = RenderBenchmark.FromEnvironment();
         Scene? lastScene = null;
         int exitCode = 0;
-        double cpuStart = 0;
         var screenshotKey = new ScreenshotKey();
         while (!Raylib.WindowShouldClose() && !engine.Device.QuitRequested)
         {
             float dt = options.FixedDelta ?? Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            {
-                engine.Options.Fullscreen = !Raylib.IsWindowFullscreen();
-                // Follow the key even when the option already says so (a --fullscreen run).
-                storedFull = !engine.Options.Fullscreen;
-            }
-            if (engine.Options.Fullscreen != storedFull)
-            {
-                storedFull = engine.Options.Fullscreen;
-                if (storedFull != Raylib.IsWindowFullscreen())
-                {
-                    ToggleFullscreen();
-                }
-            }
+            fullscreen.Follow();
             bool shotKey = screenshotKey.Pressed();
 
             engine.RunFrame(dt);
@@ -173,7 +139,7 @@ public static class WindowHost
             bool last = options.Frames is long limit && frames >= limit;
             if (last && options.ScreenshotFile != null)
             {
-                if (SaveScreenshot(engine, options.ScreenshotFile) != true)
+                if (WindowScreenshot.Save(engine, options.ScreenshotFile) != true)
                 {
                     Raylib.EndDrawing();
                     return 1;
@@ -181,38 +147,14 @@ public static class WindowHost
             }
             else if (shotKey && engine.Folders != null)
             {
-                SaveNamedScreenshot(engine, engine.Folders.State);
+                WindowScreenshot.SaveNamed(engine, engine.Folders.State);
             }
             Raylib.EndDrawing();
-            if (frames == 1 && startupBench)
+            // In play: the player's own view is the picture and no menu or overlay covers its centre.
+            bool inPlay = benchmark.WatchesPlay && engine.Scene?.Views.Active is { isMain: true } && !canvas.Covers(new System.Numerics.Vector2(w / 2f, h / 2f));
+            if (benchmark.AfterFrame(frames, engine, renderer, inPlay))
             {
-                // From the start of the process to the first frame on the screen, for the benchmark program.
-                double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup_ms {ms:F0}"));
-            }
-            if (benchFrames > 0)
-            {
-                // In play: the player's own view is the picture and no menu or overlay covers its centre.
-                bool inPlay = engine.Scene?.Views.Active is { isMain: true } && !canvas.Covers(new System.Numerics.Vector2(w / 2f, h / 2f));
-                if (benchFrom < 0)
-                {
-                    inPlayFor = inPlay ? inPlayFor + 1 : 0;
-                    if (inPlayFor >= BenchSettleFrames || frames >= BenchGiveUpFrames)
-                    {
-                        benchFrom = frames;
-                        benchClock.Restart();
-                        cpuStart = Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds;
-                    }
-                }
-                else if (frames - benchFrom >= benchFrames)
-                {
-                    long timed = frames - benchFrom;
-                    double fps = timed / benchClock.Elapsed.TotalSeconds;
-                    double cpu = (Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds - cpuStart) / timed;
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render_fps {fps:F1} quality {engine.Device.QualityLevel} in_play {inPlay} vertices {renderer.VertexCount} draws {renderer.LastDrawCalls} cpu_ms_per_frame {cpu:F1}"));
-                    Console.WriteLine(renderer.Stats());
-                    break;
-                }
+                break;
             }
             if (last)
             {
@@ -229,113 +171,5 @@ public static class WindowHost
         engine.Audio.StopAll();
         engine.Audio = new SilentMixer();
         return exitCode;
-    }
-
-    private static void ToggleFullscreen()
-    {
-        if (!Raylib.IsWindowFullscreen())
-        {
-            int monitor = Raylib.GetCurrentMonitor();
-            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-            Raylib.ToggleFullscreen();
-        }
-        else
-        {
-            Raylib.ToggleFullscreen();
-            Raylib.SetWindowSize(DefaultWidth, DefaultHeight);
-        }
-    }
-
-    /// <summary>
-    /// F12: a screenshot in the state folder named after the moment to the millisecond; a name already
-    /// taken (two presses in one millisecond, or two games) gets a number, so none is ever replaced.
-    /// </summary>
-    private static void SaveNamedScreenshot(Engine engine, string folder)
-    {
-        string stem = "hollowhouse-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-        for (int n = 1; n < 100; n++)
-        {
-            string name = n == 1 ? stem + ".png" : $"{stem}-{n}.png";
-            string path = Path.Combine(folder, name);
-            if (File.Exists(path))
-            {
-                continue;
-            }
-            if (SaveScreenshot(engine, path, createNew: true) is bool ok)
-            {
-                if (ok)
-                {
-                    engine.Log.Info($"screenshot saved: {name}");
-                }
-                return;
-            }
-        }
-    }
-
-    /// <summary>
-    /// Writes what is on the window now as a PNG (call before the frame is shown): true when written, false
-    /// when it could not be (logged), null when <paramref name="createNew"/> found the name taken.
-    /// </summary>
-    private static unsafe bool? SaveScreenshot(Engine engine, string path, bool createNew = false)
-    {
-        try
-        {
-            string full = Path.GetFullPath(path);
-            string? dir = Path.GetDirectoryName(full);
-            if (dir != null)
-            {
-                Directory.CreateDirectory(dir);
-            }
-            Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
-            byte[] png;
-            try
-            {
-                // The window's alpha channel is whatever blending left there; the picture is opaque.
-                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-                var picture = new PngImage(image.Width, image.Height);
-                new ReadOnlySpan<byte>(image.Data, picture.Pixels.Length).CopyTo(picture.Pixels);
-                png = picture.Encode();
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
-            try
-            {
-                PngFile.Write(full, png, createNew);
-            }
-            catch (IOException) when (createNew && File.Exists(full))
-            {
-                return null;
-            }
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            engine.Log.Error($"cannot write the screenshot {Messages.Quote(path)}: {e.Message}");
-            return false;
-        }
-    }
-
-    private static void OpenInBrowser(string url)
-    {
-        try
-        {
-            if (OperatingSystem.IsWindows())
-            {
-                Process.Start(new ProcessStartInfo(url) { UseShellExecute = true });
-            }
-            else
-            {
-                var psi = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
-                psi.ArgumentList.Add(url);
-                Process.Start(psi);
-            }
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            Console.Error.WriteLine($"HollowHouse: cannot start a web browser for {url}: {e.Message}");
-        }
     }
 }

@@ -40,7 +40,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _depth = Raylib.LoadShaderFromMemory(Shaders.WorldVertex, Shaders.DepthFragment);
         if (_post.Id == Rlgl.GetShaderIdDefault() || _depth.Id == Rlgl.GetShaderIdDefault())
         {
-            throw new InvalidOperationException("the graphics driver could not compile the screen shaders (OpenGL 3.3 is needed)");
+            throw new ShaderCompileException("the graphics driver could not compile the screen shaders (OpenGL 3.3 is needed)");
         }
         _locDepthViewProj = Raylib.GetShaderLocation(_depth, "uViewProj");
         _world = Program(_quality.MaxLights);

@@ -17,7 +17,7 @@ public sealed unsafe class WorldProgram : IDisposable
         Shader = Raylib.LoadShaderFromMemory(Shaders.WorldVertex, fragment);
         if (Shader.Id == Rlgl.GetShaderIdDefault())
         {
-            throw new InvalidOperationException("the graphics driver could not compile the lighting shader (OpenGL 3.3 is needed)");
+            throw new ShaderCompileException("the graphics driver could not compile the lighting shader (OpenGL 3.3 is needed)");
         }
         ViewProj = Raylib.GetShaderLocation(Shader, "uViewProj");
         Squash = Raylib.GetShaderLocation(Shader, "uSquash");

@@ -227,20 +227,6 @@ public sealed class Engine : IDisposable
         return false;
     }
 
-    /// <summary>The modal element on screen, if any: while it is shown only its own buttons can be pressed.</summary>
-    public static UiElement? ShownModal(Scene scene)
-    {
-        var all = scene.Components;
-        for (int i = all.Count - 1; i >= 0; i--)
-        {
-            if (all[i] is UiElement { modal: true } e && e.IsActiveAndEnabled)
-            {
-                return e;
-            }
-        }
-        return null;
-    }
-
     private void RunQueued()
     {
         Action[] work;
