@@ -10,13 +10,13 @@ public sealed partial class PhysicsWorld
     private readonly List<(ColliderProxy a, ColliderProxy b, Vector3 point, Vector3 relativeVelocity)> _collisions = new();
     private readonly HashSet<long> _collisionKeys = new();
     // The touching trigger pairs, in the order a fresh test of every pair would list them, and their keys.
-    private List<(ColliderProxy trigger, ColliderProxy other)> _pairs = new();
-    private List<(ColliderProxy trigger, ColliderProxy other)> _kept = new();
+    private readonly List<TriggerPair> _pairs = new();
+    private readonly List<TriggerPair> _kept = new();
+    private readonly List<TriggerPair> _enters = new();
     private readonly HashSet<long> _pairKeys = new();
     private readonly Dictionary<long, (ColliderProxy trigger, ColliderProxy other)> _retested = new();
     private readonly List<(ColliderProxy trigger, ColliderProxy other)> _exits = new();
     private readonly List<ColliderProxy> _dirty = new();
-    private IComparer<(ColliderProxy, ColliderProxy)>? _pairOrder;
     private bool _liveRebuilt;
 
     /// <summary>Lists a collider for the next trigger pass: it moved, changed shape, or was switched.</summary>
@@ -181,38 +181,33 @@ public sealed partial class PhysicsWorld
         }
 
         // Pairs with a changed (or gone) side that no longer touch end, in the order they were listed.
-        bool changed = all;
         _kept.Clear();
         for (int i = 0; i < _pairs.Count; i++)
         {
-            var (t, o) = _pairs[i];
+            var pair = _pairs[i];
+            var (t, o) = (pair.Trigger, pair.Other);
             bool retest = t.InDirty || o.InDirty || !t.Live || !o.Live || !t.Registered || !o.Registered;
             if (!retest || _retested.ContainsKey(PairKey(t, o)))
             {
-                _kept.Add((t, o));
+                _kept.Add(pair);
                 continue;
             }
-            changed = true;
             _pairKeys.Remove(PairKey(t, o));
             _exits.Add((t, o));
         }
-        // Pairs that began touching.
-        int firstEnter = _kept.Count;
-        foreach (var (key, pair) in _retested)
+        // Pairs that began touching, in the order of a fresh test.
+        _enters.Clear();
+        foreach (var (key, (t, o)) in _retested)
         {
             if (_pairKeys.Add(key))
             {
-                _kept.Add(pair);
+                _enters.Add(new TriggerPair(t, o, PairOrder(t, o)));
             }
         }
-        if (_kept.Count > firstEnter)
+        _enters.Sort(ByOrder);
+        foreach (var pair in _enters)
         {
-            changed = true;
-            _kept.Sort(firstEnter, _kept.Count - firstEnter, _pairOrder ??= Comparer<(ColliderProxy, ColliderProxy)>.Create(ComparePairs));
-            for (int i = firstEnter; i < _kept.Count; i++)
-            {
-                _triggerEvents.Add((_kept[i].trigger, _kept[i].other, true, true, true));
-            }
+            _triggerEvents.Add((pair.Trigger, pair.Other, true, true, true));
         }
         foreach (var (t, o) in _exits)
         {
@@ -220,11 +215,27 @@ public sealed partial class PhysicsWorld
             _triggerEvents.Add((t, o, false, t.Live && t.Registered, o.Live && o.Registered));
         }
         _exits.Clear();
-        if (changed)
+
+        // The pairs now touching, in order: after a rebuild of the live list every place changed, so they are
+        // sorted anew; otherwise the kept ones are still in order and the new ones are merged in.
+        _pairs.Clear();
+        if (all)
         {
-            _kept.Sort(_pairOrder ??= Comparer<(ColliderProxy, ColliderProxy)>.Create(ComparePairs));
+            foreach (var pair in _kept)
+            {
+                _pairs.Add(new TriggerPair(pair.Trigger, pair.Other, PairOrder(pair.Trigger, pair.Other)));
+            }
+            _pairs.AddRange(_enters);
+            _pairs.Sort(ByOrder);
         }
-        (_pairs, _kept) = (_kept, _pairs);
+        else
+        {
+            int k = 0, e = 0;
+            while (k < _kept.Count || e < _enters.Count)
+            {
+                _pairs.Add(e == _enters.Count || k < _kept.Count && _kept[k].Order < _enters[e].Order ? _kept[k++] : _enters[e++]);
+            }
+        }
         foreach (var p in _dirty)
         {
             p.InDirty = false;
@@ -232,15 +243,17 @@ public sealed partial class PhysicsWorld
         _dirty.Clear();
     }
 
-    /// <summary>The order of a fresh test: by trigger volume, then by partner as that volume's search meets them.</summary>
-    private int ComparePairs((ColliderProxy trigger, ColliderProxy other) a, (ColliderProxy trigger, ColliderProxy other) b)
-    {
-        int byTrigger = a.trigger.LiveIndex.CompareTo(b.trigger.LiveIndex);
-        return byTrigger != 0 ? byTrigger : PartnerOrder(a).CompareTo(PartnerOrder(b));
-    }
+    /// <summary>A touching pair and its place in the order of a fresh test.</summary>
+    private readonly record struct TriggerPair(ColliderProxy Trigger, ColliderProxy Other, long Order);
 
-    private int PartnerOrder((ColliderProxy trigger, ColliderProxy other) pair) =>
-        pair.trigger.Collider.attachedRigidbody != null ? _tree.SlotOf(pair.other.LiveIndex) : pair.other.LiveIndex;
+    private static readonly Comparison<TriggerPair> ByOrder = (a, b) => a.Order.CompareTo(b.Order);
+
+    /// <summary>The order of a fresh test: by trigger volume, then by partner as that volume's search meets them.</summary>
+    private long PairOrder(ColliderProxy trigger, ColliderProxy other)
+    {
+        int partner = trigger.Collider.attachedRigidbody != null ? _tree.SlotOf(other.LiveIndex) : other.LiveIndex;
+        return ((long)trigger.LiveIndex << 32) | (uint)partner;
+    }
 
     private void ListMovers()
     {
