@@ -14,6 +14,9 @@ public sealed partial class AnimationController
     private bool _settled;
     private long _settledClock;
     private TrackBinding[]? _settledBindings;
+    // Settled, and no transition was to be taken: none will be until a trigger or boolean is set (or one is added).
+    private bool _quiet;
+    private int _quietTransitions;
 
     protected override void OnCloned()
     {
@@ -33,14 +36,26 @@ public sealed partial class AnimationController
     public bool StateEnded => _state?.clip is not { } clip || (!clip.loop && _time >= clip.length);
 
     /// <summary>Sets a trigger; it stays set until a transition takes it.</summary>
-    public void SetTrigger(string name) => _triggers.Add(name);
+    public void SetTrigger(string name)
+    {
+        _triggers.Add(name);
+        _quiet = false;
+    }
 
-    public void ResetTrigger(string name) => _triggers.Remove(name);
+    public void ResetTrigger(string name)
+    {
+        _triggers.Remove(name);
+        _quiet = false;
+    }
 
     /// <summary>Whether a trigger is set and not yet taken.</summary>
     public bool IsTriggerSet(string name) => _triggers.Contains(name);
 
-    public void SetBool(string name, bool value) => _bools[name] = value;
+    public void SetBool(string name, bool value)
+    {
+        _bools[name] = value;
+        _quiet = false;
+    }
 
     public bool GetBool(string name) => _bools.TryGetValue(name, out bool v) && v;
 
@@ -102,6 +117,11 @@ public sealed partial class AnimationController
         }
         float before = _time;
         _time += dt;
+        if (_settled && _quiet && transitions.Count == _quietTransitions && !MovedSinceSettled())
+        {
+            // Holding its end pose with nothing to wait for: no calls lie ahead, the pose is in place.
+            return;
+        }
         FireEvents(before, _time);
         if (!_settled || MovedSinceSettled())
         {
@@ -112,6 +132,11 @@ public sealed partial class AnimationController
         if (next != null)
         {
             Enter(next);
+        }
+        else
+        {
+            _quiet = _settled;
+            _quietTransitions = transitions.Count;
         }
     }
 
@@ -143,6 +168,7 @@ public sealed partial class AnimationController
         _state = s;
         _time = 0;
         _settled = false;
+        _quiet = false;
         currentState = s.name;
         Sample();
     }
