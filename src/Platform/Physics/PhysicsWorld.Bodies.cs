@@ -48,6 +48,10 @@ public sealed partial class PhysicsWorld
             Gravity = new JVector(0, -9.81f, 0),
             BroadPhaseFilter = new ContactFilter(),
             SolverIterations = (4, 2),
+            // The regular solver's order of contacts follows hash codes that are seeded anew at each start of
+            // the program, so a body meeting two others in one step could land differently from one
+            // run of the game to the next; the deterministic order is the same in every process.
+            SolveMode = SolveMode.Deterministic,
             EnableAuxiliaryContactPoints = false,
         };
         w.DynamicTree.Filter = ContactFilter.KeepPair;
