@@ -172,14 +172,14 @@ public static class MenuBuilder
     /// <summary>The pause button shows from the start of the night: in the opening, in play and at the day change.</summary>
     private static void WirePauseButton(Scene scene, main m)
     {
-        var existing = scene.FindAny("btn_open_pause")?.GetComponent<Button>();
+        var existing = scene.FindAny(PlayButtons.OpenPause)?.GetComponent<Button>();
         if (existing != null)
         {
             existing.AddClickHandler(m.btn_open_pause);
             return;
         }
         var root = Panel(scene, "pauseCorner", null, Rect(0, 0, 1, 1), Clear, order: 20);
-        var pause = Button(scene, "btn_open_pause", root.Node, Rect(0.93f, 0.02f, 0.985f, 0.11f), "", "P", m.btn_open_pause, 0.03f, new Vector4(0.05f, 0.02f, 0.02f, 0.7f));
+        var pause = Button(scene, PlayButtons.OpenPause, root.Node, Rect(0.93f, 0.02f, 0.985f, 0.11f), "", "P", m.btn_open_pause, 0.03f, new Vector4(0.05f, 0.02f, 0.02f, 0.7f));
         Icon(scene, "btn_open_pause_icon", pause.Object.Node, Rect(0.1f, 0.1f, 0.9f, 0.9f), "pause", Bone);
         root.AddComponent(new PauseInPlay { button = pause.Object, menu = m.uiObj[3] });
     }

@@ -61,7 +61,7 @@ public static class MenuPanels
         panel.GetComponent<Panel>()!.modal = true; // while paused only the pause panel\'s own buttons act
         Label(scene, "pause_heading", panel.Node, Rect(0.1f, 0.2f, 0.9f, 0.32f), "PAUSED", 0.08f, Blood);
         Label(scene, "pause_note", panel.Node, Rect(0.1f, 0.32f, 0.9f, 0.37f), "the house holds its breath", 0.026f, Ash);
-        Button(scene, "btn_close_pause", panel.Node, Rect(0.38f, 0.45f, 0.62f, 0.53f), "Resume", "Escape", m.btn_close_pause, 0.034f, CardLight, icon: "play");
+        Button(scene, PlayButtons.ClosePause, panel.Node, Rect(0.38f, 0.45f, 0.62f, 0.53f), "Resume", "Escape", m.btn_close_pause, 0.034f, CardLight, icon: "play");
         Button(scene, OptionsPanel.OpenButton, panel.Node, Rect(0.38f, 0.56f, 0.62f, 0.63f), "Options", "O", m.btn_open_options, icon: "settings");
         Button(scene, "btn_restart", panel.Node, Rect(0.38f, 0.66f, 0.62f, 0.73f), "Start over", "N", m.btn_restart, icon: "skull");
         Button(scene, "btn_exit", panel.Node, Rect(0.38f, 0.76f, 0.62f, 0.83f), "Leave the house", "X", m.btn_exit, 0.032f, new Vector4(0.18f, 0.02f, 0.02f, 0.95f), icon: "exit");
@@ -95,7 +95,7 @@ public static class MenuPanels
     {
         ["drop_selectPlayer"] = "open the list of hunters",
         ["drop_selectQuality"] = "open the list of picture qualities",
-        ["btn_open_pause"] = "pause",
+        [PlayButtons.OpenPause] = "pause",
         ["btn_close_make"] = "close the credits",
         ["btn_close_info"] = "close this page",
         ["btn_close_ad"] = "close the sponsor panel",

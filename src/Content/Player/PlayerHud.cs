@@ -31,30 +31,30 @@ public static class PlayerHud
             .GetComponent<TextLabel>()!;
 
         // Buttons, lower right.
-        var hand = ButtonAt(scene, "btn_hand", gameUI, "F", "hand", 0.83f, 0.62f, 0.97f, 0.84f);
+        var hand = ButtonAt(scene, PlayButtons.Hand, gameUI, "F", "hand", 0.83f, 0.62f, 0.97f, 0.84f);
         hand.AddClickHandler(p.btn_hand);
-        var drop = ButtonAt(scene, "btn_throw", gameUI, "G", "throw", 0.85f, 0.45f, 0.95f, 0.59f);
+        var drop = ButtonAt(scene, PlayButtons.Throw, gameUI, "G", "throw", 0.85f, 0.45f, 0.95f, 0.59f);
         drop.AddClickHandler(p.btn_throw);
         p.dropBtn = drop.Object;
         p.dropBtn.SetActive(false);
 
-        var crouch = ButtonAt(scene, "btn_crouch", gameUI, "C", null, 0.72f, 0.78f, 0.81f, 0.95f);
+        var crouch = ButtonAt(scene, PlayButtons.Crouch, gameUI, "C", null, 0.72f, 0.78f, 0.81f, 0.95f);
         fps.crouchButton = crouch;
         fps.standIcon = Element(scene, "standIcon", crouch.Object, new Panel { image = "stand", keepAspect = 1 }, 0.1f, 0.1f, 0.9f, 0.9f);
         fps.crouchIcon = Element(scene, "crouchIcon", crouch.Object, new Panel { image = "crouch", keepAspect = 1 }, 0.1f, 0.1f, 0.9f, 0.9f);
 
-        var hide = ButtonAt(scene, "btn_underBed", gameUI, "H", "bed", 0.72f, 0.6f, 0.81f, 0.76f);
+        var hide = ButtonAt(scene, PlayButtons.UnderBed, gameUI, "H", "bed", 0.72f, 0.6f, 0.81f, 0.76f);
         hide.AddClickHandler(p.btn_underBed);
         p.btnUnderbed = hide.Object;
         p.btnUnderbed.SetActive(false);
 
-        var dartFire = ButtonAt(scene, "btn_okh", gameUI, "R", "dart", 0.87f, 0.24f, 0.96f, 0.4f);
+        var dartFire = ButtonAt(scene, PlayButtons.Dart, gameUI, "R", "dart", 0.87f, 0.24f, 0.96f, 0.4f);
         dartFire.AddClickHandler(p.btn_okh);
-        var gunFire = ButtonAt(scene, "btn_gun", gameUI, "T", "gun", 0.77f, 0.24f, 0.86f, 0.4f);
+        var gunFire = ButtonAt(scene, PlayButtons.Gun, gameUI, "T", "gun", 0.77f, 0.24f, 0.86f, 0.4f);
         gunFire.AddClickHandler(p.btn_gun);
 
         // Outside the in-play controls: hidden under a bed, only the way out is offered.
-        var leave = ButtonAt(scene, "btn_exitBed", null, "H", "exit", 0.72f, 0.6f, 0.81f, 0.76f);
+        var leave = ButtonAt(scene, PlayButtons.ExitBed, null, "H", "exit", 0.72f, 0.6f, 0.81f, 0.76f);
         leave.AddClickHandler(p.btn_exitBed);
         p.btnExitBed = leave.Object;
         p.btnExitBed.SetActive(false);

@@ -8,7 +8,7 @@ namespace HollowHouse.Content;
 public static class PilotSetup
 {
     public const string PlayerName = "Player";
-    public const string HandButton = "btn_hand";
+    public const string HandButton = PlayButtons.Hand;
     public const string DoorTag = "dor";
 
     public static PilotConfig Config { get; } = new()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HollowHouse.Content;
 using HollowHouse.Game;
 using HollowHouse.Platform;
 using Raylib_cs;
@@ -28,18 +29,18 @@ public sealed class DesktopInput : IInputBackend
     /// <summary>A full stick deflection in axis units a second.</summary>
     public const float StickLookRate = 90f;
     /// <summary>While the pointer is captured, the left mouse button is the hand button and the right one drops.</summary>
-    public const string PrimaryButton = "btn_hand";
-    public const string SecondaryButton = "btn_throw";
+    public const string PrimaryButton = PlayButtons.Hand;
+    public const string SecondaryButton = PlayButtons.Throw;
 
     private static readonly (GamepadButton Pad, string[] Names)[] PadButtons =
     {
-        (GamepadButton.RightFaceDown, new[] { "btn_hand" }),
-        (GamepadButton.RightFaceRight, new[] { "btn_throw" }),
-        (GamepadButton.RightFaceLeft, new[] { "btn_crouch" }),
-        (GamepadButton.RightFaceUp, new[] { "btn_underBed", "btn_exitBed" }),
-        (GamepadButton.RightTrigger1, new[] { "btn_okh" }),
-        (GamepadButton.RightTrigger2, new[] { "btn_gun" }),
-        (GamepadButton.MiddleRight, new[] { "btn_open_pause", "btn_close_pause" }),
+        (GamepadButton.RightFaceDown, new[] { PlayButtons.Hand }),
+        (GamepadButton.RightFaceRight, new[] { PlayButtons.Throw }),
+        (GamepadButton.RightFaceLeft, new[] { PlayButtons.Crouch }),
+        (GamepadButton.RightFaceUp, new[] { PlayButtons.UnderBed, PlayButtons.ExitBed }),
+        (GamepadButton.RightTrigger1, new[] { PlayButtons.Dart }),
+        (GamepadButton.RightTrigger2, new[] { PlayButtons.Gun }),
+        (GamepadButton.MiddleRight, new[] { PlayButtons.OpenPause, PlayButtons.ClosePause }),
     };
 
     private readonly Engine _engine;
@@ -47,7 +48,7 @@ public sealed class DesktopInput : IInputBackend
     private readonly SceneIndex _index;
     private readonly TouchControls _touch = new();
     private readonly DisplayFont? _font;
-    private readonly KeyboardInput _keys = new(new RaylibKeyboard());
+    private readonly KeyboardInput _keys = new(new RaylibKeyboard(), PlayButtons.OpenPause);
     private bool _cursorHidden;
     private bool _captured;
     private bool _skipMouseDelta;

@@ -9,13 +9,15 @@ namespace HollowHouse.Platform;
 /// </summary>
 public sealed class KeyboardInput
 {
-    public const string PauseButton = "btn_open_pause";
-
     private readonly IKeyboard _keyboard;
 
-    public KeyboardInput(IKeyboard keyboard)
+    /// <summary>The name of the button Escape presses: the game's pause button.</summary>
+    public string PauseButton { get; }
+
+    public KeyboardInput(IKeyboard keyboard, string pauseButton)
     {
         _keyboard = keyboard;
+        PauseButton = pauseButton;
     }
 
     /// <summary>

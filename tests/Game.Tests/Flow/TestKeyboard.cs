@@ -1,3 +1,5 @@
+using HollowHouse.Content;
+
 namespace HollowHouse.Game.Tests.Flow;
 
 /// <summary>
@@ -16,7 +18,7 @@ public sealed class TestKeyboard : IKeyboard, IInputBackend
     public TestKeyboard(Engine engine)
     {
         _engine = engine;
-        _mapping = new KeyboardInput(this);
+        _mapping = new KeyboardInput(this, PlayButtons.OpenPause);
         engine.InputBackend = this;
     }
 
