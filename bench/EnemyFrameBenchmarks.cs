@@ -50,6 +50,10 @@ public static class EnemyFrameBenchmarks
         // Bytes first, counted over more calls than an iteration of the timing makes, so that the harness's own
         // bytes of an iteration do not show as a fraction of a call's.
         const int calls = 300;
+        for (int i = 0; i < 60; i++)
+        {
+            Step();
+        }
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < calls; i++)
         {

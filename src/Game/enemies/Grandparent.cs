@@ -45,6 +45,8 @@ public abstract class Grandparent : Component
 
     private readonly Node[] _eyes = new Node[5];
     private SequenceHandle? _lostTimeRun;
+    // The player's capsule (or the player node itself when it has none), found at the first look.
+    private object? _playerBody;
     private double _searchUntil;
 
     // The record fields that each enemy declares further down its own list.
@@ -103,7 +105,14 @@ public abstract class Grandparent : Component
             for (int i = 0; i < _eyes.Length; i++)
             {
                 var eye = _eyes[i];
-                if (physics.Raycast(eye.Position, eye.Forward, out var hit, raycastDistance, SightMask) && hit.tag == "Player")
+                var from = eye.Position;
+                var along = eye.Forward;
+                // A ray that passes wide of the player's body cannot find it first: it is not cast.
+                if (!MayReachPlayer(from, along))
+                {
+                    continue;
+                }
+                if (physics.Raycast(from, along, out var hit, raycastDistance, SightMask) && hit.tag == "Player")
                 {
                     isSee = true;
                     OnceLosttime = true;
@@ -114,6 +123,70 @@ public abstract class Grandparent : Component
             }
         }
         isSee = isSearching;
+    }
+
+    /// <summary>
+    /// Whether the ray could meet the player's upright capsule within <see cref="raycastDistance"/>; without a
+    /// capsule to go by (a body of another kind) every ray is cast.
+    /// </summary>
+    private bool MayReachPlayer(Vector3 from, Vector3 along)
+    {
+        _playerBody ??= player.Object.GetComponent<CharacterController>() ?? (object)player;
+        if (_playerBody is not CharacterController body)
+        {
+            return true;
+        }
+        var centre = player.Position + body.center;
+        float half = MathF.Max(0, body.height / 2 - body.radius);
+        var a = centre - new Vector3(0, half, 0);
+        var b = centre + new Vector3(0, half, 0);
+        return SegmentDistance(from, from + along * raycastDistance, a, b) <= body.radius + 0.05f;
+    }
+
+    /// <summary>The shortest distance between the segments p1–q1 and p2–q2.</summary>
+    private static float SegmentDistance(Vector3 p1, Vector3 q1, Vector3 p2, Vector3 q2)
+    {
+        var d1 = q1 - p1;
+        var d2 = q2 - p2;
+        var r = p1 - p2;
+        float a = Vector3.Dot(d1, d1), e = Vector3.Dot(d2, d2), f = Vector3.Dot(d2, r);
+        float s, t;
+        if (a <= 1e-9f && e <= 1e-9f)
+        {
+            return r.Length();
+        }
+        if (a <= 1e-9f)
+        {
+            s = 0;
+            t = Math.Clamp(f / e, 0, 1);
+        }
+        else
+        {
+            float c = Vector3.Dot(d1, r);
+            if (e <= 1e-9f)
+            {
+                t = 0;
+                s = Math.Clamp(-c / a, 0, 1);
+            }
+            else
+            {
+                float b = Vector3.Dot(d1, d2);
+                float denom = a * e - b * b;
+                s = denom > 1e-9f ? Math.Clamp((b * f - c * e) / denom, 0, 1) : 0;
+                t = (b * s + f) / e;
+                if (t < 0)
+                {
+                    t = 0;
+                    s = Math.Clamp(-c / a, 0, 1);
+                }
+                else if (t > 1)
+                {
+                    t = 1;
+                    s = Math.Clamp((b - c) / a, 0, 1);
+                }
+            }
+        }
+        return Vector3.Distance(p1 + d1 * s, p2 + d2 * t);
     }
 
     /// <summary>
