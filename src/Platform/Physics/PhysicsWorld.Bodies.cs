@@ -432,11 +432,16 @@ public sealed partial class PhysicsWorld
         {
             _watch = new ColliderWatch[Math.Max(_proxies.Count, _watch.Length * 2)];
         }
-        _watchCount = _proxies.Count;
+        // Only colliders in play are watched: a switch or a size of one on an inactive object matters only once
+        // it is shown again, and showing it syncs everything.
+        _watchCount = 0;
         for (int i = 0; i < _proxies.Count; i++)
         {
             SyncProxy(_proxies[i], ref liveChanged);
-            _watch[i] = new ColliderWatch(_proxies[i]);
+            if (_proxies[i].Live)
+            {
+                _watch[_watchCount++] = new ColliderWatch(_proxies[i]);
+            }
         }
 
         RebuildChangedBodies();
@@ -577,10 +582,7 @@ public sealed partial class PhysicsWorld
                         _structureDirty = true;
                         break;
                     }
-                    if (watch[i].Proxy.Live)
-                    {
-                        _resized.Add(watch[i].Proxy);
-                    }
+                    _resized.Add(watch[i].Proxy);
                 }
             }
         }
