@@ -12,7 +12,7 @@ public sealed partial class player
 
     public override void Update()
     {
-        if (Input.KeyUpE)
+        if (Input.KeyReleased(HelicopterKey))
         {
             StartHelicopterEscape();
         }

@@ -252,8 +252,12 @@ public sealed partial class player : Component
     // Seconds the loading overlay stays at the day start.
     public int load_delay;
 
+    /// <summary>The key whose release is the game's own shortcut straight to the helicopter escape.</summary>
+    public const string HelicopterKey = "E";
+
     public override void Start()
     {
+        Input.WatchKeyRelease(HelicopterKey);
         randomPossObject();
         StartAmbience();
     }

@@ -115,6 +115,7 @@ public sealed class Engine : IDisposable
         // Nothing but the stored settings outlives a scene: a pause (scale 0) must not freeze the next one.
         Time.TimeScale = 1;
         Audio.StopAll();
+        Input.ForgetWatchedKeys();
         var scene = new Scene(this, index);
         Scene = scene;
         LoadCount++;

@@ -33,8 +33,40 @@ public sealed class InputState
 
     public CursorLockMode CursorLock { get; set; } = CursorLockMode.None;
 
-    /// <summary>True during the frame in which the key E was released.</summary>
-    public bool KeyUpE { get; set; }
+    // Keys whose release the game reads (it asks for each with WatchKeyRelease), and those released this frame.
+    private readonly List<string> _watchedKeys = new();
+    private readonly List<string> _releasedKeys = new();
+
+    /// <summary>The keys, by name ("E"), whose release the game in play reads.</summary>
+    public IReadOnlyList<string> WatchedKeys => _watchedKeys;
+
+    /// <summary>The game reads the release of this key (a key name such as "E") from now until the scene goes.</summary>
+    public void WatchKeyRelease(string key)
+    {
+        if (!_watchedKeys.Contains(key))
+        {
+            _watchedKeys.Add(key);
+        }
+    }
+
+    /// <summary>A backend reports a watched key released during this frame.</summary>
+    public void ReleaseKey(string key)
+    {
+        if (_watchedKeys.Contains(key) && !_releasedKeys.Contains(key))
+        {
+            _releasedKeys.Add(key);
+        }
+    }
+
+    /// <summary>True during the frame in which this watched key was released.</summary>
+    public bool KeyReleased(string key) => _releasedKeys.Contains(key);
+
+    /// <summary>Nothing of the input outlives a scene: a new scene asks again for the keys it reads.</summary>
+    internal void ForgetWatchedKeys()
+    {
+        _watchedKeys.Clear();
+        _releasedKeys.Clear();
+    }
 
     public IReadOnlyList<string> PressedThisFrame => _pressedThisFrame;
 
@@ -71,15 +103,15 @@ public sealed class InputState
     internal void BeginFrame()
     {
         _h = _v = _mx = _my = 0;
-        KeyUpE = false;
+        _releasedKeys.Clear();
         _pressedThisFrame.Clear();
     }
 
-    /// <summary>Drops this frame's walking, looking and E release, and every queued press the filter refuses.</summary>
+    /// <summary>Drops this frame's walking, looking and key releases, and every queued press the filter refuses.</summary>
     internal void HoldBack(Func<string, bool> keepPress)
     {
         _h = _v = _mx = _my = 0;
-        KeyUpE = false;
+        _releasedKeys.Clear();
         for (int i = _pressQueue.Count - 1; i >= 0; i--)
         {
             if (!keepPress(_pressQueue[i]))

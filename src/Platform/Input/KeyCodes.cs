@@ -112,6 +112,25 @@ public static class KeyCodes
         return ByName.TryGetValue(name, out int k) ? k : null;
     }
 
+    /// <summary>Any key by its name, the reserved ones (E, F11, F12) included; null when no key has the name.</summary>
+    public static int? Code(string? name)
+    {
+        if (string.IsNullOrWhiteSpace(name))
+        {
+            return null;
+        }
+        name = name.Trim();
+        if (name.Length == 1 && char.ToUpperInvariant(name[0]) is var ch && ((ch >= 'A' && ch <= 'Z') || (ch >= '0' && ch <= '9')))
+        {
+            return ch;
+        }
+        if (name.Length is 2 or 3 && (name[0] == 'F' || name[0] == 'f') && int.TryParse(name.AsSpan(1), out int f) && f is >= 1 and <= 12)
+        {
+            return F1 + f - 1;
+        }
+        return ByName.TryGetValue(name, out int k) ? k : null;
+    }
+
     /// <summary>The name of a key ("F", "Space", "F5"), or null for a number no key has.</summary>
     public static string? NameOf(int code) => ByCode.TryGetValue(code, out var name) ? name : null;
 }

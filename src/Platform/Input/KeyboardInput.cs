@@ -26,9 +26,12 @@ public sealed class KeyboardInput
     /// </summary>
     public bool Sample(InputState input, Scene scene, KeyBindings bindings, IReadOnlyList<UiElement> elements)
     {
-        if (_keyboard.WasReleased(KeyCodes.E))
+        foreach (var key in input.WatchedKeys)
         {
-            input.KeyUpE = true;
+            if (KeyCodes.Code(key) is int code && _keyboard.WasReleased(code))
+            {
+                input.ReleaseKey(key);
+            }
         }
         if (bindings.Listening != null)
         {

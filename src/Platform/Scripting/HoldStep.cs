@@ -126,8 +126,11 @@ public sealed class HoldStep : ScriptStep
     /// </summary>
     public IReadOnlyList<string> Presses { get; init; } = Array.Empty<string>();
 
-    /// <summary>The key E is released in the first frame.</summary>
+    /// <summary>The key E is released in the first frame ("e_up": the one key release a recording holds).</summary>
     public bool KeyUpE { get; init; }
+
+    /// <summary>The key "e_up" releases.</summary>
+    public const string ReleasedKey = "E";
 
     private static void CheckAxis(StepFields f, string axis)
     {
@@ -171,7 +174,10 @@ public sealed class HoldStep : ScriptStep
             {
                 input.PressButton(b);
             }
-            input.KeyUpE |= KeyUpE;
+            if (KeyUpE)
+            {
+                input.ReleaseKey(ReleasedKey);
+            }
         }
         _held += realDelta;
         _frames++;

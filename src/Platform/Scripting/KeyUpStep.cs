@@ -1,6 +1,6 @@
 namespace HollowHouse.Platform.Scripting;
 
-/// <summary>{"key_up": "E"}: a key is released; the game sees its key-up state for one frame.</summary>
+/// <summary>{"key_up": "E"}: a key the game watches is released; the game sees its release for one frame.</summary>
 public sealed class KeyUpStep : ScriptStep
 {
     public const string Key = "key_up";
@@ -20,9 +20,9 @@ public sealed class KeyUpStep : ScriptStep
         {
             return null;
         }
-        if (name != "E")
+        if (KeyCodes.Code(name) == null)
         {
-            f.Problem($"the game reads the release of the key \"E\" only, not \"{name}\"");
+            f.Problem($"no key is named \"{name}\"");
             return null;
         }
         return new KeyUpStep(f.Number, name);
@@ -30,11 +30,17 @@ public sealed class KeyUpStep : ScriptStep
 
     public override void Validate(ScriptContext context, List<string> problems)
     {
+        var watched = context.Engine.Input.WatchedKeys;
+        if (!watched.Contains(KeyName))
+        {
+            var keys = watched.Count == 0 ? "of no key" : "of the key " + string.Join(" and ", watched.Select(k => $"\"{k}\""));
+            Problem(problems, $"the game reads the release {keys} only, not \"{KeyName}\"");
+        }
     }
 
     public override StepOutcome Tick(ScriptContext context, InputState input, float realDelta)
     {
-        input.KeyUpE = true;
+        input.ReleaseKey(KeyName);
         return StepOutcome.DoneThisFrame;
     }
 }

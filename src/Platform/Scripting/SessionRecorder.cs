@@ -60,7 +60,8 @@ public sealed class SessionRecorder : IInputBackend, IDisposable
             _axes[i] = input.GetAxis(Axes[i]);
         }
         var presses = input.QueuedPresses;
-        bool plain = presses.Count == 0 && !input.KeyUpE;
+        bool released = input.KeyReleased(HoldStep.ReleasedKey);
+        bool plain = presses.Count == 0 && !released;
         Frames++;
         // A plain frame like the run before it adds to that run; anything else starts a new one.
         if (_runFrames > 0 && plain && _runPlain && SameBits(realDelta, _runDt) && SameAxes())
@@ -76,7 +77,7 @@ public sealed class SessionRecorder : IInputBackend, IDisposable
         if (!plain)
         {
             // A frame with presses or a release is written alone, at once.
-            WriteStep(presses, input.KeyUpE);
+            WriteStep(presses, released);
             _runFrames = 0;
         }
     }

@@ -18,7 +18,7 @@ public class PauseHoldsTests
             input.SetAxis(InputState.Vertical, 1);
             input.SetAxis(InputState.MouseX, 25);
             input.SetAxis(InputState.MouseY, 10);
-            input.KeyUpE = true;
+            input.ReleaseKey(player.HelicopterKey);
             foreach (var n in _names)
             {
                 input.PressButton(n);

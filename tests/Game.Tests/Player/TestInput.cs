@@ -16,7 +16,10 @@ public sealed class TestInput : IInputBackend
         input.SetAxis(InputState.Vertical, Vertical);
         input.SetAxis(InputState.MouseX, MouseX);
         input.SetAxis(InputState.MouseY, MouseY);
-        input.KeyUpE = ReleaseE;
+        if (ReleaseE)
+        {
+            input.ReleaseKey(player.HelicopterKey);
+        }
         ReleaseE = false;
     }
 

@@ -9,7 +9,7 @@ public class ModalPanelTests
         {
             input.SetAxis(InputState.Vertical, 1);
             input.SetAxis(InputState.MouseX, 3);
-            input.KeyUpE = true;
+            input.ReleaseKey("E");
             input.PressButton("play");
             input.PressButton("inside");
         }
@@ -20,11 +20,13 @@ public class ModalPanelTests
         public float vertical, look;
         public bool keyUpE;
 
+        public override void Start() => Input.WatchKeyRelease("E");
+
         public override void Update()
         {
             vertical = Input.GetAxis(InputState.Vertical);
             look = Input.GetAxis(InputState.MouseX);
-            keyUpE = Input.KeyUpE;
+            keyUpE = Input.KeyReleased("E");
         }
     }
 

@@ -18,10 +18,13 @@ public sealed class InputProbe : Component
         clickFrame = framesSeen;
     }
 
+    // The fixture reads the release of E, as the game does.
+    public override void Start() => Input.WatchKeyRelease("E");
+
     public override void Update()
     {
         Frames.Add((Input.GetAxis(InputState.Horizontal), Input.GetAxis(InputState.Vertical),
-            Input.GetAxis(InputState.MouseX), Input.GetAxis(InputState.MouseY), Input.KeyUpE));
+            Input.GetAxis(InputState.MouseX), Input.GetAxis(InputState.MouseY), Input.KeyReleased("E")));
         framesSeen++;
     }
 }

@@ -90,7 +90,7 @@ public sealed class SoakPlayer : IInputBackend
         // A release of E now and then (it is the helicopter's shortcut, so the second scene comes up too).
         if (_random.Next(60_000) == 0)
         {
-            input.KeyUpE = true;
+            input.ReleaseKey(HollowHouse.Game.player.HelicopterKey);
             EReleases++;
         }
     }
