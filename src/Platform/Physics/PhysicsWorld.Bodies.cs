@@ -468,6 +468,7 @@ public sealed partial class PhysicsWorld
         {
             RefreshBounds();
         }
+        ListMovers();
     }
 
     /// <summary>Brings one collider's record up to date: liveness, world shape, and its place in a simulated body.</summary>

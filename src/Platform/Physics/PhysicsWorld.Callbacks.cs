@@ -142,7 +142,6 @@ public sealed partial class PhysicsWorld
 
         // Test again every pair with a changed side, from the trigger's side and from the other's.
         _retested.Clear();
-        bool moversListed = false;
         for (int d = 0; d < _dirty.Count; d++)
         {
             var p = _dirty[d];
@@ -153,11 +152,6 @@ public sealed partial class PhysicsWorld
             bool movingTrigger = p.IsTrigger && p.Collider.attachedRigidbody != null;
             if (p.IsTrigger && !movingTrigger)
             {
-                if (!moversListed)
-                {
-                    ListMovers();
-                    moversListed = true;
-                }
                 foreach (var m in _movers)
                 {
                     TestTrigger(p, m, -1);
@@ -255,6 +249,10 @@ public sealed partial class PhysicsWorld
         return ((long)trigger.LiveIndex << 32) | (uint)partner;
     }
 
+    /// <summary>
+    /// Lists the enabled colliders in play that move on their own, in the live list's order. What decides it
+    /// (a body above, a switch) changes only with a whole sync, which lists them again.
+    /// </summary>
     private void ListMovers()
     {
         _movers.Clear();
