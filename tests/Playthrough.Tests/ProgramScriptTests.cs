@@ -6,26 +6,11 @@ namespace HollowHouse.Playthrough.Tests;
 [Collection(ProgramCollection.Name)]
 public sealed class ProgramScriptTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "hh-script-" + Guid.NewGuid().ToString("N"));
+    private readonly ProgramFolder _folder = new("hh-script-");
 
-    public ProgramScriptTests()
-    {
-        Directory.CreateDirectory(_dir);
-        Environment.SetEnvironmentVariable(UserFolders.HomeVariable, Path.Combine(_dir, "home"));
-    }
+    public void Dispose() => _folder.Dispose();
 
-    public void Dispose()
-    {
-        Environment.SetEnvironmentVariable(UserFolders.HomeVariable, null);
-        Directory.Delete(_dir, recursive: true);
-    }
-
-    private string Write(string json)
-    {
-        string path = Path.Combine(_dir, "script.json");
-        File.WriteAllText(path, json);
-        return path;
-    }
+    private string Write(string json) => _folder.Write(json);
 
     private static (int code, string stderr) Run(params string[] args)
     {
@@ -49,7 +34,7 @@ public sealed class ProgramScriptTests : IDisposable
     [InlineData("""[{"wait": {"frames": "ten"}}]""", "step 1 (wait): \"frames\" must be a whole number")]
     public void A_malformed_script_exits_with_2_before_the_game_runs(string json, string message)
     {
-        string dump = Path.Combine(_dir, "dump.json");
+        string dump = _folder.File("dump.json");
         var (code, stderr) = Run("--headless", "--script", Write(json), "--dump", dump);
         Assert.Equal(2, code);
         Assert.Contains(message, stderr);
@@ -59,7 +44,7 @@ public sealed class ProgramScriptTests : IDisposable
     [Fact]
     public void A_missing_script_file_is_refused_with_2()
     {
-        var (code, stderr) = Run("--headless", "--script", Path.Combine(_dir, "none.json"));
+        var (code, stderr) = Run("--headless", "--script", _folder.File("none.json"));
         Assert.Equal(2, code);
         Assert.Contains("cannot read the script", stderr);
     }
@@ -67,7 +52,7 @@ public sealed class ProgramScriptTests : IDisposable
     [Fact]
     public void A_finished_script_ends_the_run_with_0_and_a_failed_one_with_1()
     {
-        string dump = Path.Combine(_dir, "dump.json");
+        string dump = _folder.File("dump.json");
         var (code, _) = Run("--headless", "--script", Write("""[{"wait": {"frames": 7}}]"""), "--dump", dump);
         Assert.Equal(0, code);
         Assert.Contains("\"frame\": 7,", File.ReadAllText(dump));

@@ -6,22 +6,11 @@ namespace HollowHouse.Playthrough.Tests;
 [Collection(ProgramCollection.Name)]
 public sealed class ScriptLimitTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("hh-script-limit-").FullName;
+    private readonly ProgramFolder _folder = new("hh-script-limit-");
 
-    public ScriptLimitTests() => Environment.SetEnvironmentVariable(UserFolders.HomeVariable, Path.Combine(_dir, "home"));
+    public void Dispose() => _folder.Dispose();
 
-    public void Dispose()
-    {
-        Environment.SetEnvironmentVariable(UserFolders.HomeVariable, null);
-        Directory.Delete(_dir, recursive: true);
-    }
-
-    private string Write(string json)
-    {
-        string path = Path.Combine(_dir, "script.json");
-        File.WriteAllText(path, json);
-        return path;
-    }
+    private string Write(string json) => _folder.Write(json);
 
     private static (int code, string stderr) Run(string script)
     {
@@ -51,7 +40,7 @@ public sealed class ScriptLimitTests : IDisposable
     [Fact]
     public void A_folder_given_as_the_script_is_called_a_folder()
     {
-        var (code, stderr) = Run(_dir);
+        var (code, stderr) = Run(_folder.Path);
         Assert.Equal(2, code);
         Assert.Contains("is a folder, not a file", stderr);
         Assert.DoesNotContain("denied", stderr);
