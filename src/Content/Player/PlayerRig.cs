@@ -156,12 +156,13 @@ public static class PlayerRig
         dart.SetActive(false);
         p.dash = dart;
 
+        // A pellet leaves from the eye, inside the player's own capsule, and flies through it.
         var pellet = scene.CreateObject("bullet");
         pellet.Tag = "bullet_shot";
         pellet.AddComponent(new MeshRenderer { shape = MeshShape.Sphere, size = new Vector3(0.03f), color = new Vector4(0.3f, 0.3f, 0.3f, 1), emission = new Vector3(0.4f, 0.3f, 0.1f) });
         pellet.AddComponent(new SphereCollider { radius = 0.02f });
         pellet.AddComponent(new SphereCollider { radius = 0.05f, isTrigger = true });
-        pellet.AddComponent(new Rigidbody { mass = 0.02f, continuous = true, useGravity = false, drag = 0.01f });
+        pellet.AddComponent(new Rigidbody { mass = 0.02f, continuous = true, useGravity = false, drag = 0.01f, passesThrough = p.Object.GetComponent<CharacterController>() });
         pellet.AddComponent(new bulletDes());
         pellet.SetActive(false);
         p.bullet = pellet;

@@ -5,7 +5,10 @@ using Jitter2.Dynamics;
 
 namespace HollowHouse.Platform;
 
-/// <summary>Keeps an item carried by a character (a child of its object) from colliding with that character.</summary>
+/// <summary>
+/// Keeps an item carried by a character (a child of its object), or a body told to pass through a character,
+/// from colliding with that character.
+/// </summary>
 internal sealed class ContactFilter : IBroadPhaseFilter
 {
     /// <summary>
@@ -40,6 +43,9 @@ internal sealed class ContactFilter : IBroadPhaseFilter
         {
             return false;
         }
-        return true;
+        return !PassesThrough(a, b) && !PassesThrough(b, a);
     }
+
+    private static bool PassesThrough(BodyProxy body, BodyProxy character) =>
+        character.IsCharacter && body.Rigidbody?.passesThrough is { } c && c == character.Single!.Character;
 }

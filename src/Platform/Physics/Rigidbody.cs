@@ -21,6 +21,8 @@ public sealed class Rigidbody : Component
     public bool useGravity = true;
     /// <summary>Continuous collision for fast, small bodies (darts, pellets).</summary>
     public bool continuous;
+    /// <summary>A character this body passes through, as a shot leaves the body of whoever fired it.</summary>
+    public CharacterController? passesThrough;
     public float drag = 0.05f;
     public float angularDrag = 0.1f;
     /// <summary>Bounciness 0..1.</summary>

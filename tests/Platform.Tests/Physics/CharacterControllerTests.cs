@@ -110,4 +110,28 @@ public class CharacterControllerTests
         Assert.Equal("Player", hit.tag);
         Assert.IsType<CharacterController>(hit.collider);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_shot_fired_from_inside_the_capsule_flies_through_it_only_when_told_to(bool passesThrough)
+    {
+        using var f = Room();
+        f.Run(1);
+        // A small fast ball at eye height, inside the capsule, aimed slightly down.
+        var shot = f.Scene.CreateObject("shot");
+        shot.Node.Position = new Vector3(0, 1.6f, 0);
+        shot.AddComponent(new SphereCollider { radius = 0.02f });
+        var rb = shot.AddComponent(new Rigidbody { mass = 0.02f, continuous = true, useGravity = false, drag = 0 });
+        if (passesThrough)
+        {
+            rb.passesThrough = Cc(f);
+        }
+        var aim = Vector3.Normalize(new Vector3(0, -0.1f, 1));
+        rb.AddForce(aim * 1.2f);
+        f.Run(3);
+        var v = rb.velocity;
+        bool kept = Vector3.Distance(v, aim * 60f) < 0.5f;
+        Assert.Equal(passesThrough, kept);
+    }
 }

@@ -4,7 +4,7 @@ namespace HollowHouse.Playthrough.Tests.Hunters;
 
 /// <summary>
 /// Hunted games from a fresh start, through the menu and the input layer only: lost by five captures, shot by the
-/// grandfather, caught under the bed by the grandmother, the grandmother stunned by a dart, and lured by the radio.
+/// grandfather, caught under the bed by the grandmother, the grandmother stunned by a dart and by the shotgun, and lured by the radio.
 /// </summary>
 public class HuntedGameTests
 {
@@ -132,6 +132,23 @@ public class HuntedGameTests
               {"press": "btn_okh"},
               {"wait": {"until": {"morvane/morvane.isHit": true}, "timeout": 3}},
               {"expect": {"Player/player.dash_count": 1}}
+            ]
+            """.Replace("@SEEN@", SeenInTheHall));
+    }
+
+    [Fact]
+    public void A_shotgun_blast_stuns_the_grandmother()
+    {
+        using var game = Play(Hunters.Grandmother, """
+            [
+              {"take": "shotgun"},
+              {"take": "shell_1"},
+              {"expect": {"Player/player.bullet_count": 1}},
+              @SEEN@,
+              {"look_at": "morvane", "timeout": 3},
+              {"press": "btn_gun"},
+              {"wait": {"until": {"morvane/morvane.isHit": true}, "timeout": 3}},
+              {"expect": {"Player/player.bullet_count": 0}}
             ]
             """.Replace("@SEEN@", SeenInTheHall));
     }
