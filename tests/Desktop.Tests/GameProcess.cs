@@ -38,19 +38,25 @@ public static class GameProcess
     }
 
     /// <summary>
-    /// Runs the program. Under xvfb-run each try starts from a random display number, and a try whose
-    /// virtual display did not come up (another test took the number at the same moment) is repeated.
+    /// Runs the program. Under xvfb-run each try starts from a random display number, and a try is repeated
+    /// when xvfb-run itself failed: its virtual display did not come up (another test took the number at the
+    /// same moment), or it could not remove its own temporary folder afterwards and exited 5 in place of
+    /// the game's code.
     /// </summary>
     public static Result Run(IEnumerable<string> args, string home, bool underXvfb, IDictionary<string, string?>? env = null, int timeoutSeconds = 180, string screen = DefaultScreen)
     {
         var list = args.ToList();
         Result r = RunOnce(list, home, underXvfb, env, timeoutSeconds, screen);
-        for (int attempt = 1; attempt < 3 && underXvfb && r.ExitCode != 0 && r.Stderr.Contains("Xvfb failed to start", StringComparison.Ordinal); attempt++)
+        for (int attempt = 1; attempt < 3 && underXvfb && XvfbRunFailed(r); attempt++)
         {
             r = RunOnce(list, home, underXvfb, env, timeoutSeconds, screen);
         }
         return r;
     }
+
+    private static bool XvfbRunFailed(Result r) =>
+        (r.ExitCode != 0 && r.Stderr.Contains("Xvfb failed to start", StringComparison.Ordinal))
+        || (r.ExitCode == 5 && r.Stderr.Contains("xvfb-run: error: problem while cleaning up", StringComparison.Ordinal));
 
     /// <summary>The virtual display's server options.</summary>
     public const string DefaultScreen = "-screen 0 1280x720x24";
