@@ -89,28 +89,7 @@ public static class KeyCodes
     }
 
     /// <summary>The key a button's key name stands for, or null when the name is unknown or reserved (E, F11, F12).</summary>
-    public static int? Parse(string? name)
-    {
-        if (string.IsNullOrWhiteSpace(name))
-        {
-            return null;
-        }
-        name = name.Trim();
-        if (name.Length == 1)
-        {
-            char ch = char.ToUpperInvariant(name[0]);
-            if ((ch >= 'A' && ch <= 'Z' && ch != 'E') || (ch >= '0' && ch <= '9'))
-            {
-                return ch;
-            }
-            return null;
-        }
-        if (name.Length is 2 or 3 && (name[0] == 'F' || name[0] == 'f') && int.TryParse(name.AsSpan(1), out int f))
-        {
-            return f is >= 1 and <= 10 ? F1 + f - 1 : null;
-        }
-        return ByName.TryGetValue(name, out int k) ? k : null;
-    }
+    public static int? Parse(string? name) => Code(name) is int k && k is not (E or F11 or F12) ? k : null;
 
     /// <summary>Any key by its name, the reserved ones (E, F11, F12) included; null when no key has the name.</summary>
     public static int? Code(string? name)

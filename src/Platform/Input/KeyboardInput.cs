@@ -26,8 +26,11 @@ public sealed class KeyboardInput
     /// </summary>
     public bool Sample(InputState input, Scene scene, KeyBindings bindings, IReadOnlyList<UiElement> elements)
     {
-        foreach (var key in input.WatchedKeys)
+        // By index: the list is read every frame and its enumerator would be allocated.
+        var watched = input.WatchedKeys;
+        for (int i = 0; i < watched.Count; i++)
         {
+            var key = watched[i];
             if (KeyCodes.Code(key) is int code && _keyboard.WasReleased(code))
             {
                 input.ReleaseKey(key);
