@@ -84,47 +84,12 @@ public static class DoorTable
         new("Box7654797jj6", DoorPart.Drawer, 25, DoorSound.Drawer, 0),
     };
 
+    /// <summary>Doors first, then drawers and cabinets.</summary>
+    public static readonly DoorEntry[] All = [.. Doors, .. Drawers];
+
     /// <summary>The entry whose automatic opener has this number, or null (the yard door has none here).</summary>
-    public static DoorEntry? ByOpener(int opener)
-    {
-        if (opener <= 0)
-        {
-            return null;
-        }
-        foreach (var e in Doors)
-        {
-            if (e.Opener == opener)
-            {
-                return e;
-            }
-        }
-        foreach (var e in Drawers)
-        {
-            if (e.Opener == opener)
-            {
-                return e;
-            }
-        }
-        return null;
-    }
+    public static DoorEntry? ByOpener(int opener) => opener > 0 ? Array.Find(All, e => e.Opener == opener) : null;
 
     /// <summary>The entry of this object name, or null.</summary>
-    public static DoorEntry? ByName(string name)
-    {
-        foreach (var e in Doors)
-        {
-            if (e.Name == name)
-            {
-                return e;
-            }
-        }
-        foreach (var e in Drawers)
-        {
-            if (e.Name == name)
-            {
-                return e;
-            }
-        }
-        return null;
-    }
+    public static DoorEntry? ByName(string name) => Array.Find(All, e => e.Name == name);
 }

@@ -5,7 +5,7 @@ namespace HollowHouse.Game.Tests.Puzzles;
 /// <summary>The one table of doors, drawers and cabinets: every entry is distinct and reaches the player's fields named after its slot.</summary>
 public sealed class DoorTableTests
 {
-    private static IEnumerable<DoorEntry> All => DoorTable.Doors.Concat(DoorTable.Drawers);
+    private static IEnumerable<DoorEntry> All => DoorTable.All;
 
     [Fact]
     public void Names_slots_and_opener_numbers_are_each_used_once()
