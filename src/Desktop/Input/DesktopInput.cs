@@ -219,7 +219,7 @@ public sealed class DesktopInput : IInputBackend
             }
             foreach (var name in names)
             {
-                if (scene.Find(name) is { } obj && CoveringPanels.Reaches(obj.GetComponent<Component>()!, top))
+                if (scene.Find(name) is { } obj && CoveringPanels.Reaches(obj, top))
                 {
                     input.PressButton(name);
                     break;

@@ -38,8 +38,10 @@ public sealed class KeyboardInput
         }
         if (bindings.Listening != null)
         {
-            foreach (int key in KeyCodes.Known)
+            var known = KeyCodes.Known;
+            for (int i = 0; i < known.Count; i++)
             {
+                int key = known[i];
                 if (_keyboard.WasPressed(key))
                 {
                     bindings.Heard(key);
@@ -81,14 +83,14 @@ public sealed class KeyboardInput
                 Toggle t => (t.interactable, t.key),
                 _ => (false, null),
             };
-            if (interactable && KeyCodes.Parse(keyName) is int key && _keyboard.WasPressed(key) && e.IsActiveAndEnabled && CoveringPanels.Reaches(e, top))
+            if (interactable && KeyCodes.Parse(keyName) is int key && _keyboard.WasPressed(key) && e.IsActiveAndEnabled && CoveringPanels.Reaches(e.Object, top))
             {
                 Click(input, e);
                 escapeUsed |= key == KeyCodes.Escape;
             }
         }
         if (escape && !escapeUsed && scene.Find(PauseButton) is { } pause && pause.GetComponent<Button>() is { interactable: true } pb
-            && pb.IsActiveAndEnabled && CoveringPanels.Reaches(pb, top))
+            && pb.IsActiveAndEnabled && CoveringPanels.Reaches(pb.Object, top))
         {
             input.PressButton(PauseButton);
         }
@@ -109,11 +111,12 @@ public sealed class KeyboardInput
         {
             input.PressButton(e.Object.Name);
         }
-        else if (e is Button b && b.IsActiveAndEnabled)
+        // A click that cannot go by name is held back by a modal or covering panel all the same.
+        else if (e is Button b && b.IsActiveAndEnabled && e.Scene.TakesPress(e.Object))
         {
             b.Click();
         }
-        else if (e is Toggle t && t.IsActiveAndEnabled)
+        else if (e is Toggle t && t.IsActiveAndEnabled && e.Scene.TakesPress(e.Object))
         {
             t.Click();
         }

@@ -22,7 +22,7 @@ public static class CoveringPanels
     }
 
     /// <summary>True when no covering panel is over this control (it is on the topmost one, or none is shown).</summary>
-    public static bool Reaches(Component control, Panel? topmost) => topmost == null || control.Node.IsSelfOrBelow(topmost.Node);
+    public static bool Reaches(SceneObject control, Panel? topmost) => topmost == null || control.Node.IsSelfOrBelow(topmost.Node);
 
     /// <summary>
     /// Whether the canvas draws <paramref name="a"/> after <paramref name="b"/>: siblings by their order and
