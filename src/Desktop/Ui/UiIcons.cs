@@ -236,17 +236,19 @@ public static class UiIcons
                 Raylib.DrawRectangleV(P(0.15f, 0.3f), P(0.4f, 0.75f) - P(0.15f, 0.3f), Color.Black);
                 break;
             case "apparition":
-                DrawApparition(P, s, c);
+                DrawApparition(o, s, c);
                 break;
         }
     }
 
     // The icon's colour is her skin; hair, eye holes and mouth are near black.
-    private static void DrawApparition(Func<float, float, Vector2> icon, float iconSize, Color c)
+    // The centre and size are passed as values: handing the icon's point function over as a delegate would
+    // allocate a closure at every icon drawn.
+    private static void DrawApparition(Vector2 centre, float iconSize, Color c)
     {
         // Drawn larger than an icon: her face fills the height of the screen, her hair runs off its edges.
         const float k = 1.55f;
-        Vector2 P(float x, float y) => icon(x * k, y * k + 0.12f);
+        Vector2 P(float x, float y) => new(centre.X + x * k * iconSize * 0.5f, centre.Y + (y * k + 0.12f) * iconSize * 0.5f);
         float s = iconSize * k;
         var dark = new Color((byte)6, (byte)6, (byte)8, c.A);
         var shadow = new Color((byte)(c.R * 2 / 5), (byte)(c.G * 2 / 5), (byte)(c.B * 2 / 5), c.A);

@@ -103,9 +103,21 @@ public sealed class PlayerOptions
         }
     }
 
+    private static (int min, int max) RangeOf(string key)
+    {
+        foreach (var r in Ranges)
+        {
+            if (r.Key == key)
+            {
+                return (r.Min, r.Max);
+            }
+        }
+        throw new ArgumentException($"no option is stored as '{key}'", nameof(key));
+    }
+
     private void Set(string key, int value, bool saveNow = false)
     {
-        var (_, min, max, _) = Array.Find(Ranges, r => r.Key == key);
+        var (min, max) = RangeOf(key);
         value = Math.Clamp(value, min, max);
         if (_values[key] == value)
         {
