@@ -16,8 +16,6 @@ public sealed class SceneIndex
     public List<SpriteRenderer> Sprites { get; } = new();
     public List<ParticleEffect> Effects { get; } = new();
     public List<UiElement> UiElements { get; } = new();
-    public List<Button> Buttons { get; } = new();
-    public List<Toggle> Toggles { get; } = new();
 
     /// <summary>Counts refreshes, so dependants know to rebuild their own caches.</summary>
     public int Generation { get; private set; }
@@ -35,8 +33,6 @@ public sealed class SceneIndex
         Sprites.Clear();
         Effects.Clear();
         UiElements.Clear();
-        Buttons.Clear();
-        Toggles.Clear();
         foreach (var c in scene.Components)
         {
             switch (c)
@@ -44,17 +40,7 @@ public sealed class SceneIndex
                 case Light l: Lights.Add(l); break;
                 case SpriteRenderer s: Sprites.Add(s); break;
                 case ParticleEffect p: Effects.Add(p); break;
-                case UiElement u:
-                    UiElements.Add(u);
-                    if (u is Button b)
-                    {
-                        Buttons.Add(b);
-                    }
-                    else if (u is Toggle t)
-                    {
-                        Toggles.Add(t);
-                    }
-                    break;
+                case UiElement u: UiElements.Add(u); break;
             }
         }
         Generation++;

@@ -33,9 +33,6 @@ public static class SafeConsole
             CoreNewLine = inner.NewLine.ToCharArray();
         }
 
-        /// <summary>How many writes were dropped.</summary>
-        public int Dropped { get; private set; }
-
         public override Encoding Encoding => _inner.Encoding;
 
         public override void Write(char value) => Guard(() => _inner.Write(value));
@@ -61,7 +58,7 @@ public static class SafeConsole
                 }
                 catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException or UnauthorizedAccessException)
                 {
-                    Dropped++;
+                    // A closed or full console: the write is dropped and the game goes on.
                 }
             }
         }
