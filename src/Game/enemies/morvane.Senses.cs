@@ -95,11 +95,7 @@ public sealed partial class morvane
         {
             morvane_bed2.SetActive(true);
         }
-        var body = _player.morvaneObj;
-        var walker = body.GetComponent<NavMeshAgent>()!;
-        walker.enabled = false;
-        body.Node.Position = _player.point_morvane.Position;
-        walker.enabled = true;
+        Game.player.MoveAgentTo(_player.morvaneObj, _player.point_morvane);
         yield return Wait.Seconds(1);
 
         _player.btn_exitBed();

@@ -45,7 +45,8 @@ public sealed partial class main : Component
     public TextLabel adMassText = null!;
     public adManager _ad = null!;
 
-    private const string StartModeKey = "sv_startmode";
+    /// <summary>The one stored setting of the game's own: 1 opens the setup window at the next start of scene 0.</summary>
+    internal const string StartModeKey = "sv_startmode";
 
     public override void Start()
     {

@@ -88,7 +88,7 @@ public sealed partial class player
         camWekup.SetActive(true);
     }
 
-    private static void MoveAgentTo(SceneObject enemy, Node point)
+    internal static void MoveAgentTo(SceneObject enemy, Node point)
     {
         var agent = enemy.GetComponent<NavMeshAgent>()!;
         agent.enabled = false;

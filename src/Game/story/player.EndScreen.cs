@@ -10,7 +10,7 @@ public sealed partial class player
     private IEnumerator<Wait> UIendgame()
     {
         UI_endgame.SetActive(true);
-        Engine.Settings.SetInt(StartModeKey, 0);
+        Engine.Settings.SetInt(main.StartModeKey, 0);
         yield return Wait.Seconds(6);
 
         Engine.LoadScene(SecondScene);

@@ -8,7 +8,6 @@ namespace HollowHouse.Game;
 /// </summary>
 public sealed partial class player
 {
-    private const string StartModeKey = "sv_startmode";
     // Scene 0 at the setup window instead of the logo.
     private const int ReturnStart = 1;
     private const int HouseScene = 0;
@@ -106,7 +105,7 @@ public sealed partial class player
     /// <summary>Everything starts again from the scene: only the start mode is kept, so the setup window opens.</summary>
     private void restartAfterGameOver()
     {
-        Engine.Settings.SetInt(StartModeKey, ReturnStart);
+        Engine.Settings.SetInt(main.StartModeKey, ReturnStart);
         Engine.LoadScene(HouseScene);
     }
 }
