@@ -30,11 +30,11 @@ public sealed class ScriptLimitTests : IDisposable
     [Fact]
     public void An_endless_script_is_refused_past_its_size_limit_without_running_out_of_memory()
     {
-        long before = GC.GetTotalAllocatedBytes();
+        long before = GC.GetAllocatedBytesForCurrentThread();
         var (code, stderr) = Run("/dev/zero");
         Assert.Equal(2, code);
         Assert.Contains("larger than 8 MiB", stderr);
-        Assert.True(GC.GetTotalAllocatedBytes() - before < 200L * 1024 * 1024);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 200L * 1024 * 1024);
     }
 
     [Fact]

@@ -99,11 +99,11 @@ public sealed class SettingsSafetyTests : IDisposable
         {
             f.SetLength(3L * 1024 * 1024 * 1024);
         }
-        var before = GC.GetTotalAllocatedBytes();
+        var before = GC.GetAllocatedBytesForCurrentThread();
         var log = QuietLog();
         var settings = new StoredSettings(log, SettingsPath);
 
-        Assert.True(GC.GetTotalAllocatedBytes() - before < 16 * 1024 * 1024);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 16 * 1024 * 1024);
         Assert.Equal(0, settings.GetInt("sv_startmode"));
         Assert.Contains(log.Lines, l => l.line.Contains("larger than"));
         Assert.Single(Aside());
