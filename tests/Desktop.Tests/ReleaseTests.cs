@@ -122,7 +122,9 @@ public sealed class ReleaseTests : IDisposable
         if (GameProcess.XvfbRun != null)
         {
             var shotEnv = new Dictionary<string, string>(playerEnv) { ["PATH"] = hostEnv["PATH"] };
-            var shot = Run(GameProcess.XvfbRun, elsewhere, shotEnv, "-a", "-s", "-screen 0 1280x720x24", exe, "--frames", "20", "--screenshot", "shot.png");
+            // From a random display number, as the other window tests do, so they do not race for the same one.
+            string display = Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var shot = Run(GameProcess.XvfbRun, elsewhere, shotEnv, "-a", "-n", display, "-s", "-screen 0 1280x720x24", exe, "--frames", "20", "--screenshot", "shot.png");
             Assert.True(shot.code == 0, $"the released game did not open its window ({shot.code}):\n{shot.stderr}");
             Assert.True(new FileInfo(Path.Combine(elsewhere, "shot.png")).Length > 1000);
             Assert.DoesNotContain("display font DejaVuSans.ttf not found", shot.stderr);

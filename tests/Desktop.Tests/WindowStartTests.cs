@@ -55,20 +55,25 @@ public sealed class WindowStartTests : IDisposable
     public void F12_writes_one_file_a_press_in_the_state_folder_and_none_in_the_working_folder()
     {
         string state = Path.Combine(_home.Path, "state");
-        // A press made while the window still starts is lost, so F12 is pressed every few seconds until
-        // the game takes one; then once more.
+        // A press made while the window still starts, or one a busy machine's frame misses, is lost: F12 is
+        // held for a moment and pressed again every few seconds until the game takes one; then the same for a
+        // second picture.
         string script = """
             "$0" "$1" --frames 1000000 & pid=$!
             for i in $(seq 1 240); do xdotool search --name "Hollow House" >/dev/null 2>&1 && break; sleep 0.25; done
             count() { ls "$1"/hollowhouse-*.png 2>/dev/null | wc -l; }
+            press() { xdotool keydown F12; sleep 0.1; xdotool keyup F12; }
             for i in $(seq 1 240); do
-              [ $((i % 12)) = 1 ] && xdotool key F12
+              [ $((i % 12)) = 1 ] && press
               [ "$(count "$2")" -ge 1 ] && break
               sleep 0.25
             done
             sleep 1
-            xdotool key F12
-            for i in $(seq 1 120); do [ "$(count "$2")" -ge 2 ] && break; sleep 0.25; done
+            for i in $(seq 1 240); do
+              [ $((i % 12)) = 1 ] && press
+              [ "$(count "$2")" -ge 2 ] && break
+              sleep 0.25
+            done
             sleep 1
             kill $pid; wait $pid
             exit 0
