@@ -35,6 +35,15 @@ while [ $# -gt 0 ]; do
 done
 [ ${#rids[@]} -gt 0 ] || rids=("${all_rids[@]}")
 
+# The Windows and macOS archives are zip files: say so before building anything, not after the first builds.
+for rid in "${rids[@]}"; do
+  case "$rid" in
+    linux-*) ;;
+    *) command -v zip >/dev/null 2>&1 || command -v python3 >/dev/null 2>&1 \
+         || { echo "release: packing $rid needs zip or python3; install one, or ask for linux-x64 only" >&2; exit 1; } ;;
+  esac
+done
+
 made=0; [ -d "$out" ] || made=1
 mkdir -p "$out"
 out="$(cd "$out" && pwd -P)"
@@ -52,6 +61,9 @@ version="$(dotnet msbuild "$project" -nologo -getProperty:Version)"
 [ -n "$version" ] || { echo "release: cannot read the version from Directory.Build.props" >&2; exit 1; }
 packages="$(dotnet nuget locals global-packages --list | sed -e 's/^global-packages: *//')"
 work="$out/.build"
+# The physics library's licence comes from the version the build pins, not whichever the cache holds last.
+jitter_version="$(sed -n 's/.*Include="Jitter2" Version="\([^"]*\)".*/\1/p' "$root/Directory.Packages.props")"
+[ -n "$jitter_version" ] || { echo "release: cannot read the Jitter2 version from Directory.Packages.props" >&2; exit 1; }
 
 for rid in "${rids[@]}"; do
   name="hollowhouse-$version-$rid"
@@ -72,7 +84,7 @@ for rid in "${rids[@]}"; do
   mkdir -p "$dir/licenses"
   cp "$root"/licenses/*.txt "$dir/licenses/"
   rm -f "$dir/licenses/README.txt"
-  jitter="$packages/jitter2/$(ls "$packages/jitter2" | sort -V | tail -1)"
+  jitter="$packages/jitter2/$jitter_version"
   cp "$jitter/LICENSE" "$dir/licenses/Jitter2.txt"
   [ -f "$jitter/THIRD-PARTY-NOTICES.txt" ] && cp "$jitter/THIRD-PARTY-NOTICES.txt" "$dir/licenses/Jitter2-third-party-notices.txt"
   runtime_version="$(sed -n 's/.*"version": *"\([^"]*\)".*/\1/p' "$dir/HollowHouse.runtimeconfig.json" | head -1)"
