@@ -6,22 +6,20 @@ namespace HollowHouse.Playthrough.Tests;
 /// <summary>The grandmother hunting in the real house, from the menu on, through the input layer.</summary>
 public sealed class GrandmotherPlayTests
 {
-    /// <summary>Plays a script frame by frame, calling <paramref name="everyFrame"/> after each, to its end.</summary>
+    /// <summary>Plays a script to its end, calling <paramref name="everyFrame"/> after each frame; the game is let go if the script fails.</summary>
     internal static ScriptedGame PlayWatching(string script, Action<ScriptedGame> everyFrame, ulong seed = 1, long maxFrames = 40_000)
     {
         var game = ScriptedGame.House(seed);
-        var runner = game.Load(script);
-        for (long i = 0; i < maxFrames; i++)
+        try
         {
-            game.Engine.RunFrame(ScriptedGame.FrameTime);
-            everyFrame(game);
-            if (runner.ExitCode(runToFrameLimit: false) is int code)
-            {
-                Assert.True(code == 0, runner.FailureMessage);
-                return game;
-            }
+            game.Play(script, maxFrames, afterFrame: () => everyFrame(game));
+            return game;
         }
-        throw new Xunit.Sdk.XunitException($"the script did not end in {maxFrames} frames");
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
     }
 
     internal static int Count(ScriptedGame game, string line) => game.Engine.Log.Lines.Count(l => l.line == line);
