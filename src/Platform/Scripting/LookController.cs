@@ -234,19 +234,6 @@ public sealed class LookController
         return false;
     }
 
-    /// <summary>True when the node is the object's own or lies below it.</summary>
-    public static bool IsBelow(Node? node, SceneObject o)
-    {
-        for (Node? n = node; n != null; n = n.Parent)
-        {
-            if (n.Object == o)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
     /// <summary>Casts the centre ray of the view.</summary>
     public bool CentreRay(Scene scene, Camera camera, out RaycastHit hit, float maxDistance = 500f) =>
         scene.Physics.Raycast(camera.Node.Position, camera.Node.Forward, out hit, maxDistance, _config.RayMask);

@@ -193,7 +193,7 @@ public static class ReachFinder
             context.Scene.Physics.OverlapSphere(floor + new Vector3(0, h, 0), radius, overlaps, context.Config.RayMask);
             foreach (var c in overlaps)
             {
-                if (player == null || !LookController.IsBelow(c.Node, player))
+                if (player == null || !c.Node.IsSelfOrBelow(player.Node))
                 {
                     return false;
                 }
