@@ -46,20 +46,10 @@ public sealed partial class NamedIndexTests
         return found;
     }
 
-    private static string RepositoryRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "HollowHouse.sln")))
-        {
-            dir = dir.Parent;
-        }
-        return dir!.FullName;
-    }
-
     [Fact]
     public void No_list_of_the_player_is_indexed_by_a_written_number()
     {
-        var found = BareIndices(RepositoryRoot());
+        var found = BareIndices(Repository.Root());
         Assert.True(found.Count == 0, "name these entries (ToolClip, VoiceClip, ScaryClip, PuzzleObject, CutScene, WorldSound, BedView):\n" + string.Join("\n", found));
     }
 

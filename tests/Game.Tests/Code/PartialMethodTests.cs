@@ -41,15 +41,7 @@ public sealed partial class PartialMethodTests
         return missing;
     }
 
-    private static string SourceRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "HollowHouse.sln")))
-        {
-            dir = dir.Parent;
-        }
-        return Path.Combine(dir!.FullName, "src");
-    }
+    private static string SourceRoot() => Path.Combine(Repository.Root(), "src");
 
     private static readonly Assembly[] GameAssemblies = { typeof(player).Assembly, typeof(Component).Assembly, typeof(Content.GameScenes).Assembly };
 
