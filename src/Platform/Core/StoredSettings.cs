@@ -129,7 +129,7 @@ public sealed class StoredSettings
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1);
-            bytes = ReadCapped(stream);
+            bytes = CappedRead.UpTo(stream, MaxFileBytes).ToArray();
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -187,18 +187,6 @@ public sealed class StoredSettings
             value.WriteTo(writer);
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
-    }
-
-    private static byte[] ReadCapped(Stream stream)
-    {
-        var buffer = new MemoryStream();
-        var chunk = new byte[16 * 1024];
-        int n;
-        while (buffer.Length <= MaxFileBytes && (n = stream.Read(chunk, 0, chunk.Length)) > 0)
-        {
-            buffer.Write(chunk, 0, n);
-        }
-        return buffer.ToArray();
     }
 
     /// <summary>Keeps an unusable file under a name of its own; the game goes on with defaults.</summary>

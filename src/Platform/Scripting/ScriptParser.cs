@@ -37,16 +37,10 @@ public static class ScriptParser
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1);
-            var buffer = new MemoryStream();
-            var chunk = new byte[64 * 1024];
-            int n;
-            while ((n = stream.Read(chunk, 0, chunk.Length)) > 0)
+            var buffer = CappedRead.UpTo(stream, MaxFileBytes);
+            if (buffer.Length > MaxFileBytes)
             {
-                buffer.Write(chunk, 0, n);
-                if (buffer.Length > MaxFileBytes)
-                {
-                    throw new ScriptFormatException($"the script {shown} is larger than {MaxFileBytes / (1024 * 1024)} MiB");
-                }
+                throw new ScriptFormatException($"the script {shown} is larger than {MaxFileBytes / (1024 * 1024)} MiB");
             }
             return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
         }
