@@ -171,17 +171,6 @@ public sealed class EngineLog : IDisposable
     /// </summary>
     private static class AppendFile
     {
-        private const int O_WRONLY = 0x1, O_CREAT = 0x40, O_APPEND = 0x400, O_CLOEXEC = 0x80000;
-
-        [DllImport("libc", EntryPoint = "open", SetLastError = true)]
-        private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
-
-        [DllImport("libc", EntryPoint = "write", SetLastError = true)]
-        private static extern nint WriteBytes(int fd, byte[] buffer, nint count);
-
-        [DllImport("libc", EntryPoint = "close")]
-        private static extern int Close(int fd);
-
         public static void Write(string path, byte[] bytes)
         {
             if (!OperatingSystem.IsLinux())
@@ -190,14 +179,14 @@ public sealed class EngineLog : IDisposable
                 s.Write(bytes);
                 return;
             }
-            int fd = Open(path, O_WRONLY | O_CREAT | O_APPEND | O_CLOEXEC, Convert.ToInt32("644", 8));
+            int fd = Libc.Open(path, Libc.O_WRONLY | Libc.O_CREAT | Libc.O_APPEND | Libc.O_CLOEXEC, Convert.ToInt32("644", 8));
             if (fd < 0)
             {
                 throw Failure();
             }
             try
             {
-                nint written = WriteBytes(fd, bytes, bytes.Length);
+                nint written = Libc.Write(fd, bytes, bytes.Length);
                 if (written < 0)
                 {
                     throw Failure();
@@ -209,7 +198,7 @@ public sealed class EngineLog : IDisposable
             }
             finally
             {
-                Close(fd);
+                Libc.Close(fd);
             }
         }
 

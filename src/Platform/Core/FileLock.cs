@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 
 namespace HollowHouse.Platform;
 
@@ -15,17 +14,17 @@ public static class FileLock
         {
             return TakeFile(Path.Combine(folder, ".lock"), timeout);
         }
-        int fd = Native.Open(folder, Native.O_RDONLY | Native.O_DIRECTORY | Native.O_CLOEXEC, 0);
+        int fd = Libc.Open(folder, Libc.O_RDONLY | Libc.O_DIRECTORY | Libc.O_CLOEXEC, 0);
         if (fd < 0)
         {
             return null;
         }
         var until = DateTime.UtcNow + timeout;
-        while (Native.Flock(fd, Native.LOCK_EX | Native.LOCK_NB) != 0)
+        while (Libc.Flock(fd, Libc.LOCK_EX | Libc.LOCK_NB) != 0)
         {
             if (DateTime.UtcNow >= until)
             {
-                Native.Close(fd);
+                Libc.Close(fd);
                 return null;
             }
             Thread.Sleep(10);
@@ -73,24 +72,8 @@ public static class FileLock
             int fd = Interlocked.Exchange(ref _fd, -1);
             if (fd >= 0)
             {
-                Native.Close(fd); // closing drops the lock
+                Libc.Close(fd); // closing drops the lock
             }
         }
-    }
-
-    private static class Native
-    {
-        public const int O_RDONLY = 0, O_CLOEXEC = 0x80000;
-        public static readonly int O_DIRECTORY = RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x4000 : 0x10000;
-        public const int LOCK_EX = 2, LOCK_NB = 4;
-
-        [DllImport("libc", EntryPoint = "open", SetLastError = true)]
-        public static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
-
-        [DllImport("libc", EntryPoint = "flock", SetLastError = true)]
-        public static extern int Flock(int fd, int operation);
-
-        [DllImport("libc", EntryPoint = "close")]
-        public static extern int Close(int fd);
     }
 }
