@@ -1,4 +1,3 @@
-
 namespace HollowHouse.Platform;
 
 /// <summary>
