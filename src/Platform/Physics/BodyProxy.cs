@@ -34,6 +34,11 @@ internal sealed class BodyProxy
     /// <summary>The scene's write clock when the body last took its node's placement (or wrote it).</summary>
     public long WrittenClock = -1;
     public bool Placed;
+    /// <summary>
+    /// A kinematic body that was driven by a velocity in the last step. The physics library keeps such a body
+    /// awake with its rest timer at zero, so a step of it alone can be left out (see PhysicsWorld.CanCoast).
+    /// </summary>
+    public bool MovedLastStep;
     /// <summary>A static body listed to be placed at the next step (static bodies are passed over otherwise).</summary>
     public bool NeedsPlacing;
     /// <summary>Its place in the world's list of simulated bodies.</summary>

@@ -160,6 +160,7 @@ public sealed partial class PhysicsWorld
         {
             _toPlace.Sort(BySimIndex);
         }
+        _driven.Clear();
         int s = 0;
         for (int i = 0; i < _moving.Count; i++)
         {
@@ -176,12 +177,19 @@ public sealed partial class PhysicsWorld
         }
         _toPlace.Clear();
         StepCount++;
+        if (!busy && _driven.Count > 0 && !CanCoast())
+        {
+            busy = true;
+        }
         if (!busy)
         {
-            // Everything rests and nothing was moved: the step would change nothing.
+            // Everything rests, or only kinematic bodies move, far from anything they could push: the library's
+            // step would change nothing but their poses, which they take without it.
+            Coast();
             return;
         }
         JWorld.Step(FixedStep, false);
+        EndDriven();
         for (int i = 0; i < _moving.Count; i++)
         {
             var b = _moving[i];
@@ -268,11 +276,13 @@ public sealed partial class PhysicsWorld
                         j.Velocity = JVector.Zero;
                         j.AngularVelocity = JVector.Zero;
                     }
+                    b.MovedLastStep = false;
                     busy |= j.IsActive;
                     break;
                 }
                 b.TargetPose(out pos, out rot);
                 var current = V(j.Position);
+                b.WrittenClock = _scene.WriteClock;
                 if (!b.Placed || Vector3.DistanceSquared(current, pos) > 4f)
                 {
                     // First placement or a jump: put it there rather than sweep dynamic bodies along.
@@ -281,14 +291,25 @@ public sealed partial class PhysicsWorld
                     j.Velocity = JVector.Zero;
                     j.AngularVelocity = JVector.Zero;
                     b.Placed = true;
+                    b.MovedLastStep = false;
+                    busy = true;
                 }
                 else
                 {
+                    // Driven there by its velocity over the step (a step that may be left out, see CanCoast).
                     j.Velocity = J((pos - current) / FixedStep);
                     j.AngularVelocity = J(AngularVelocityBetween(Q(j.Orientation), rot, FixedStep));
+                    if (j.Velocity.LengthSquared() == 0 && j.AngularVelocity.LengthSquared() == 0)
+                    {
+                        // Written where it already is: at rest, as if not moved.
+                        b.MovedLastStep = false;
+                        busy |= j.IsActive;
+                    }
+                    else
+                    {
+                        _driven.Add(b);
+                    }
                 }
-                b.WrittenClock = _scene.WriteClock;
-                busy = true;
                 break;
             default:
                 if (!b.Placed || b.Node.WrittenSince(b.WrittenClock))

@@ -1,0 +1,79 @@
+using System.Numerics;
+
+namespace HollowHouse.Platform.Tests.Physics;
+
+/// <summary>
+/// Steps left out while only kinematic bodies move far from anything dynamic: the world must come out the same,
+/// to the bit, as one in which the physics library took every step.
+/// </summary>
+public class CoastingTests
+{
+    private static PhysicsFixture House() => new(s =>
+    {
+        PhysicsFixture.Box(s, "floor", new Vector3(0, -0.1f, 0), new Vector3(40, 0.2f, 40));
+        PhysicsFixture.Box(s, "shelf", new Vector3(4, 0.5f, 4), new Vector3(1, 1, 1));
+        var book = PhysicsFixture.Box(s, "book", new Vector3(4, 1.1f, 4), new Vector3(0.3f, 0.05f, 0.2f));
+        book.AddComponent(new Rigidbody { mass = 0.5f });
+        var crate = PhysicsFixture.Box(s, "crate", new Vector3(0, 0.25f, 6), new Vector3(0.5f, 0.5f, 0.5f));
+        crate.AddComponent(new Rigidbody { mass = 2f });
+        var player = s.CreateObject("Player");
+        player.Node.Position = new Vector3(-6, 1f, -6);
+        player.AddComponent(new CharacterController { center = Vector3.Zero, height = 1.7f, radius = 0.3f });
+        // A turning kinematic body (a hunter's carried arm, a swinging board): its orientation is carried too.
+        var paddle = PhysicsFixture.Box(s, "paddle", new Vector3(-3, 0.3f, 3), new Vector3(1.2f, 0.1f, 0.1f));
+        paddle.AddComponent(new Rigidbody { isKinematic = true, useGravity = false });
+    });
+
+    /// <summary>
+    /// The player walks a long way across an empty floor, then towards the crate; the paddle turns all along and at
+    /// the end sweeps into the crate; the book is thrown at the walking player after the long walk. Returns every
+    /// body's simulated pose after each frame, and the nodes' poses at the end.
+    /// </summary>
+    private static List<(string, Vector3, Quaternion)> Play(bool coasting, out long coasted)
+    {
+        using var f = House();
+        f.Scene.Physics.Coasting = coasting;
+        f.Run(90); // the book and the crate settle and sleep
+        var player = f.Scene.Find("Player")!;
+        var cc = player.GetComponent<CharacterController>()!;
+        var paddle = f.Scene.Find("paddle")!.Node;
+        var book = f.Scene.Find("book")!.GetComponent<Rigidbody>()!;
+        var poses = new List<(string, Vector3, Quaternion)>();
+        for (int i = 0; i < 420; i++)
+        {
+            var towards = i < 300 ? new Vector3(1, 0, 0.9f) : Vector3.Normalize(new Vector3(0, 0, 6) - player.Node.Position);
+            cc.Move(towards * (3.1f / 60f) + new Vector3(0, -0.05f, 0));
+            paddle.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.07f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.2f);
+            if (i >= 300)
+            {
+                paddle.Position += Vector3.Normalize(new Vector3(0.5f, 0.3f, 6) - paddle.Position) * (2.5f / 60f);
+            }
+            if (i == 200)
+            {
+                var at = player.Node.Position - book.Node.Position;
+                book.AddForce(Vector3.Normalize(at) * 4f + new Vector3(0, 2.5f, 0), ForceMode.VelocityChange);
+            }
+            f.Engine.RunFrame(1f / 60f);
+            poses.AddRange(f.Scene.Physics.SimulatedPoses());
+        }
+        coasted = f.Scene.Physics.CoastedSteps;
+        poses.AddRange(new[] { "Player", "paddle", "book", "crate" }
+            .Select(n => f.Scene.Find(n)!.Node)
+            .Select(n => (n.Object.Name, n.Position, n.Rotation)));
+        return poses;
+    }
+
+    [Fact]
+    public void Leaving_out_the_steps_of_far_kinematic_bodies_changes_nothing_simulated()
+    {
+        var stepped = Play(coasting: false, out long none);
+        var coasted = Play(coasting: true, out long left);
+
+        Assert.Equal(0, none);
+        Assert.True(left > 100, $"only {left} steps were left out");
+        Assert.Equal(stepped, coasted);
+        // The walk really pushed the crate and the throw really moved the book.
+        Assert.True(Vector3.Distance(coasted[^1].Item2, new Vector3(0, 0.25f, 6)) > 0.05f, "the crate was not pushed");
+        Assert.True(Vector3.Distance(coasted[^2].Item2, new Vector3(4, 1.1f, 4)) > 0.5f, "the book was not thrown");
+    }
+}
