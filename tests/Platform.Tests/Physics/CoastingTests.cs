@@ -6,6 +6,12 @@ namespace HollowHouse.Platform.Tests.Physics;
 /// Steps left out while only kinematic bodies move far from anything dynamic: the world must come out the same,
 /// to the bit, as one in which the physics library took every step.
 /// </summary>
+/// <remarks>
+/// Alone, not beside other tests: the physics library numbers bodies and shapes from one counter for the whole
+/// program, and its results depend on those numbers, so two worlds compared bit for bit must be built while no
+/// other world is.
+/// </remarks>
+[Collection(WorldsAlone.Name)]
 public class CoastingTests
 {
     private static PhysicsFixture House() => new(s =>
