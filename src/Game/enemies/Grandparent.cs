@@ -45,6 +45,7 @@ public abstract class Grandparent : Component
 
     private readonly Node[] _eyes = new Node[5];
     private SequenceHandle? _lostTimeRun;
+    private SequenceHandle? _waypointWait;
     // The player's capsule (or the player node itself when it has none), found at the first look.
     private object? _playerBody;
     private double _searchUntil;
@@ -230,16 +231,29 @@ public abstract class Grandparent : Component
         agent.SetDestination(waypoints[currentWaypointIndex].Position);
         if (agent.remainingDistance <= 0.1f)
         {
-            StartSequence(WaitAndChooseNewWaypoint());
+            WaitAtWaypoint();
         }
     }
 
-    protected IEnumerator<Wait> WaitAndChooseNewWaypoint()
+    /// <summary>Waits where it stands before choosing the next waypoint (the same run each time, nothing allocated).</summary>
+    protected void WaitAtWaypoint()
     {
-        isWaiting = true;
-        yield return Wait.Seconds(4);
-        PickWaypoint();
-        isWaiting = false;
+        if (!StartAgain(_waypointWait))
+        {
+            _waypointWait = StartSequence(WaitAndChooseNewWaypoint());
+        }
+    }
+
+    private IEnumerator<Wait> WaitAndChooseNewWaypoint()
+    {
+        while (true)
+        {
+            isWaiting = true;
+            yield return Wait.Seconds(4);
+            PickWaypoint();
+            isWaiting = false;
+            yield return Wait.Rest;
+        }
     }
 
     /// <summary>Turns towards a point on the floor, a fifth of a second's worth of the way each frame.</summary>
@@ -309,12 +323,16 @@ public abstract class Grandparent : Component
     /// <summary>Now and then a muttered line while the enemy hunts but neither chases nor reels.</summary>
     protected IEnumerator<Wait> make_audio()
     {
-        if (!isSee && Active && !isHit)
+        while (true)
         {
-            IdleVoice.Play(Player.clip_voice[IdleClip()]);
+            if (!isSee && Active && !isHit)
+            {
+                IdleVoice.Play(Player.clip_voice[IdleClip()]);
+            }
+            var (min, max) = IdlePause;
+            yield return Wait.Seconds(Random.Range(min, max));
+            // It starts itself anew, so the voices go on (a loop: nothing allocated).
+            yield return Wait.Again;
         }
-        var (min, max) = IdlePause;
-        yield return Wait.Seconds(Random.Range(min, max));
-        StartSequence(make_audio());
     }
 }

@@ -52,35 +52,37 @@ public sealed partial class granpa
     /// <summary>One cycle: he stands and aims for <see cref="delayShoot"/> s, fires one ray, and waits 1 s.</summary>
     private IEnumerator<Wait> granpaShoot()
     {
-        if (isAimingAndShoot || isHit || fix_once_killP)
+        while (true)
         {
-            yield break;
-        }
-        isAimingAndShoot = true;
-        isWaiting = true;
-        animator.SetBool("IsAim", true);
-        yield return Wait.Seconds(delayShoot);
+            if (isAimingAndShoot || isHit || fix_once_killP)
+            {
+                yield break;
+            }
+            isAimingAndShoot = true;
+            isWaiting = true;
+            animator.SetBool("IsAim", true);
+            yield return Wait.Seconds(delayShoot);
 
-        if (_player.canGame)
-        {
-            animator.SetTrigger("shoot");
-            auShoot.Play();
-            gunFlash.Play();
-        }
-        Fire();
-        yield return Wait.Seconds(1);
+            if (_player.canGame)
+            {
+                animator.SetTrigger("shoot");
+                auShoot.Play();
+                gunFlash.Play();
+            }
+            Fire();
+            yield return Wait.Seconds(1);
 
-        if (isSee)
-        {
+            if (!isSee)
+            {
+                PickWaypoint();
+                isWaiting = false;
+                isAimingAndShoot = false;
+                animator.SetBool("IsAim", false);
+                yield break;
+            }
+            // Still in sight: another cycle, started anew (a loop: nothing allocated).
             isAimingAndShoot = false;
-            StartSequence(granpaShoot());
-        }
-        else
-        {
-            PickWaypoint();
-            isWaiting = false;
-            isAimingAndShoot = false;
-            animator.SetBool("IsAim", false);
+            yield return Wait.Again;
         }
     }
 

@@ -34,7 +34,7 @@ public sealed partial class morvane
             yield return Wait.Frame;
         }
         isNoise = false;
-        StartSequence(WaitAndChooseNewWaypoint());
+        WaitAtWaypoint();
     }
 
     public override void OnCollisionEnter(Collision collision)

@@ -79,6 +79,12 @@ public abstract class Component
     /// <summary>Starts a timed sequence that can later be stopped by its name.</summary>
     public SequenceHandle StartSequence(string name, IEnumerator<Wait> routine) => Scene.Sequences.Start(this, routine, name);
 
+    /// <summary>
+    /// Starts again a run that ended at <see cref="Wait.Rest"/>, going on from there as a new start would (nothing
+    /// allocated); false when <paramref name="run"/> is null, still running or was stopped: then start it anew.
+    /// </summary>
+    public bool StartAgain(SequenceHandle? run) => run != null && Scene.Sequences.StartAgain(run);
+
     /// <summary>Stops one run (only that run).</summary>
     public void StopSequence(SequenceHandle? handle)
     {

@@ -20,4 +20,7 @@ public sealed class SequenceHandle
 
     /// <summary>True once the run ended by itself or was stopped.</summary>
     public bool IsDone { get; internal set; }
+
+    /// <summary>Ended at a <see cref="Wait.Rest"/>: it can be started again from there.</summary>
+    internal bool Resting;
 }

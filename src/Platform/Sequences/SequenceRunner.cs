@@ -25,6 +25,21 @@ public sealed class SequenceRunner
         return run;
     }
 
+    /// <summary>Starts a resting run again, as a new start would; false when it is not resting (running, or stopped).</summary>
+    internal bool StartAgain(SequenceHandle run)
+    {
+        if (!run.Resting)
+        {
+            return false;
+        }
+        run.Resting = false;
+        run.IsDone = false;
+        run.StartedFrame = _time.FrameCount;
+        _runs.Add(run);
+        Advance(run);
+        return true;
+    }
+
     internal void Stop(SequenceHandle run)
     {
         if (!run.IsDone)
@@ -92,28 +107,46 @@ public sealed class SequenceRunner
 
     private void Advance(SequenceHandle run)
     {
-        bool more;
-        try
+        while (true)
         {
-            more = run.Routine.MoveNext();
-        }
-        catch
-        {
-            Stop(run);
-            throw;
-        }
-        if (run.IsDone)
-        {
-            return; // stopped from inside its own step
-        }
-        if (!more)
-        {
-            Stop(run);
+            bool more;
+            try
+            {
+                more = run.Routine.MoveNext();
+            }
+            catch
+            {
+                Stop(run);
+                throw;
+            }
+            if (run.IsDone)
+            {
+                return; // stopped from inside its own step
+            }
+            if (!more)
+            {
+                Stop(run);
+                return;
+            }
+            var wait = run.Routine.Current;
+            if (wait.IsAgain)
+            {
+                // A new start of it: last among the runs, its first step now.
+                _runs.Remove(run);
+                _runs.Add(run);
+                run.StartedFrame = _time.FrameCount;
+                continue;
+            }
+            if (wait.IsRest)
+            {
+                Stop(run);
+                run.Resting = true;
+                return;
+            }
+            run.WaitsFrame = wait.IsFrame;
+            run.ResumeAt = _time.Now + Math.Max(0f, wait.SecondsToWait);
+            run.StartedFrame = _time.FrameCount;
             return;
         }
-        var wait = run.Routine.Current;
-        run.WaitsFrame = wait.IsFrame;
-        run.ResumeAt = _time.Now + Math.Max(0f, wait.SecondsToWait);
-        run.StartedFrame = _time.FrameCount;
     }
 }

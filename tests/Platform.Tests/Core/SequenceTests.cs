@@ -19,6 +19,35 @@ public class SequenceTests
         owner.StartSequence(Repeating(owner, log, period));
     }
 
+    /// <summary>The same as <see cref="Repeating"/>, written as a loop that begins again.</summary>
+    private static IEnumerator<Wait> RepeatingLoop(List<string> log, string tag, float period)
+    {
+        while (true)
+        {
+            log.Add(tag);
+            yield return Wait.Seconds(period);
+            yield return Wait.Again;
+        }
+    }
+
+    private static IEnumerator<Wait> RepeatingTagged(Component owner, List<string> log, string tag, float period)
+    {
+        log.Add(tag);
+        yield return Wait.Seconds(period);
+        owner.StartSequence(RepeatingTagged(owner, log, tag, period));
+    }
+
+    private static IEnumerator<Wait> RestingLoop(List<string> log)
+    {
+        for (int round = 0; ; round++)
+        {
+            log.Add($"r{round}a");
+            yield return Wait.Seconds(0.25f);
+            log.Add($"r{round}b");
+            yield return Wait.Rest;
+        }
+    }
+
     private static IEnumerator<Wait> Starter(Component owner, List<string> log)
     {
         log.Add("outer0");
@@ -39,6 +68,8 @@ public class SequenceTests
         "a repeating sequence starts a fresh run of itself",
         "a sequence that starts another runs its first step at once",
         "a run stopped from its own step ends",
+        "a loop that begins again runs in the order fresh starts of it would",
+        "a resting run starts again from where it rested, and only then",
     };
 
     [Theory]
@@ -138,6 +169,45 @@ public class SequenceTests
                 self = rec.StartSequence(StopsItself());
                 Frames(3);
                 Assert.Equal(new[] { "x0", "x1" }, log);
+                break;
+
+            case "a loop that begins again runs in the order fresh starts of it would":
+                // Runs that come due in the same frame resume in the order they were started: a fresh start goes
+                // last, and so must a loop that begins again.
+                var fresh = new List<string>();
+                var (engine2, rec2) = TestScenes.OneRecorder();
+                rec2.StartSequence(RepeatingTagged(rec2, fresh, "a", 0.25f));
+                rec2.StartSequence(RepeatingTagged(rec2, fresh, "b", 0.375f));
+                rec2.StartSequence(Steps(fresh, "c", 0.5f, 0.5f, 0.25f));
+                rec.StartSequence(RepeatingLoop(log, "a", 0.25f));
+                rec.StartSequence(RepeatingLoop(log, "b", 0.375f));
+                rec.StartSequence(Steps(log, "c", 0.5f, 0.5f, 0.25f));
+                for (int i = 0; i < 24; i++)
+                {
+                    engine.RunFrame(0.125f);
+                    engine2.RunFrame(0.125f);
+                }
+                Assert.Equal(fresh, log);
+                Assert.Equal(2, engine.Scene!.Sequences.Count);
+                engine2.Dispose();
+                break;
+
+            case "a resting run starts again from where it rested, and only then":
+                var run = rec.StartSequence(RestingLoop(log));
+                Assert.False(rec.StartAgain(run), "still running");
+                Frames(2);
+                Assert.True(run.IsDone);
+                Assert.Equal(0, engine.Scene!.Sequences.Count);
+                Assert.True(rec.StartAgain(run));
+                Assert.False(run.IsDone);
+                Frames(2);
+                Assert.Equal(new[] { "r0a", "r0b", "r1a", "r1b" }, log);
+                Assert.True(rec.StartAgain(run));
+                rec.StopSequence(run);
+                Assert.False(rec.StartAgain(run), "stopped, not resting");
+                Assert.False(rec.StartAgain(null));
+                Frames(2);
+                Assert.Equal(new[] { "r0a", "r0b", "r1a", "r1b", "r2a" }, log);
                 break;
 
             default:
