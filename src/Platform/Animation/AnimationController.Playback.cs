@@ -3,8 +3,10 @@ namespace HollowHouse.Platform;
 // Playing states, taking transitions, and the triggers and booleans that drive them.
 public sealed partial class AnimationController
 {
-    private HashSet<string> _triggers = new(StringComparer.Ordinal);
-    private Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
+    // Room for every trigger and boolean a controller is given, so that setting a new one in play allocates nothing.
+    private const int NamesRoom = 16;
+    private HashSet<string> _triggers = new(NamesRoom, StringComparer.Ordinal);
+    private Dictionary<string, bool> _bools = new(NamesRoom, StringComparer.Ordinal);
     private Dictionary<AnimationClip, TrackBinding[]> _bindings = new();
     private AnimationStateDef? _state;
     private float _time;
@@ -20,8 +22,15 @@ public sealed partial class AnimationController
 
     protected override void OnCloned()
     {
-        _triggers = new HashSet<string>(_triggers, StringComparer.Ordinal);
-        _bools = new Dictionary<string, bool>(_bools, StringComparer.Ordinal);
+        var triggers = new HashSet<string>(NamesRoom, StringComparer.Ordinal);
+        triggers.UnionWith(_triggers);
+        _triggers = triggers;
+        var bools = new Dictionary<string, bool>(NamesRoom, StringComparer.Ordinal);
+        foreach (var (name, value) in _bools)
+        {
+            bools[name] = value;
+        }
+        _bools = bools;
         _bindings = new Dictionary<AnimationClip, TrackBinding[]>();
         _receivers = null;
         _state = null;
