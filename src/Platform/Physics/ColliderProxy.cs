@@ -34,6 +34,8 @@ internal sealed class ColliderProxy
     public bool SeenTrigger;
     public Rigidbody? SeenBody;
     public bool InDirty;
+    /// <summary>The touching trigger pairs it is a side of.</summary>
+    public int TriggerPairs;
     /// <summary>Moved during the frame; its place in its body is brought up to date at the next frame's sync.</summary>
     public bool PlacePending;
 

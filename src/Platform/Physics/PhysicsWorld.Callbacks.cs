@@ -174,6 +174,14 @@ public sealed partial class PhysicsWorld
             }
         }
 
+        if (!all && _retested.Count == 0 && !DirtyInPairs())
+        {
+            // Nothing changed touches a trigger, before or now: every pair stands as it was. (A side that left
+            // the world rebuilds the live list, so a pair with a gone side never comes this way.)
+            ClearDirty();
+            return;
+        }
+
         // Pairs with a changed (or gone) side that no longer touch end, in the order they were listed.
         _kept.Clear();
         for (int i = 0; i < _pairs.Count; i++)
@@ -188,6 +196,8 @@ public sealed partial class PhysicsWorld
             }
             _pairKeys.Remove(PairKey(t, o));
             _exits.Add((t, o));
+            t.TriggerPairs--;
+            o.TriggerPairs--;
         }
         // Pairs that began touching, in the order of a fresh test.
         _enters.Clear();
@@ -196,6 +206,8 @@ public sealed partial class PhysicsWorld
             if (_pairKeys.Add(key))
             {
                 _enters.Add(new TriggerPair(t, o, PairOrder(t, o)));
+                t.TriggerPairs++;
+                o.TriggerPairs++;
             }
         }
         _enters.Sort(ByOrder);
@@ -230,9 +242,26 @@ public sealed partial class PhysicsWorld
                 _pairs.Add(e == _enters.Count || k < _kept.Count && _kept[k].Order < _enters[e].Order ? _kept[k++] : _enters[e++]);
             }
         }
-        foreach (var p in _dirty)
+        ClearDirty();
+    }
+
+    private bool DirtyInPairs()
+    {
+        for (int i = 0; i < _dirty.Count; i++)
         {
-            p.InDirty = false;
+            if (_dirty[i].TriggerPairs > 0)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void ClearDirty()
+    {
+        for (int i = 0; i < _dirty.Count; i++)
+        {
+            _dirty[i].InDirty = false;
         }
         _dirty.Clear();
     }
