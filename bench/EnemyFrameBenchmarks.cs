@@ -47,19 +47,12 @@ public static class EnemyFrameBenchmarks
             m.agent.Update();
             g.agent.Update();
         }
-        // Bytes first, counted over more calls than an iteration of the timing makes, so that the harness's own
-        // bytes of an iteration do not show as a fraction of a call's.
-        const int calls = 300;
+        // Bytes first, counted around the calls alone (see Measure.BytesPerCall).
         for (int i = 0; i < 60; i++)
         {
             Step();
         }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < calls; i++)
-        {
-            Step();
-        }
-        r["enemy_frame_alloc_bytes"] = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)calls;
+        r["enemy_frame_alloc_bytes"] = Measure.BytesPerCall(Step, Measure.AllocationCalls);
         // Back to their start points, so that the timed chase is as long as the first.
         m.agent.Warp(p.point_morvane.Position);
         g.agent.Warp(p.point_granpa.Position);

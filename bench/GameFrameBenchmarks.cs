@@ -94,15 +94,13 @@ public static class GameFrameBenchmarks
         using (engine)
         {
             var frame = () => engine.RunFrame(FrameTime);
-            var (idle, idleBytes) = Measure.Time(frame, Measure.GameCalls);
-            r["game_frame_idle_us"] = idle;
-            r["game_frame_idle_alloc_bytes"] = idleBytes;
+            r["game_frame_idle_us"] = Measure.Micros(frame, Measure.GameCalls);
+            r["game_frame_idle_alloc_bytes"] = Measure.BytesPerCall(frame, Measure.AllocationCalls);
 
             input.Walking = true;
             Frames(engine, 300);
-            var (walk, walkBytes) = Measure.Time(frame, Measure.GameCalls);
-            r["game_frame_us"] = walk;
-            r["game_frame_alloc_bytes"] = walkBytes;
+            r["game_frame_us"] = Measure.Micros(frame, Measure.GameCalls);
+            r["game_frame_alloc_bytes"] = Measure.BytesPerCall(frame, Measure.AllocationCalls);
 
             // Trigger pairs over a few seconds of the same walk.
             var physics = engine.Scene!.Physics;

@@ -64,6 +64,25 @@ public static class Measure
         }
     }
 
+    /// <summary>
+    /// Bytes <paramref name="body"/> allocates per call on this thread, over <paramref name="calls"/> calls in a row.
+    /// For calls that are few to an iteration (a game's frames), BenchmarkDotNet's count is not the call's: it
+    /// carries some kilobytes an iteration that are not the body's (a frame of an empty scene counts 93 bytes at
+    /// 32 calls an iteration and 0 at a million), so those allocations are counted here, around the calls alone.
+    /// </summary>
+    public static double BytesPerCall(Action body, int calls)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < calls; i++)
+        {
+            body();
+        }
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)calls;
+    }
+
+    /// <summary>Frames of a game over which <see cref="BytesPerCall"/> counts (five seconds of play).</summary>
+    public const int AllocationCalls = 300;
+
     /// <summary>Median microseconds per call.</summary>
     public static double Micros(Action body, int? callsPerIteration = null) => Time(body, callsPerIteration).Micros;
 
