@@ -31,24 +31,45 @@ public static class GameFrameBenchmarks
 
     /// <summary>
     /// A game in the house, started through the menu, with the player in control (or null when that never came).
-    /// The first call plays a game of its own first (standing, then walking), so that tiered compilation has
+    /// The first call plays games of its own first (standing, then walking), so that tiered compilation has
     /// compiled the frame's code fully before anything is measured, without the measured game drifting on.
     /// </summary>
+    /// <remarks>
+    /// One game is not enough: the runtime optimises a method only once no new code has been compiled for a
+    /// moment, and a game keeps reaching code it had not run before, so the frame's code settles over several
+    /// games (the first takes about 1.4 s of wall time, the sixth 0.2 s, and a frame measured after one warm game
+    /// costs four times what it does after six). Games are played until one takes no less time than the one before.
+    /// </remarks>
     public static (Engine Engine, Circling Input)? InPlay()
     {
         if (!_warm)
         {
             _warm = true;
-            if (StartGame() is var (warm, input))
+            double last = double.MaxValue;
+            for (int game = 0; game < MaxWarmGames; game++)
             {
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                if (StartGame() is not var (warm, input))
+                {
+                    break;
+                }
                 Frames(warm, 20 * 60);
                 input.Walking = true;
                 Frames(warm, 40 * 60);
                 warm.Dispose();
+                double took = clock.Elapsed.TotalMilliseconds;
+                if (game >= MinWarmGames - 1 && took > last * 0.9)
+                {
+                    break;
+                }
+                last = Math.Min(last, took);
             }
         }
         return StartGame();
     }
+
+    private const int MinWarmGames = 4;
+    private const int MaxWarmGames = 12;
 
     private static (Engine Engine, Circling Input)? StartGame()
     {
