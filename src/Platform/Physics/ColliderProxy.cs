@@ -68,6 +68,9 @@ internal sealed class ColliderProxy
     public Vector3 ShapeSize;
     public ShapeKind ShapeKind;
 
+    /// <summary>The last capsule queries against this shape and their answers.</summary>
+    public QueryMemo Memo;
+
     public bool IsTrigger => Character == null && Collider.isTrigger;
 
     /// <summary>Moves on its own: a character controller or a collider of a physics body.</summary>

@@ -198,6 +198,23 @@ internal static class ShapeQueries
     public static bool Sweep(ColliderProxy p, Vector3 start, float radius, float halfSegment, Vector3 dir, float maxT,
         out float t, out Vector3 normal, out bool overlapping)
     {
+        ref var memo = ref p.Memo;
+        var key = new QueryKey(p, start, radius, halfSegment, dir, maxT);
+        if (!memo.SweepKnown || !QueryKey.Same(in key, in memo.SweepKey))
+        {
+            memo.SweepKey = key;
+            memo.SweepKnown = true;
+            memo.SweepHit = SweepAnew(p, start, radius, halfSegment, dir, maxT, out memo.SweepT, out memo.SweepNormal, out memo.SweepOverlapping);
+        }
+        t = memo.SweepT;
+        normal = memo.SweepNormal;
+        overlapping = memo.SweepOverlapping;
+        return memo.SweepHit;
+    }
+
+    private static bool SweepAnew(ColliderProxy p, Vector3 start, float radius, float halfSegment, Vector3 dir, float maxT,
+        out float t, out Vector3 normal, out bool overlapping)
+    {
         t = 0;
         normal = default;
         overlapping = false;
@@ -277,6 +294,21 @@ internal static class ShapeQueries
 
     /// <summary>Penetration of an upright capsule into a shape: the direction that pushes the capsule out, and how far.</summary>
     public static bool Penetration(ColliderProxy p, Vector3 center, float radius, float halfSegment, out Vector3 pushOut, out float depth)
+    {
+        ref var memo = ref p.Memo;
+        var key = new QueryKey(p, center, radius, halfSegment, default, 0);
+        if (!memo.PenetrationKnown || !QueryKey.Same(in key, in memo.PenetrationKey))
+        {
+            memo.PenetrationKey = key;
+            memo.PenetrationKnown = true;
+            memo.PenetrationHit = PenetrationAnew(p, center, radius, halfSegment, out memo.PenetrationPush, out memo.PenetrationDepth);
+        }
+        pushOut = memo.PenetrationPush;
+        depth = memo.PenetrationDepth;
+        return memo.PenetrationHit;
+    }
+
+    private static bool PenetrationAnew(ColliderProxy p, Vector3 center, float radius, float halfSegment, out Vector3 pushOut, out float depth)
     {
         var caster = new SupportPrimitives.Capsule(radius, halfSegment);
         var rotA = JQuaternion.Identity;

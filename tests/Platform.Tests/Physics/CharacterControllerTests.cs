@@ -46,6 +46,82 @@ public class CharacterControllerTests
         Assert.InRange(f.Scene.Find("Player")!.Node.Position.Y, 0.85f, 0.85f + 0.05f);
     }
 
+    [Theory]
+    [InlineData("lowered", -0.02f)]
+    [InlineData("made thinner", -0.02f)]
+    [InlineData("switched off", -0.5f)]
+    public void Standing_still_it_follows_a_floor_that_changes_under_it(string change, float drop)
+    {
+        // Standing still asks the same of the floor every frame (the answers are reused while nothing moved); a
+        // floor changed under the feet, even by less than a frame's fall, must be asked again.
+        using var f = Room(s => PhysicsFixture.Box(s, "stage", new Vector3(0, 0.25f, 0), new Vector3(2, 0.5f, 2)), start: new Vector3(0, 1.4f, 0));
+        Walk(f, Vector3.Zero, 60);
+        var player = f.Scene.Find("Player")!.Node;
+        float before = player.Position.Y;
+        Assert.InRange(before, 1.35f, 1.4f);
+        var stage = f.Scene.Find("stage")!;
+        switch (change)
+        {
+            case "lowered":
+                stage.Node.Position += new Vector3(0, drop, 0);
+                break;
+            case "made thinner":
+                // Thinner about its middle: its top comes down by half of what it loses.
+                stage.GetComponent<BoxCollider>()!.size = new Vector3(2, 0.5f + 2 * drop, 2);
+                break;
+            default:
+                stage.GetComponent<BoxCollider>()!.enabled = false;
+                break;
+        }
+        Walk(f, Vector3.Zero, 60);
+        Assert.InRange(player.Position.Y - before, drop - 0.005f, drop + 0.005f);
+        Assert.True(Cc(f).isGrounded);
+    }
+
+    [Theory]
+    [InlineData("moved")]
+    [InlineData("resized")]
+    [InlineData("turned")]
+    [InlineData("asked from elsewhere")]
+    public void A_sweep_or_penetration_test_asked_again_is_answered_anew_once_anything_differs(string change)
+    {
+        var box = new ColliderProxy(new BoxCollider(), 1)
+        {
+            Kind = ShapeKind.Box,
+            Position = new Vector3(0, 0.25f, 0),
+            HalfExtents = new Vector3(1, 0.25f, 1),
+        };
+        // A capsule above the box's top (its bottom at 1.15, the top at 0.5), and one sunk into it.
+        var above = new Vector3(0, 2f, 0);
+        var sunk = new Vector3(0.5f, 1.2f, 0);
+        Assert.True(ShapeQueries.Sweep(box, above, 0.3f, 0.55f, -Vector3.UnitY, 1f, out float t0, out _, out _));
+        Assert.True(ShapeQueries.Penetration(box, sunk, 0.3f, 0.55f, out _, out float depth0));
+        switch (change)
+        {
+            case "moved":
+                box.Position += new Vector3(0, 0.2f, 0);
+                break;
+            case "resized":
+                box.HalfExtents = new Vector3(1, 0.45f, 1);
+                break;
+            case "turned":
+                box.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f);
+                break;
+            default:
+                above -= new Vector3(0, 0.2f, 0);
+                sunk -= new Vector3(0, 0.2f, 0);
+                break;
+        }
+        Assert.True(ShapeQueries.Sweep(box, above, 0.3f, 0.55f, -Vector3.UnitY, 1f, out float t1, out _, out _));
+        Assert.True(ShapeQueries.Penetration(box, sunk, 0.3f, 0.55f, out _, out float depth1));
+        Assert.NotEqual(t0, t1);
+        Assert.NotEqual(depth0, depth1);
+        // Asked once more, unchanged: the same answers.
+        Assert.True(ShapeQueries.Sweep(box, above, 0.3f, 0.55f, -Vector3.UnitY, 1f, out float t2, out _, out _));
+        Assert.True(ShapeQueries.Penetration(box, sunk, 0.3f, 0.55f, out _, out float depth2));
+        Assert.Equal((t1, depth1), (t2, depth2));
+    }
+
     [Fact]
     public void It_slides_along_a_wall_it_walks_into_at_an_angle()
     {
