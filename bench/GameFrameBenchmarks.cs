@@ -38,13 +38,17 @@ public static class GameFrameBenchmarks
     /// One game is not enough: the runtime optimises a method only once no new code has been compiled for a
     /// moment, and a game keeps reaching code it had not run before, so the frame's code settles over several
     /// games (the first takes about 1.4 s of wall time, the sixth 0.2 s, and a frame measured after one warm game
-    /// costs four times what it does after six). Games are played until one takes no less time than the one before.
+    /// costs four times what it does after six). Games are played until one takes no less time than the one before,
+    /// after a first measurement of nothing, which compiles the measuring code.
     /// </remarks>
     public static (Engine Engine, Circling Input)? InPlay()
     {
         if (!_warm)
         {
             _warm = true;
+            // BenchmarkDotNet's own code is compiled at its first use; compiled later, in the first measurement,
+            // it would hold back the optimising of the game's code again.
+            Measure.Micros(() => { }, Measure.GameCalls);
             double last = double.MaxValue;
             for (int game = 0; game < MaxWarmGames; game++)
             {
@@ -104,32 +108,82 @@ public static class GameFrameBenchmarks
         }
     }
 
+    /// <summary>
+    /// Each figure is taken in a game of its own, fresh from the menu: left standing for half a minute the player
+    /// is found and shot (about 22 s in), and the capture that follows is not play. A figure taken while the
+    /// player was not in control leaves <c>game_frame_in_control</c> at 0.
+    /// </summary>
     public static void Run(IDictionary<string, double> r)
     {
-        var play = InPlay();
-        r["game_frame_in_control"] = play == null ? 0 : 1;
-        if (play is not var (engine, input))
+        bool inControl = InPlay() is var (first, _) && Dispose(first);
+        void Take(string key, bool walking, Func<Frame, double> measure)
         {
-            return;
+            if (InFreshGame(walking, measure, ref inControl) is double value)
+            {
+                r[key] = value;
+            }
+        }
+        Take("game_frame_idle_us", false, f => Measure.Micros(f.Run, Measure.GameCalls));
+        Take("game_frame_idle_alloc_bytes", false, f => Measure.BytesPerCall(f.Run, Measure.AllocationCalls));
+        Take("game_frame_us", true, f => Measure.Micros(f.Run, Measure.GameCalls));
+        Take("game_frame_alloc_bytes", true, f => Measure.BytesPerCall(f.Run, Measure.AllocationCalls));
+        // Trigger pairs over ten seconds of the same walk.
+        Take("trigger_pairs_tested_per_frame", true, f =>
+        {
+            const int frames = 600;
+            var physics = f.Engine.Scene!.Physics;
+            long tested = physics.TriggerPairTests;
+            for (int i = 0; i < frames; i++)
+            {
+                f.Run();
+            }
+            return (physics.TriggerPairTests - tested) / (double)frames;
+        });
+        r["game_frame_in_control"] = inControl ? 1 : 0;
+    }
+
+    private static bool Dispose(Engine engine)
+    {
+        engine.Dispose();
+        return true;
+    }
+
+    /// <summary>A frame of a game, noting whether the player was ever out of control.</summary>
+    public sealed class Frame
+    {
+        public required Engine Engine;
+        public required player Player;
+        public bool LostControl;
+
+        public void Run()
+        {
+            Engine.RunFrame(FrameTime);
+            LostControl |= !Player.canGame;
+        }
+    }
+
+    /// <summary>
+    /// Measures frames of a fresh game (standing, or walking in a slow circle after a second of it);
+    /// <paramref name="inControl"/> is cleared when the game never gave control or took it away meanwhile.
+    /// </summary>
+    private static double? InFreshGame(bool walking, Func<Frame, double> measure, ref bool inControl)
+    {
+        if (StartGame() is not var (engine, input))
+        {
+            inControl = false;
+            return null;
         }
         using (engine)
         {
-            var frame = () => engine.RunFrame(FrameTime);
-            r["game_frame_idle_us"] = Measure.Micros(frame, Measure.GameCalls);
-            r["game_frame_idle_alloc_bytes"] = Measure.BytesPerCall(frame, Measure.AllocationCalls);
-
-            input.Walking = true;
-            Frames(engine, 300);
-            r["game_frame_us"] = Measure.Micros(frame, Measure.GameCalls);
-            r["game_frame_alloc_bytes"] = Measure.BytesPerCall(frame, Measure.AllocationCalls);
-
-            // Trigger pairs over a few seconds of the same walk.
-            var physics = engine.Scene!.Physics;
-            long tested = physics.TriggerPairTests;
-
-            const int frames = 600;
-            Frames(engine, frames);
-            r["trigger_pairs_tested_per_frame"] = (physics.TriggerPairTests - tested) / (double)frames;
+            var frame = new Frame { Engine = engine, Player = engine.Scene!.FindAny("Player")!.GetComponent<player>()! };
+            if (walking)
+            {
+                input.Walking = true;
+                Frames(engine, 60);
+            }
+            double value = measure(frame);
+            inControl &= !frame.LostControl;
+            return value;
         }
     }
 }

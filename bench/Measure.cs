@@ -37,8 +37,11 @@ public static class Measure
                 .WithLaunchCount(1)
                 .WithWarmupCount(20)
                 .WithIterationCount(15);
+            // A game's frames are not preceded by a forced full collection, as BenchmarkDotNet would do before each
+            // iteration: with 32 frames an iteration, the frames after it (their data moved, the caches cold)
+            // would weigh in every median.
             job = callsPerIteration is int calls
-                ? job.WithInvocationCount(calls).WithUnrollFactor(1)
+                ? job.WithInvocationCount(calls).WithUnrollFactor(1).WithGcForce(false)
                 : job.WithIterationTime(TimeInterval.FromMilliseconds(100));
             var config = ManualConfig.CreateEmpty()
                 .AddJob(job)
