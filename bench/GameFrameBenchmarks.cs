@@ -175,6 +175,11 @@ public static class GameFrameBenchmarks
         }
         using (engine)
         {
+            // The house's load leaves much garbage behind; collected now, not by a collection running beside the
+            // frames measured.
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
             var frame = new Frame { Engine = engine, Player = engine.Scene!.FindAny("Player")!.GetComponent<player>()! };
             if (walking)
             {
