@@ -17,10 +17,12 @@ public sealed partial class NavMesh
     private readonly float[] _heapKey;
     private int _heapCount;
     private int _generation;
-    private readonly List<int> _portalChain = new();
-    private readonly List<Vector2> _lefts = new();
-    private readonly List<Vector2> _rights = new();
-    private readonly List<Vector2> _corners2 = new();
+    // Sized for the longest path through the house at once, so that planning one in play grows no list.
+    private const int PathRoom = 256;
+    private readonly List<int> _portalChain = new(PathRoom);
+    private readonly List<Vector2> _lefts = new(PathRoom);
+    private readonly List<Vector2> _rights = new(PathRoom);
+    private readonly List<Vector2> _corners2 = new(PathRoom);
 
     /// <summary>
     /// Plans a path from <paramref name="from"/> to <paramref name="to"/> (both snapped to the floor) and fills

@@ -7,7 +7,9 @@ public sealed partial class NavMeshAgent
 {
     private const float CornerReached = 0.02f;
 
-    private List<Vector3> _corners = new();
+    // Room for a path's corners, so that a new path in play grows no list.
+    private const int CornersRoom = 64;
+    private List<Vector3> _corners = new(CornersRoom);
     private NavPathCache _cache = new();
     private int _next;
     private bool _hasPath;
@@ -21,7 +23,7 @@ public sealed partial class NavMeshAgent
 
     protected override void OnCloned()
     {
-        _corners = new List<Vector3>();
+        _corners = new List<Vector3>(CornersRoom);
         _cache = new NavPathCache();
         _hasPath = false;
         _placed = false;

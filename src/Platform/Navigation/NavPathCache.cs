@@ -7,7 +7,7 @@ internal sealed class NavPathCache
     public int EndRegion = -1;
     /// <summary>Moves of the end into a neighbouring region since the last full plan.</summary>
     public int Extensions;
-    public readonly List<int> Chain = new();
+    public readonly List<int> Chain = new(256);
 
     public void Clear()
     {

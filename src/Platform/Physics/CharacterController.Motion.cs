@@ -6,7 +6,7 @@ namespace HollowHouse.Platform;
 public sealed partial class CharacterController
 {
     private const int SlideIterations = 4;
-    private readonly List<ColliderProxy> _overlaps = new();
+    private readonly List<ColliderProxy> _overlaps = new(PhysicsWorld.WorkRoom);
 
     /// <summary>What the last move touched.</summary>
     public CollisionFlags collisionFlags { get; private set; }

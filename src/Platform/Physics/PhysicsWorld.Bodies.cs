@@ -19,14 +19,14 @@ public sealed partial class PhysicsWorld
     // The simulated bodies with a physics body or a character controller, in the order of _simulated, and the
     // static bodies to place at the next step.
     private readonly List<BodyProxy> _moving = new();
-    private readonly List<BodyProxy> _toPlace = new();
+    private readonly List<BodyProxy> _toPlace = new(WorkRoom);
     private bool _simulatedChanged;
     private readonly Dictionary<ulong, ColliderProxy> _byShape = new();
     private bool _structureDirty;
     /// <summary>A collider joined, left or moved within a body since the bodies were last built.</summary>
     private bool _bodiesChanged;
-    private readonly List<ColliderProxy> _resized = new();
-    private readonly List<ColliderProxy> _placePending = new();
+    private readonly List<ColliderProxy> _resized = new(WorkRoom);
+    private readonly List<ColliderProxy> _placePending = new(WorkRoom);
     private ColliderWatch[] _watch = Array.Empty<ColliderWatch>();
     private int _watchCount;
     private float _accumulator;

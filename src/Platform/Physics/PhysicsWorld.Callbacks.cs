@@ -7,16 +7,16 @@ namespace HollowHouse.Platform;
 // Trigger enter/exit and collision enter, gathered during the steps and delivered once a frame.
 public sealed partial class PhysicsWorld
 {
-    private readonly List<(ColliderProxy a, ColliderProxy b, Vector3 point, Vector3 relativeVelocity)> _collisions = new();
-    private readonly HashSet<long> _collisionKeys = new();
+    private readonly List<(ColliderProxy a, ColliderProxy b, Vector3 point, Vector3 relativeVelocity)> _collisions = new(WorkRoom);
+    private readonly HashSet<long> _collisionKeys = new(WorkRoom);
     // The touching trigger pairs, in the order a fresh test of every pair would list them, and their keys.
-    private readonly List<TriggerPair> _pairs = new();
-    private readonly List<TriggerPair> _kept = new();
-    private readonly List<TriggerPair> _enters = new();
+    private readonly List<TriggerPair> _pairs = new(PairsRoom);
+    private readonly List<TriggerPair> _kept = new(PairsRoom);
+    private readonly List<TriggerPair> _enters = new(WorkRoom);
     private readonly HashSet<long> _pairKeys = new();
-    private readonly Dictionary<long, (ColliderProxy trigger, ColliderProxy other)> _retested = new();
-    private readonly List<(ColliderProxy trigger, ColliderProxy other)> _exits = new();
-    private readonly List<ColliderProxy> _dirty = new();
+    private readonly Dictionary<long, (ColliderProxy trigger, ColliderProxy other)> _retested = new(WorkRoom);
+    private readonly List<(ColliderProxy trigger, ColliderProxy other)> _exits = new(WorkRoom);
+    private readonly List<ColliderProxy> _dirty = new(WorkRoom);
     private bool _liveRebuilt;
 
     /// <summary>Lists a collider for the next trigger pass: it moved, changed shape, or was switched.</summary>
@@ -30,8 +30,8 @@ public sealed partial class PhysicsWorld
     }
     // Enter and exit events; an exit is sent only to the sides still in play (a pair can end because one side
     // was deactivated or destroyed).
-    private readonly List<(ColliderProxy trigger, ColliderProxy other, bool enter, bool toTrigger, bool toOther)> _triggerEvents = new();
-    private readonly List<ColliderProxy> _movers = new();
+    private readonly List<(ColliderProxy trigger, ColliderProxy other, bool enter, bool toTrigger, bool toOther)> _triggerEvents = new(WorkRoom);
+    private readonly List<ColliderProxy> _movers = new(WorkRoom);
 
     /// <summary>Trigger pairs looked at so far (each pair of a trigger volume and another collider considered once).</summary>
     internal long TriggerPairTests { get; private set; }

@@ -18,7 +18,7 @@ public sealed partial class PhysicsWorld
     private const float CoastMargin = 0.5f;
 
     /// <summary>Kinematic bodies driven by a velocity in the step being prepared.</summary>
-    private readonly List<BodyProxy> _driven = new();
+    private readonly List<BodyProxy> _driven = new(16);
 
     /// <summary>Steps left out so far because only kinematic bodies moved, far from anything dynamic.</summary>
     public long CoastedSteps { get; private set; }

@@ -12,7 +12,7 @@ public sealed partial class PhysicsWorld
     private Vector3[] _mins = Array.Empty<Vector3>();
     private Vector3[] _maxs = Array.Empty<Vector3>();
     private readonly QueryTree _tree = new();
-    private readonly List<int> _found = new();
+    private readonly List<int> _found = new(4 * WorkRoom);
 
     private void RebuildLiveList()
     {

@@ -16,4 +16,12 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     public const float FixedStep = 1f / 60f;
+
+    /// <summary>
+    /// Room the frame's working lists are made with (what moved, what touches, what a query found), so that a
+    /// busier frame than any before grows no list in play. The touching trigger pairs get <see cref="PairsRoom"/>.
+    /// </summary>
+    internal const int WorkRoom = 64;
+
+    internal const int PairsRoom = 1024;
 }

@@ -23,7 +23,7 @@ internal sealed class QueryTree
     // Parent of each node (-1 at the root) and the leaf holding each item, for refitting only what moved.
     private int[] _parent = Array.Empty<int>();
     private int[] _leafOf = Array.Empty<int>();
-    private readonly List<int> _changedLeaves = new();
+    private readonly List<int> _changedLeaves = new(PhysicsWorld.WorkRoom);
     private bool[] _leafChanged = Array.Empty<bool>();
     private int _nodes;
     private Vector3[] _centers = Array.Empty<Vector3>();

@@ -4,8 +4,10 @@ namespace HollowHouse.Platform;
 public sealed class SequenceRunner
 {
     private readonly GameTime _time;
-    private readonly List<SequenceHandle> _runs = new();
-    private readonly List<SequenceHandle> _snapshot = new();
+    // Room for the runs a scene has going at once, so that starting one in play grows no list.
+    private const int RunsRoom = 64;
+    private readonly List<SequenceHandle> _runs = new(RunsRoom);
+    private readonly List<SequenceHandle> _snapshot = new(RunsRoom);
 
     internal SequenceRunner(GameTime time)
     {
