@@ -163,7 +163,7 @@ public static class GameFrameBenchmarks
     }
 
     /// <summary>
-    /// Measures frames of a fresh game (standing, or walking in a slow circle after a second of it);
+    /// Measures frames of a fresh game after its first second (standing, or walking in a slow circle);
     /// <paramref name="inControl"/> is cleared when the game never gave control or took it away meanwhile.
     /// </summary>
     private static double? InFreshGame(bool walking, Func<Frame, double> measure, ref bool inControl)
@@ -181,11 +181,9 @@ public static class GameFrameBenchmarks
             GC.WaitForPendingFinalizers();
             GC.Collect();
             var frame = new Frame { Engine = engine, Player = engine.Scene!.FindAny("Player")!.GetComponent<player>()! };
-            if (walking)
-            {
-                input.Walking = true;
-                Frames(engine, 60);
-            }
+            // A second of play first: the start of a game shows the day and the counters, once.
+            input.Walking = walking;
+            Frames(engine, 60);
             double value = measure(frame);
             inControl &= !frame.LostControl;
             return value;
