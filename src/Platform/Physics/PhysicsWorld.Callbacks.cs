@@ -182,14 +182,20 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        if (!all && !PairsChange())
+        {
+            // Every pair with a changed side still touches and none began: the list stands as it was.
+            ClearDirty();
+            return;
+        }
+
         // Pairs with a changed (or gone) side that no longer touch end, in the order they were listed.
         _kept.Clear();
         for (int i = 0; i < _pairs.Count; i++)
         {
             var pair = _pairs[i];
             var (t, o) = (pair.Trigger, pair.Other);
-            bool retest = t.InDirty || o.InDirty || !t.Live || !o.Live || !t.Registered || !o.Registered;
-            if (!retest || _retested.ContainsKey(PairKey(t, o)))
+            if (!Retested(t, o) || _retested.ContainsKey(PairKey(t, o)))
             {
                 _kept.Add(pair);
                 continue;
@@ -243,6 +249,30 @@ public sealed partial class PhysicsWorld
             }
         }
         ClearDirty();
+    }
+
+    private static bool Retested(ColliderProxy t, ColliderProxy o) =>
+        t.InDirty || o.InDirty || !t.Live || !o.Live || !t.Registered || !o.Registered;
+
+    /// <summary>Whether a listed pair ends or a new one begins in this pass.</summary>
+    private bool PairsChange()
+    {
+        for (int i = 0; i < _pairs.Count; i++)
+        {
+            var (t, o) = (_pairs[i].Trigger, _pairs[i].Other);
+            if (Retested(t, o) && !_retested.ContainsKey(PairKey(t, o)))
+            {
+                return true;
+            }
+        }
+        foreach (long key in _retested.Keys)
+        {
+            if (!_pairKeys.Contains(key))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private bool DirtyInPairs()
