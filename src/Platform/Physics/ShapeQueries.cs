@@ -392,6 +392,18 @@ internal static class ShapeQueries
     /// <summary>Whether two colliders' shapes overlap.</summary>
     public static bool Overlap(ColliderProxy a, ColliderProxy b)
     {
+        // A shape whose bounds lie wholly inside a box (a room's volume around the player) overlaps it: the exact
+        // test would say so too, so it is not made.
+        if (a.Kind == ShapeKind.Box && BoundsInside(b, a) || b.Kind == ShapeKind.Box && BoundsInside(a, b))
+        {
+            return true;
+        }
+        return OverlapExact(a, b);
+    }
+
+    /// <summary>The exact overlap test of two colliders' shapes.</summary>
+    internal static bool OverlapExact(ColliderProxy a, ColliderProxy b)
+    {
         var ra = J(a.Rotation);
         var rb = J(b.Rotation);
         var pa = J(a.Position);
@@ -402,6 +414,34 @@ internal static class ShapeQueries
             ShapeKind.Sphere => OverlapWith(new SupportPrimitives.Sphere(a.Radius), b, ra, rb, pa, pb),
             _ => OverlapWith(new SupportPrimitives.Capsule(a.Radius, a.HalfSegment), b, ra, rb, pa, pb),
         };
+    }
+
+    /// <summary>
+    /// Whether every corner of <paramref name="inner"/>'s world bounds lies inside <paramref name="box"/> by a
+    /// millimetre: then the shape itself, inside its bounds, lies inside the box.
+    /// </summary>
+    private static bool BoundsInside(ColliderProxy inner, ColliderProxy box)
+    {
+        const float margin = 1e-3f;
+        var limit = box.HalfExtents - new Vector3(margin);
+        if (limit.X <= 0 || limit.Y <= 0 || limit.Z <= 0)
+        {
+            return false;
+        }
+        var toLocal = Quaternion.Conjugate(box.Rotation);
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var world = new Vector3(
+                (corner & 1) == 0 ? inner.Min.X : inner.Max.X,
+                (corner & 2) == 0 ? inner.Min.Y : inner.Max.Y,
+                (corner & 4) == 0 ? inner.Min.Z : inner.Max.Z);
+            var local = Vector3.Abs(Vector3.Transform(world - box.Position, toLocal));
+            if (local.X > limit.X || local.Y > limit.Y || local.Z > limit.Z)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private static bool OverlapWith<TA>(in TA a, ColliderProxy b, JQuaternion ra, JQuaternion rb, JVector pa, JVector pb)
