@@ -161,6 +161,7 @@ public sealed partial class PhysicsWorld
             _toPlace.Sort(BySimIndex);
         }
         _driven.Clear();
+        _settling.Clear();
         int s = 0;
         for (int i = 0; i < _moving.Count; i++)
         {
@@ -177,7 +178,7 @@ public sealed partial class PhysicsWorld
         }
         _toPlace.Clear();
         StepCount++;
-        if (!busy && _driven.Count > 0 && !CanCoast())
+        if (!busy && (_driven.Count > 0 || _settling.Count > 0) && !CanCoast())
         {
             busy = true;
         }
@@ -277,7 +278,7 @@ public sealed partial class PhysicsWorld
                         j.AngularVelocity = JVector.Zero;
                     }
                     b.MovedLastStep = false;
-                    busy |= j.IsActive;
+                    busy |= j.IsActive && !Settles(b);
                     break;
                 }
                 b.TargetPose(out pos, out rot);
@@ -303,7 +304,7 @@ public sealed partial class PhysicsWorld
                     {
                         // Written where it already is: at rest, as if not moved.
                         b.MovedLastStep = false;
-                        busy |= j.IsActive;
+                        busy |= j.IsActive && !Settles(b);
                     }
                     else
                     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 using static HollowHouse.Platform.JitterMath;
 
@@ -8,7 +9,9 @@ namespace HollowHouse.Platform;
 // they move every step, but while every dynamic body sleeps and none is near them, the library's step would only
 // carry them along their velocities (and scan its whole pair table to find that nothing touches). They are
 // carried along without it: the library's own prediction of a kinematic body's pose is what its step gives,
-// bit for bit, so leaving the step out changes nothing that is simulated.
+// bit for bit, so leaving the step out changes nothing that is simulated. A kinematic body that stops (a door
+// swung open, a hunter waiting at a waypoint) stays awake for a second before the library puts it to sleep; the
+// steps of that second only count its time at rest, which is counted here instead.
 public sealed partial class PhysicsWorld
 {
     /// <summary>
@@ -92,27 +95,75 @@ public sealed partial class PhysicsWorld
         return b.Colliders.Count > 0;
     }
 
-    /// <summary>Carries the driven kinematic bodies through a step left out, as the library's step would.</summary>
+    /// <summary>
+    /// Carries the driven kinematic bodies through a step left out, as the library's step would, and counts the
+    /// settling ones' time at rest on.
+    /// </summary>
     private void Coast()
     {
-        if (_driven.Count == 0)
+        if (_driven.Count == 0 && _settling.Count == 0)
         {
             return;
         }
         CoastedSteps++;
         for (int i = 0; i < _driven.Count; i++)
         {
-            var j = _driven[i].J!;
-            j.PredictPose(FixedStep, out var position, out var orientation);
-            j.Position = position;
-            j.Orientation = orientation;
+            Carry(_driven[i].J!);
         }
+        for (int i = 0; i < _settling.Count; i++)
+        {
+            TimeAtRest(_settling[i].J!) += FixedStep;
+        }
+        _settling.Clear();
         EndDriven();
     }
 
+    private static void Carry(RigidBody j)
+    {
+        j.PredictPose(FixedStep, out var position, out var orientation);
+        j.Position = position;
+        j.Orientation = orientation;
+    }
+
+    /// <summary>
+    /// True when an awake kinematic body at rest can spend the step being prepared without the library: nothing
+    /// touches it or is joined to it, the step would leave its pose as it is to the bit, and its time at rest, one
+    /// step on, still falls short of the library's time to sleep. The library's step would only add the step to
+    /// that time; the step in which it reaches the time to sleep, and the next one, in which the body falls asleep,
+    /// are the library's own. (Its pose is not written: writing a pose wakes a body and starts its time at rest
+    /// anew.)
+    /// </summary>
+    private bool Settles(BodyProxy kinematic)
+    {
+        var j = kinematic.J!;
+        if (!Coasting || j.Contacts.Count != 0 || j.Constraints.Count != 0 || j.Island.Bodies.Count != 1
+            || TimeAtRest(j) + FixedStep >= TimeToSleep(j))
+        {
+            return false;
+        }
+        j.PredictPose(FixedStep, out var position, out var orientation);
+        if (!Same(position, j.Position) || !Same(orientation, j.Orientation))
+        {
+            return false;
+        }
+        _settling.Add(kinematic);
+        return true;
+    }
+
+    /// <summary>Awake kinematic bodies at rest whose step may be left out (see <see cref="Settles"/>).</summary>
+    private readonly List<BodyProxy> _settling = new(16);
+
+    // The library keeps a body's time at rest and its time to sleep to itself; a step left out must count the
+    // first on as the library's step would (the library's version is fixed in the package list).
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalSleepTime")]
+    private static extern ref float TimeAtRest(RigidBody body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "deactivationTimeThreshold")]
+    private static extern ref float TimeToSleep(RigidBody body);
+
     /// <summary>The simulated poses of every body, in the order they were made (for the tests' comparisons).</summary>
-    internal IEnumerable<(string Name, Vector3 Position, Quaternion Orientation)> SimulatedPoses() =>
-        _simulated.Where(b => b.J != null).Select(b => (b.Node.Object.Name, V(b.J!.Position), Q(b.J.Orientation)));
+    internal IEnumerable<(string Name, Vector3 Position, Quaternion Orientation, bool Awake)> SimulatedPoses() =>
+        _simulated.Where(b => b.J != null).Select(b => (b.Node.Object.Name, V(b.J!.Position), Q(b.J.Orientation), b.J.IsActive));
 
     private void EndDriven()
     {

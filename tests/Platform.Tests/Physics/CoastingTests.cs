@@ -3,8 +3,9 @@ using System.Numerics;
 namespace HollowHouse.Platform.Tests.Physics;
 
 /// <summary>
-/// Steps left out while only kinematic bodies move far from anything dynamic: the world must come out the same,
-/// to the bit, as one in which the physics library took every step.
+/// Steps left out while only kinematic bodies move far from anything dynamic, or wait to fall asleep: the world
+/// must come out the same, to the bit and in when each body falls asleep, as one in which the physics library took
+/// every step.
 /// </summary>
 /// <remarks>
 /// Alone, not beside other tests: the physics library numbers bodies and shapes from one counter for the whole
@@ -31,11 +32,12 @@ public class CoastingTests
     });
 
     /// <summary>
-    /// The player walks a long way across an empty floor, then towards the crate; the paddle turns all along and at
-    /// the end sweeps into the crate; the book is thrown at the walking player after the long walk. Returns every
-    /// body's simulated pose after each frame, and the nodes' poses at the end.
+    /// The player walks a long way across an empty floor, stopping twice (once long enough for the library to put
+    /// the capsule to sleep), then towards the crate; the paddle turns all along but for a long pause and at the end
+    /// sweeps into the crate; the book is thrown at the walking player after the long walk. Returns every body's
+    /// simulated pose and whether it is awake after each frame, and the nodes' poses at the end.
     /// </summary>
-    private static List<(string, Vector3, Quaternion)> Play(bool coasting, out long coasted)
+    private static List<(string, Vector3, Quaternion, bool)> Play(bool coasting, out long coasted)
     {
         using var f = House();
         f.Scene.Physics.Coasting = coasting;
@@ -44,12 +46,18 @@ public class CoastingTests
         var cc = player.GetComponent<CharacterController>()!;
         var paddle = f.Scene.Find("paddle")!.Node;
         var book = f.Scene.Find("book")!.GetComponent<Rigidbody>()!;
-        var poses = new List<(string, Vector3, Quaternion)>();
+        var poses = new List<(string, Vector3, Quaternion, bool)>();
         for (int i = 0; i < 420; i++)
         {
             var towards = i < 300 ? new Vector3(1, 0, 0.9f) : Vector3.Normalize(new Vector3(0, 0, 6) - player.Node.Position);
-            cc.Move(towards * (3.1f / 60f) + new Vector3(0, -0.05f, 0));
-            paddle.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.07f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.2f);
+            if (i is not (>= 30 and < 50 or >= 100 and < 190))
+            {
+                cc.Move(towards * (3.1f / 60f) + new Vector3(0, -0.05f, 0));
+            }
+            if (i is not (>= 60 and < 160))
+            {
+                paddle.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.07f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.2f);
+            }
             if (i >= 300)
             {
                 paddle.Position += Vector3.Normalize(new Vector3(0.5f, 0.3f, 6) - paddle.Position) * (2.5f / 60f);
@@ -65,12 +73,12 @@ public class CoastingTests
         coasted = f.Scene.Physics.CoastedSteps;
         poses.AddRange(new[] { "Player", "paddle", "book", "crate" }
             .Select(n => f.Scene.Find(n)!.Node)
-            .Select(n => (n.Object.Name, n.Position, n.Rotation)));
+            .Select(n => (n.Object.Name, n.Position, n.Rotation, true)));
         return poses;
     }
 
     [Fact]
-    public void Leaving_out_the_steps_of_far_kinematic_bodies_changes_nothing_simulated()
+    public void Leaving_out_the_steps_of_far_or_resting_kinematic_bodies_changes_nothing_simulated()
     {
         var stepped = Play(coasting: false, out long none);
         var coasted = Play(coasting: true, out long left);
@@ -79,7 +87,14 @@ public class CoastingTests
         // How many depends on when the library's broad phase lets go of pairs, which varies from run to run (its
         // tree is reorganised at random); what the steps give does not.
         Assert.True(left > 20, $"only {left} steps were left out");
-        Assert.Equal(stepped, coasted);
+        Assert.Equal(stepped.Count, coasted.Count);
+        for (int k = 0; k < stepped.Count; k++)
+        {
+            Assert.True(stepped[k].Equals(coasted[k]), $"entry {k}: {stepped[k]} stepped, {coasted[k]} coasted");
+        }
+        // The pauses were long enough for the library to put the capsule and the paddle to sleep.
+        Assert.Contains(coasted, p => p.Item1 == "Player" && !p.Item4);
+        Assert.Contains(coasted, p => p.Item1 == "paddle" && !p.Item4);
         // The walk really pushed the crate and the throw really moved the book.
         Assert.True(Vector3.Distance(coasted[^1].Item2, new Vector3(0, 0.25f, 6)) > 0.05f, "the crate was not pushed");
         Assert.True(Vector3.Distance(coasted[^2].Item2, new Vector3(4, 1.1f, 4)) > 0.5f, "the book was not thrown");
