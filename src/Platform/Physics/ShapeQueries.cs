@@ -204,7 +204,18 @@ internal static class ShapeQueries
         {
             memo.SweepKey = key;
             memo.SweepKnown = true;
-            memo.SweepHit = SweepAnew(p, start, radius, halfSegment, dir, maxT, out memo.SweepT, out memo.SweepNormal, out memo.SweepOverlapping);
+            if (ApartAlongTheWay(p, start, radius, halfSegment, dir, maxT))
+            {
+                // What the exact test answers for a shape it does not reach.
+                memo.SweepHit = false;
+                memo.SweepT = 0;
+                memo.SweepNormal = default;
+                memo.SweepOverlapping = false;
+            }
+            else
+            {
+                memo.SweepHit = SweepAnew(p, start, radius, halfSegment, dir, maxT, out memo.SweepT, out memo.SweepNormal, out memo.SweepOverlapping);
+            }
         }
         t = memo.SweepT;
         normal = memo.SweepNormal;
@@ -212,7 +223,39 @@ internal static class ShapeQueries
         return memo.SweepHit;
     }
 
-    private static bool SweepAnew(ColliderProxy p, Vector3 start, float radius, float halfSegment, Vector3 dir, float maxT,
+    /// <summary>
+    /// True when a box lies apart from an upright capsule all along its sweep, by a millimetre at least, along one of
+    /// the box's own axes: then the sweep can meet nothing there. The capsule walking on a floor sweeps up and
+    /// across it a skin's width above its top, which answers most of its sweeps without the exact test.
+    /// </summary>
+    private static bool ApartAlongTheWay(ColliderProxy p, Vector3 start, float radius, float halfSegment, Vector3 dir, float maxT)
+    {
+        if (p.Kind != ShapeKind.Box)
+        {
+            return false;
+        }
+        const float margin = 1e-3f;
+        var move = dir * maxT;
+        for (int k = 0; k < 3; k++)
+        {
+            var axis = Vector3.Transform(k == 0 ? Vector3.UnitX : k == 1 ? Vector3.UnitY : Vector3.UnitZ, p.Rotation);
+            float half = k == 0 ? p.HalfExtents.X : k == 1 ? p.HalfExtents.Y : p.HalfExtents.Z;
+            float box = Vector3.Dot(p.Position, axis);
+            float reach = halfSegment * MathF.Abs(axis.Y) + radius;
+            float from = Vector3.Dot(start, axis);
+            float along = Vector3.Dot(move, axis);
+            float low = from - reach + MathF.Min(0, along);
+            float high = from + reach + MathF.Max(0, along);
+            if (low >= box + half + margin || high <= box - half - margin)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The exact sweep test, made whenever <see cref="Sweep"/> has no answer already.</summary>
+    internal static bool SweepAnew(ColliderProxy p, Vector3 start, float radius, float halfSegment, Vector3 dir, float maxT,
         out float t, out Vector3 normal, out bool overlapping)
     {
         t = 0;

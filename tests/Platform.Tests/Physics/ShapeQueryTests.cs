@@ -75,4 +75,44 @@ public class ShapeQueryTests
             Assert.False(ShapeQueries.Overlap(speck, volume));
         }
     }
+
+    [Fact]
+    public void A_capsule_sweeping_past_a_box_is_answered_as_the_exact_test_answers()
+    {
+        // A walking capsule over floors and along walls, turned or not: a skin's width above a face or a little
+        // into it, moving away, across, towards, or along a face corner to corner.
+        var rnd = new Random(11);
+        float R(float lo, float hi) => lo + (float)rnd.NextDouble() * (hi - lo);
+        int hits = 0, misses = 0;
+        for (int i = 0; i < 6000; i++)
+        {
+            var turn = i % 3 == 0 ? Quaternion.Identity : Quaternion.CreateFromYawPitchRoll(R(-3, 3), i % 3 == 1 ? 0 : R(-0.4f, 0.4f), 0);
+            var half = new Vector3(R(0.1f, 3), R(0.05f, 1.5f), R(0.1f, 3));
+            var box = Box(new Vector3(R(-5, 5), R(-1, 2), R(-5, 5)), turn, half);
+            float radius = R(0.1f, 0.4f), halfSegment = i % 5 == 0 ? 0 : R(0.2f, 0.6f);
+            // Off one face of the box, by a gap from a little inside to a few centimetres.
+            int axis = i % 3;
+            float side = i % 6 < 3 ? 1 : -1;
+            var axisDir = Vector3.Transform(axis == 0 ? Vector3.UnitX : axis == 1 ? Vector3.UnitY : Vector3.UnitZ, turn);
+            float reach = halfSegment * MathF.Abs(axisDir.Y) + radius;
+            float halfAlong = axis == 0 ? half.X : axis == 1 ? half.Y : half.Z;
+            var local = new Vector3(R(-1.2f, 1.2f) * half.X, R(-1.2f, 1.2f) * half.Y, R(-1.2f, 1.2f) * half.Z);
+            var start = box.Position + Vector3.Transform(local, turn);
+            start += axisDir * (side * (halfAlong + reach + R(-0.01f, 0.04f)) - Vector3.Dot(start - box.Position, axisDir));
+            var dir = (i / 6 % 4) switch
+            {
+                0 => axisDir * side,                                                       // away
+                1 => Vector3.Normalize(Vector3.Cross(axisDir, new Vector3(R(-1, 1), R(-1, 1), R(-1, 1)))), // across
+                2 => -axisDir * side,                                                      // towards
+                _ => Vector3.Normalize(new Vector3(R(-1, 1), R(-1, 1), R(-1, 1))),
+            };
+            float maxT = R(0.001f, 0.3f);
+            bool exact = ShapeQueries.SweepAnew(box, start, radius, halfSegment, dir, maxT, out float t0, out var n0, out bool in0);
+            bool quick = ShapeQueries.Sweep(box, start, radius, halfSegment, dir, maxT, out float t1, out var n1, out bool in1);
+            Assert.True((exact, t0, n0, in0) == (quick, t1, n1, in1), $"case {i}: exact {(exact, t0, n0, in0)}, answered {(quick, t1, n1, in1)}");
+            hits += exact ? 1 : 0;
+            misses += !exact && !in0 ? 1 : 0;
+        }
+        Assert.True(hits > 500 && misses > 2000, $"{hits} hits, {misses} misses");
+    }
 }
