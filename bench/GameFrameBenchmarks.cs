@@ -108,12 +108,81 @@ public static class GameFrameBenchmarks
         }
     }
 
+    /// <summary>Programs of their own the game figures are taken in; each figure is the median of theirs.</summary>
+    public const int Processes = 5;
+
+    /// <summary>The argument that has a program take the game figures itself (one of the <see cref="Processes"/>).</summary>
+    public const string InThisProcess = "--game-frame-in-this-process";
+
+    /// <summary>
+    /// The game figures, each the median of the figures of <see cref="Processes"/> programs of their own (with the
+    /// fastest and the slowest of the times beside it). How fast a program runs the game depends on how the runtime
+    /// compiled the frame's code in it, with the profile it gathered there, and that differs from one program to the
+    /// next: most run a frame in about the same time, one in four or five about half as slow again, all through.
+    /// A figure from one program alone tells which kind it was; the median of five tells what the frame costs.
+    /// Bytes allocated are the most any of them counted, and the player was in control only if in all of them.
+    /// </summary>
+    public static void Run(IDictionary<string, double> r)
+    {
+        var runs = new List<Dictionary<string, double>>();
+        for (int i = 0; i < Processes; i++)
+        {
+            runs.Add(InProcessOfItsOwn());
+        }
+        foreach (string key in runs[0].Keys)
+        {
+            var values = runs.Select(run => run.TryGetValue(key, out double v) ? v : double.NaN).Order().ToList();
+            if (key.EndsWith("_alloc_bytes", StringComparison.Ordinal))
+            {
+                r[key] = values[^1];
+            }
+            else if (key == "game_frame_in_control")
+            {
+                r[key] = values[0];
+            }
+            else
+            {
+                r[key] = values[values.Count / 2];
+                if (key.EndsWith("_us", StringComparison.Ordinal))
+                {
+                    r[key + "_min"] = values[0];
+                    r[key + "_max"] = values[^1];
+                }
+            }
+        }
+    }
+
+    private static Dictionary<string, double> InProcessOfItsOwn()
+    {
+        string program = Environment.ProcessPath ?? throw new InvalidOperationException("the benchmark's program is not known");
+        var psi = new System.Diagnostics.ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true };
+        if (Path.GetFileNameWithoutExtension(program) == "dotnet")
+        {
+            psi.ArgumentList.Add(typeof(GameFrameBenchmarks).Assembly.Location);
+        }
+        psi.ArgumentList.Add("game_frame");
+        psi.ArgumentList.Add(InThisProcess);
+        if (!Measure.Quiet)
+        {
+            psi.ArgumentList.Add("--verbose");
+        }
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        string output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        if (p.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"the game figures' program ended with code {p.ExitCode}");
+        }
+        return System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, double>>(output)
+            ?? throw new InvalidOperationException("the game figures' program printed nothing");
+    }
+
     /// <summary>
     /// Each figure is taken in a game of its own, fresh from the menu: left standing for half a minute the player
     /// is found and shot (about 22 s in), and the capture that follows is not play. A figure taken while the
     /// player was not in control leaves <c>game_frame_in_control</c> at 0.
     /// </summary>
-    public static void Run(IDictionary<string, double> r)
+    public static void RunHere(IDictionary<string, double> r)
     {
         bool inControl = InPlay() is var (first, _) && Dispose(first);
         void Take(string key, bool walking, Func<Frame, double> measure)

@@ -8,8 +8,17 @@ public static class Program
     public static int Main(string[] args)
     {
         // Arguments pick benchmark groups by name; "--verbose" shows BenchmarkDotNet's own progress on standard error.
-        var names = args.Where(a => a != "--verbose").ToList();
-        Measure.Quiet = names.Count == args.Length;
+        // "--game-frame-in-this-process" is the benchmark's own, for the programs it starts (see GameFrameBenchmarks.Run).
+        bool here = args.Contains(GameFrameBenchmarks.InThisProcess);
+        var names = args.Where(a => a != "--verbose" && a != GameFrameBenchmarks.InThisProcess).ToList();
+        Measure.Quiet = !args.Contains("--verbose");
+        if (here)
+        {
+            var own = new SortedDictionary<string, double>(StringComparer.Ordinal);
+            GameFrameBenchmarks.RunHere(own);
+            Console.WriteLine(JsonSerializer.Serialize(own));
+            return 0;
+        }
         var groups = Benchmarks.Select(names, out string? unknown);
         if (groups == null)
         {
