@@ -42,22 +42,40 @@ internal readonly struct QueryKey
 }
 
 /// <summary>
-/// The last sweep and the last penetration test of a capsule against one collider, and their answers. A character
-/// standing still asks the floor under it the same two questions every frame; while neither moves, the answers
-/// are the same, and the exact tests (the costliest part of a character's move) are not made again.
+/// The last two sweeps, the last penetration test and the last contact test of a capsule against one collider,
+/// and their answers. A character standing still asks the floor under it (and a wall it leans on) the same
+/// questions every frame: a sweep down and a sweep across, one after the other, and the contact of what it
+/// touches. While neither moves, the answers are the same, and the exact tests (the costliest part of a
+/// character's move) are not made again.
 /// </summary>
 internal struct QueryMemo
 {
-    public bool SweepKnown;
-    public QueryKey SweepKey;
-    public bool SweepHit;
-    public float SweepT;
-    public Vector3 SweepNormal;
-    public bool SweepOverlapping;
+    public SweepAnswer Sweep0;
+    public SweepAnswer Sweep1;
+
+    /// <summary>The sweep slot the next new sweep takes (the one asked longer ago).</summary>
+    public int NextSweep;
 
     public bool PenetrationKnown;
     public QueryKey PenetrationKey;
     public bool PenetrationHit;
     public Vector3 PenetrationPush;
     public float PenetrationDepth;
+
+    public bool ContactKnown;
+    public QueryKey ContactKey;
+    public bool ContactHit;
+    public Vector3 ContactPush;
+    public float ContactPenetration;
+}
+
+/// <summary>One sweep asked of a collider and its answer.</summary>
+internal struct SweepAnswer
+{
+    public bool Known;
+    public QueryKey Key;
+    public bool Hit;
+    public float T;
+    public Vector3 Normal;
+    public bool Overlapping;
 }

@@ -200,27 +200,34 @@ internal static class ShapeQueries
     {
         ref var memo = ref p.Memo;
         var key = new QueryKey(p, start, radius, halfSegment, dir, maxT);
-        if (!memo.SweepKnown || !QueryKey.Same(in key, in memo.SweepKey))
+        ref var answer = ref memo.Sweep0;
+        if (!memo.Sweep0.Known || !QueryKey.Same(in key, in memo.Sweep0.Key))
         {
-            memo.SweepKey = key;
-            memo.SweepKnown = true;
-            if (ApartAlongTheWay(p, start, radius, halfSegment, dir, maxT))
+            answer = ref memo.Sweep1;
+            if (!memo.Sweep1.Known || !QueryKey.Same(in key, in memo.Sweep1.Key))
             {
-                // What the exact test answers for a shape it does not reach.
-                memo.SweepHit = false;
-                memo.SweepT = 0;
-                memo.SweepNormal = default;
-                memo.SweepOverlapping = false;
-            }
-            else
-            {
-                memo.SweepHit = SweepAnew(p, start, radius, halfSegment, dir, maxT, out memo.SweepT, out memo.SweepNormal, out memo.SweepOverlapping);
+                answer = ref memo.NextSweep == 0 ? ref memo.Sweep0 : ref memo.Sweep1;
+                memo.NextSweep ^= 1;
+                answer.Key = key;
+                answer.Known = true;
+                if (ApartAlongTheWay(p, start, radius, halfSegment, dir, maxT))
+                {
+                    // What the exact test answers for a shape it does not reach.
+                    answer.Hit = false;
+                    answer.T = 0;
+                    answer.Normal = default;
+                    answer.Overlapping = false;
+                }
+                else
+                {
+                    answer.Hit = SweepAnew(p, start, radius, halfSegment, dir, maxT, out answer.T, out answer.Normal, out answer.Overlapping);
+                }
             }
         }
-        t = memo.SweepT;
-        normal = memo.SweepNormal;
-        overlapping = memo.SweepOverlapping;
-        return memo.SweepHit;
+        t = answer.T;
+        normal = answer.Normal;
+        overlapping = answer.Overlapping;
+        return answer.Hit;
     }
 
     /// <summary>
@@ -351,7 +358,7 @@ internal static class ShapeQueries
         return memo.PenetrationHit;
     }
 
-    private static bool PenetrationAnew(ColliderProxy p, Vector3 center, float radius, float halfSegment, out Vector3 pushOut, out float depth)
+    internal static bool PenetrationAnew(ColliderProxy p, Vector3 center, float radius, float halfSegment, out Vector3 pushOut, out float depth)
     {
         var caster = new SupportPrimitives.Capsule(radius, halfSegment);
         var rotA = JQuaternion.Identity;
@@ -390,6 +397,21 @@ internal static class ShapeQueries
     /// capsule away from the shape, and the signed penetration (negative while apart).
     /// </summary>
     public static bool Contact(ColliderProxy p, Vector3 center, float radius, float halfSegment, out Vector3 pushOut, out float penetration)
+    {
+        ref var memo = ref p.Memo;
+        var key = new QueryKey(p, center, radius, halfSegment, default, 0);
+        if (!memo.ContactKnown || !QueryKey.Same(in key, in memo.ContactKey))
+        {
+            memo.ContactKey = key;
+            memo.ContactKnown = true;
+            memo.ContactHit = ContactAnew(p, center, radius, halfSegment, out memo.ContactPush, out memo.ContactPenetration);
+        }
+        pushOut = memo.ContactPush;
+        penetration = memo.ContactPenetration;
+        return memo.ContactHit;
+    }
+
+    internal static bool ContactAnew(ColliderProxy p, Vector3 center, float radius, float halfSegment, out Vector3 pushOut, out float penetration)
     {
         var caster = new SupportPrimitives.Capsule(radius, halfSegment);
         var rotA = JQuaternion.Identity;

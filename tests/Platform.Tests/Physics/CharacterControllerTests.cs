@@ -83,7 +83,7 @@ public class CharacterControllerTests
     [InlineData("resized")]
     [InlineData("turned")]
     [InlineData("asked from elsewhere")]
-    public void A_sweep_or_penetration_test_asked_again_is_answered_anew_once_anything_differs(string change)
+    public void A_sweep_penetration_or_contact_test_asked_again_is_answered_anew_once_anything_differs(string change)
     {
         var box = new ColliderProxy(new BoxCollider(), 1)
         {
@@ -91,11 +91,31 @@ public class CharacterControllerTests
             Position = new Vector3(0, 0.25f, 0),
             HalfExtents = new Vector3(1, 0.25f, 1),
         };
-        // A capsule above the box's top (its bottom at 1.15, the top at 0.5), and one sunk into it.
+        // A capsule above the box's top (its bottom at 1.15, the top at 0.5), one sunk into it, and a short one
+        // beside it whose sweep across meets the box's top edge: two sweeps one after the other, as a character
+        // makes them, and the tests of the sunk one.
         var above = new Vector3(0, 2f, 0);
         var sunk = new Vector3(0.5f, 1.2f, 0);
-        Assert.True(ShapeQueries.Sweep(box, above, 0.3f, 0.55f, -Vector3.UnitY, 1f, out float t0, out _, out _));
-        Assert.True(ShapeQueries.Penetration(box, sunk, 0.3f, 0.55f, out _, out float depth0));
+        var beside = new Vector3(-2f, 0.75f, 0);
+        (bool, float, Vector3, bool)[] Ask()
+        {
+            bool down = ShapeQueries.Sweep(box, above, 0.3f, 0.55f, -Vector3.UnitY, 1f, out float t0, out var n0, out bool in0);
+            bool across = ShapeQueries.Sweep(box, beside, 0.3f, 0.1f, Vector3.UnitX, 2f, out float t1, out var n1, out bool in1);
+            bool pen = ShapeQueries.Penetration(box, sunk, 0.3f, 0.55f, out var push, out float depth);
+            bool contact = ShapeQueries.Contact(box, sunk, 0.3f, 0.55f, out var cpush, out float cdepth);
+            return new[] { (down, t0, n0, in0), (across, t1, n1, in1), (pen, depth, push, false), (contact, cdepth, cpush, false) };
+        }
+        (bool, float, Vector3, bool)[] Exact()
+        {
+            bool down = ShapeQueries.SweepAnew(box, above, 0.3f, 0.55f, -Vector3.UnitY, 1f, out float t0, out var n0, out bool in0);
+            bool across = ShapeQueries.SweepAnew(box, beside, 0.3f, 0.1f, Vector3.UnitX, 2f, out float t1, out var n1, out bool in1);
+            bool pen = ShapeQueries.PenetrationAnew(box, sunk, 0.3f, 0.55f, out var push, out float depth);
+            bool contact = ShapeQueries.ContactAnew(box, sunk, 0.3f, 0.55f, out var cpush, out float cdepth);
+            return new[] { (down, t0, n0, in0), (across, t1, n1, in1), (pen, depth, push, false), (contact, cdepth, cpush, false) };
+        }
+        var before = Ask();
+        Assert.All(before, a => Assert.True(a.Item1));
+        Assert.Equal(before, Ask());
         switch (change)
         {
             case "moved":
@@ -110,16 +130,17 @@ public class CharacterControllerTests
             default:
                 above -= new Vector3(0, 0.2f, 0);
                 sunk -= new Vector3(0, 0.2f, 0);
+                beside -= new Vector3(0, 0.2f, 0);
                 break;
         }
-        Assert.True(ShapeQueries.Sweep(box, above, 0.3f, 0.55f, -Vector3.UnitY, 1f, out float t1, out _, out _));
-        Assert.True(ShapeQueries.Penetration(box, sunk, 0.3f, 0.55f, out _, out float depth1));
-        Assert.NotEqual(t0, t1);
-        Assert.NotEqual(depth0, depth1);
+        var after = Ask();
+        Assert.Equal(Exact(), after);
+        for (int i = 0; i < after.Length; i++)
+        {
+            Assert.NotEqual(before[i].Item2, after[i].Item2);
+        }
         // Asked once more, unchanged: the same answers.
-        Assert.True(ShapeQueries.Sweep(box, above, 0.3f, 0.55f, -Vector3.UnitY, 1f, out float t2, out _, out _));
-        Assert.True(ShapeQueries.Penetration(box, sunk, 0.3f, 0.55f, out _, out float depth2));
-        Assert.Equal((t1, depth1), (t2, depth2));
+        Assert.Equal(after, Ask());
     }
 
     [Fact]
