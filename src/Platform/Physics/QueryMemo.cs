@@ -56,17 +56,18 @@ internal struct QueryMemo
     /// <summary>The sweep slot the next new sweep takes (the one asked longer ago).</summary>
     public int NextSweep;
 
-    public bool PenetrationKnown;
-    public QueryKey PenetrationKey;
-    public bool PenetrationHit;
-    public Vector3 PenetrationPush;
-    public float PenetrationDepth;
+    public PushAnswer Penetration;
+    public PushAnswer Contact;
+}
 
-    public bool ContactKnown;
-    public QueryKey ContactKey;
-    public bool ContactHit;
-    public Vector3 ContactPush;
-    public float ContactPenetration;
+/// <summary>A penetration or contact test asked of a collider and its answer: the push out, and how deep.</summary>
+internal struct PushAnswer
+{
+    public bool Known;
+    public QueryKey Key;
+    public bool Hit;
+    public Vector3 Push;
+    public float Depth;
 }
 
 /// <summary>One sweep asked of a collider and its answer.</summary>

@@ -343,19 +343,25 @@ internal static class ShapeQueries
     }
 
     /// <summary>Penetration of an upright capsule into a shape: the direction that pushes the capsule out, and how far.</summary>
-    public static bool Penetration(ColliderProxy p, Vector3 center, float radius, float halfSegment, out Vector3 pushOut, out float depth)
+    public static bool Penetration(ColliderProxy p, Vector3 center, float radius, float halfSegment, out Vector3 pushOut, out float depth) =>
+        Remembered(ref p.Memo.Penetration, PenetrationAnew, p, center, radius, halfSegment, out pushOut, out depth);
+
+    private delegate bool PushTest(ColliderProxy p, Vector3 center, float radius, float halfSegment, out Vector3 pushOut, out float depth);
+
+    /// <summary>The answer <paramref name="test"/> gave last when asked the same of the same shape, or its answer now.</summary>
+    private static bool Remembered(ref PushAnswer answer, PushTest test, ColliderProxy p, Vector3 center, float radius, float halfSegment,
+        out Vector3 pushOut, out float depth)
     {
-        ref var memo = ref p.Memo;
         var key = new QueryKey(p, center, radius, halfSegment, default, 0);
-        if (!memo.PenetrationKnown || !QueryKey.Same(in key, in memo.PenetrationKey))
+        if (!answer.Known || !QueryKey.Same(in key, in answer.Key))
         {
-            memo.PenetrationKey = key;
-            memo.PenetrationKnown = true;
-            memo.PenetrationHit = PenetrationAnew(p, center, radius, halfSegment, out memo.PenetrationPush, out memo.PenetrationDepth);
+            answer.Key = key;
+            answer.Known = true;
+            answer.Hit = test(p, center, radius, halfSegment, out answer.Push, out answer.Depth);
         }
-        pushOut = memo.PenetrationPush;
-        depth = memo.PenetrationDepth;
-        return memo.PenetrationHit;
+        pushOut = answer.Push;
+        depth = answer.Depth;
+        return answer.Hit;
     }
 
     internal static bool PenetrationAnew(ColliderProxy p, Vector3 center, float radius, float halfSegment, out Vector3 pushOut, out float depth)
@@ -396,20 +402,8 @@ internal static class ShapeQueries
     /// Nearest contact of an upright capsule with a shape, touching or apart: the unit direction that moves the
     /// capsule away from the shape, and the signed penetration (negative while apart).
     /// </summary>
-    public static bool Contact(ColliderProxy p, Vector3 center, float radius, float halfSegment, out Vector3 pushOut, out float penetration)
-    {
-        ref var memo = ref p.Memo;
-        var key = new QueryKey(p, center, radius, halfSegment, default, 0);
-        if (!memo.ContactKnown || !QueryKey.Same(in key, in memo.ContactKey))
-        {
-            memo.ContactKey = key;
-            memo.ContactKnown = true;
-            memo.ContactHit = ContactAnew(p, center, radius, halfSegment, out memo.ContactPush, out memo.ContactPenetration);
-        }
-        pushOut = memo.ContactPush;
-        penetration = memo.ContactPenetration;
-        return memo.ContactHit;
-    }
+    public static bool Contact(ColliderProxy p, Vector3 center, float radius, float halfSegment, out Vector3 pushOut, out float penetration) =>
+        Remembered(ref p.Memo.Contact, ContactAnew, p, center, radius, halfSegment, out pushOut, out penetration);
 
     internal static bool ContactAnew(ColliderProxy p, Vector3 center, float radius, float halfSegment, out Vector3 pushOut, out float penetration)
     {

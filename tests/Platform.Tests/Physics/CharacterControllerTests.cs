@@ -97,20 +97,24 @@ public class CharacterControllerTests
         var above = new Vector3(0, 2f, 0);
         var sunk = new Vector3(0.5f, 1.2f, 0);
         var beside = new Vector3(-2f, 0.75f, 0);
-        (bool, float, Vector3, bool)[] Ask()
+        // Each answer as the memory gives it, or (exact) as the test itself does.
+        (bool, float, Vector3, bool)[] Ask(bool exact = false)
         {
-            bool down = ShapeQueries.Sweep(box, above, 0.3f, 0.55f, -Vector3.UnitY, 1f, out float t0, out var n0, out bool in0);
-            bool across = ShapeQueries.Sweep(box, beside, 0.3f, 0.1f, Vector3.UnitX, 2f, out float t1, out var n1, out bool in1);
-            bool pen = ShapeQueries.Penetration(box, sunk, 0.3f, 0.55f, out var push, out float depth);
-            bool contact = ShapeQueries.Contact(box, sunk, 0.3f, 0.55f, out var cpush, out float cdepth);
-            return new[] { (down, t0, n0, in0), (across, t1, n1, in1), (pen, depth, push, false), (contact, cdepth, cpush, false) };
-        }
-        (bool, float, Vector3, bool)[] Exact()
-        {
-            bool down = ShapeQueries.SweepAnew(box, above, 0.3f, 0.55f, -Vector3.UnitY, 1f, out float t0, out var n0, out bool in0);
-            bool across = ShapeQueries.SweepAnew(box, beside, 0.3f, 0.1f, Vector3.UnitX, 2f, out float t1, out var n1, out bool in1);
-            bool pen = ShapeQueries.PenetrationAnew(box, sunk, 0.3f, 0.55f, out var push, out float depth);
-            bool contact = ShapeQueries.ContactAnew(box, sunk, 0.3f, 0.55f, out var cpush, out float cdepth);
+            float t0, t1, depth, cdepth;
+            Vector3 n0, n1, push, cpush;
+            bool in0, in1;
+            bool down = exact
+                ? ShapeQueries.SweepAnew(box, above, 0.3f, 0.55f, -Vector3.UnitY, 1f, out t0, out n0, out in0)
+                : ShapeQueries.Sweep(box, above, 0.3f, 0.55f, -Vector3.UnitY, 1f, out t0, out n0, out in0);
+            bool across = exact
+                ? ShapeQueries.SweepAnew(box, beside, 0.3f, 0.1f, Vector3.UnitX, 2f, out t1, out n1, out in1)
+                : ShapeQueries.Sweep(box, beside, 0.3f, 0.1f, Vector3.UnitX, 2f, out t1, out n1, out in1);
+            bool pen = exact
+                ? ShapeQueries.PenetrationAnew(box, sunk, 0.3f, 0.55f, out push, out depth)
+                : ShapeQueries.Penetration(box, sunk, 0.3f, 0.55f, out push, out depth);
+            bool contact = exact
+                ? ShapeQueries.ContactAnew(box, sunk, 0.3f, 0.55f, out cpush, out cdepth)
+                : ShapeQueries.Contact(box, sunk, 0.3f, 0.55f, out cpush, out cdepth);
             return new[] { (down, t0, n0, in0), (across, t1, n1, in1), (pen, depth, push, false), (contact, cdepth, cpush, false) };
         }
         var before = Ask();
@@ -134,7 +138,7 @@ public class CharacterControllerTests
                 break;
         }
         var after = Ask();
-        Assert.Equal(Exact(), after);
+        Assert.Equal(Ask(exact: true), after);
         for (int i = 0; i < after.Length; i++)
         {
             Assert.NotEqual(before[i].Item2, after[i].Item2);

@@ -4,6 +4,20 @@ namespace HollowHouse.Platform.Tests.Physics;
 
 public class ShapeQueryTests
 {
+    /// <summary>Random draws for the cases, the same every run.</summary>
+    private sealed class Draws(int seed)
+    {
+        private readonly Random _rnd = new(seed);
+
+        public float R(float lo, float hi) => lo + (float)_rnd.NextDouble() * (hi - lo);
+
+        /// <summary>A turn for case <paramref name="i"/>: none, about the vertical, or about it and tilted.</summary>
+        public Quaternion Turn(int i, float tilt) =>
+            i % 3 == 0 ? Quaternion.Identity : Quaternion.CreateFromYawPitchRoll(R(-3, 3), i % 3 == 1 ? 0 : R(-tilt, tilt), 0);
+
+        public Vector3 Between(Vector3 lo, Vector3 hi) => new(R(lo.X, hi.X), R(lo.Y, hi.Y), R(lo.Z, hi.Z));
+    }
+
     private static ColliderProxy Box(Vector3 position, Quaternion rotation, Vector3 half)
     {
         var p = new ColliderProxy(new BoxCollider(), 1) { Kind = ShapeKind.Box, Position = position, Rotation = rotation, HalfExtents = half };
@@ -31,13 +45,13 @@ public class ShapeQueryTests
     {
         // Trigger volumes (turned or not) and what moves through them: capsules and small boxes placed all over,
         // many of them just inside, across or just outside a face, where a shortcut would go wrong first.
-        var rnd = new Random(5);
-        float R(float lo, float hi) => lo + (float)rnd.NextDouble() * (hi - lo);
+        var draw = new Draws(5);
+        float R(float lo, float hi) => draw.R(lo, hi);
         int inside = 0, across = 0;
         for (int i = 0; i < 4000; i++)
         {
-            var turn = i % 3 == 0 ? Quaternion.Identity : Quaternion.CreateFromYawPitchRoll(R(-3, 3), i % 3 == 1 ? 0 : R(-0.5f, 0.5f), 0);
-            var volume = Box(new Vector3(R(-5, 5), R(0, 2), R(-5, 5)), turn, new Vector3(R(0.5f, 3), R(0.5f, 2), R(0.5f, 3)));
+            var turn = draw.Turn(i, 0.5f);
+            var volume = Box(draw.Between(new(-5, 0, -5), new(5, 2, 5)), turn, draw.Between(new(0.5f, 0.5f, 0.5f), new(3, 2, 3)));
             // A point near the volume, often near a face.
             var local = new Vector3(R(-1.3f, 1.3f) * volume.HalfExtents.X, R(-1.3f, 1.3f) * volume.HalfExtents.Y, R(-1.3f, 1.3f) * volume.HalfExtents.Z);
             var at = volume.Position + Vector3.Transform(local, turn);
@@ -57,8 +71,8 @@ public class ShapeQueryTests
         for (int i = 0; i < 1000; i++)
         {
             var turn = i % 2 == 0 ? Quaternion.Identity : Quaternion.CreateFromYawPitchRoll(R(-3, 3), 0, 0);
-            var half = new Vector3(R(0.5f, 3), R(0.5f, 2), R(0.5f, 3));
-            var volume = Box(new Vector3(R(-5, 5), R(0, 2), R(-5, 5)), turn, half);
+            var half = draw.Between(new(0.5f, 0.5f, 0.5f), new(3, 2, 3));
+            var volume = Box(draw.Between(new(-5, 0, -5), new(5, 2, 5)), turn, half);
             float size = R(0.005f, 0.02f);
             int axis = i % 3;
             float sign = i % 6 < 3 ? 1 : -1;
@@ -81,14 +95,14 @@ public class ShapeQueryTests
     {
         // A walking capsule over floors and along walls, turned or not: a skin's width above a face or a little
         // into it, moving away, across, towards, or along a face corner to corner.
-        var rnd = new Random(11);
-        float R(float lo, float hi) => lo + (float)rnd.NextDouble() * (hi - lo);
+        var draw = new Draws(11);
+        float R(float lo, float hi) => draw.R(lo, hi);
         int hits = 0, misses = 0;
         for (int i = 0; i < 6000; i++)
         {
-            var turn = i % 3 == 0 ? Quaternion.Identity : Quaternion.CreateFromYawPitchRoll(R(-3, 3), i % 3 == 1 ? 0 : R(-0.4f, 0.4f), 0);
-            var half = new Vector3(R(0.1f, 3), R(0.05f, 1.5f), R(0.1f, 3));
-            var box = Box(new Vector3(R(-5, 5), R(-1, 2), R(-5, 5)), turn, half);
+            var turn = draw.Turn(i, 0.4f);
+            var half = draw.Between(new(0.1f, 0.05f, 0.1f), new(3, 1.5f, 3));
+            var box = Box(draw.Between(new(-5, -1, -5), new(5, 2, 5)), turn, half);
             float radius = R(0.1f, 0.4f), halfSegment = i % 5 == 0 ? 0 : R(0.2f, 0.6f);
             // Off one face of the box, by a gap from a little inside to a few centimetres.
             int axis = i % 3;
