@@ -118,7 +118,7 @@ public static class GameFrameBenchmarks
     /// The game figures, each the median of the figures of <see cref="Processes"/> programs of their own (with the
     /// fastest and the slowest of the times beside it). How fast a program runs the game depends on how the runtime
     /// compiled the frame's code in it, with the profile it gathered there, and that differs from one program to the
-    /// next: most run a frame in about the same time, one in four or five about half as slow again, all through.
+    /// next: most run a frame in about the same time, some about half as slow again, all through.
     /// A figure from one program alone tells which kind it was; the median of five tells what the frame costs.
     /// Bytes allocated are the most any of them counted, and the player was in control only if in all of them.
     /// </summary>

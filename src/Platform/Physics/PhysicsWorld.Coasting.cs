@@ -108,21 +108,16 @@ public sealed partial class PhysicsWorld
         CoastedSteps++;
         for (int i = 0; i < _driven.Count; i++)
         {
-            Carry(_driven[i].J!);
+            var j = _driven[i].J!;
+            j.PredictPose(FixedStep, out var position, out var orientation);
+            j.Position = position;
+            j.Orientation = orientation;
         }
         for (int i = 0; i < _settling.Count; i++)
         {
             TimeAtRest(_settling[i].J!) += FixedStep;
         }
-        _settling.Clear();
         EndDriven();
-    }
-
-    private static void Carry(RigidBody j)
-    {
-        j.PredictPose(FixedStep, out var position, out var orientation);
-        j.Position = position;
-        j.Orientation = orientation;
     }
 
     /// <summary>
@@ -153,8 +148,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Awake kinematic bodies at rest whose step may be left out (see <see cref="Settles"/>).</summary>
     private readonly List<BodyProxy> _settling = new(16);
 
-    // The library keeps a body's time at rest and its time to sleep to itself; a step left out must count the
-    // first on as the library's step would (the library's version is fixed in the package list).
+    // The library keeps a body's time at rest and its time to sleep to itself; a step left out must count the time
+    // at rest on as the library's step would (the library's version is fixed in the package list).
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalSleepTime")]
     private static extern ref float TimeAtRest(RigidBody body);
 
