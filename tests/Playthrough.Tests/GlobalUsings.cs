@@ -1,2 +1,2 @@
 global using HollowHouse.Platform;
-global using HollowHouse.Platform.Scripting;
+global using HollowHouse.Pilot;

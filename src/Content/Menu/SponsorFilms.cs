@@ -1,3 +1,4 @@
+using HollowHouse.Ads;
 using HollowHouse.Game;
 using HollowHouse.Platform;
 

@@ -1,6 +1,6 @@
 using HollowHouse.Game;
 using HollowHouse.Platform;
-using HollowHouse.Platform.Scripting;
+using HollowHouse.Pilot;
 
 namespace HollowHouse.Content;
 

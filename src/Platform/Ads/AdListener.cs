@@ -15,11 +15,12 @@ public sealed class AdListener
     /// <summary>An interstitial advertisement has loaded: the caller and the placement id.</summary>
     public event Action<object, string>? InterstitialLoaded;
 
-    internal void RaiseError(object caller, AdError error) => Error?.Invoke(caller, error);
+    // Raised by a network's provider, which lives outside the engine (the house network is its own project).
+    public void RaiseError(object caller, AdError error) => Error?.Invoke(caller, error);
 
-    internal void RaiseRewardedLoaded(object caller, string placementId) => RewardedLoaded?.Invoke(caller, placementId);
+    public void RaiseRewardedLoaded(object caller, string placementId) => RewardedLoaded?.Invoke(caller, placementId);
 
-    internal void RaiseRewardedClosed(object caller, AdReward reward) => RewardedClosed?.Invoke(caller, reward);
+    public void RaiseRewardedClosed(object caller, AdReward reward) => RewardedClosed?.Invoke(caller, reward);
 
-    internal void RaiseInterstitialLoaded(object caller, string placementId) => InterstitialLoaded?.Invoke(caller, placementId);
+    public void RaiseInterstitialLoaded(object caller, string placementId) => InterstitialLoaded?.Invoke(caller, placementId);
 }

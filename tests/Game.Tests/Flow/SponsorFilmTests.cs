@@ -1,3 +1,4 @@
+using HollowHouse.Ads;
 using HollowHouse.Content;
 using HollowHouse.Game.Text;
 using HollowHouse.Platform.Text;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using HollowHouse.Platform.Scripting;
+using HollowHouse.Pilot;
 
 namespace HollowHouse.Playthrough.Tests;
 

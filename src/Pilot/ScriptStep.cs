@@ -1,0 +1,43 @@
+namespace HollowHouse.Pilot;
+
+/// <summary>
+/// One step of a script. <see cref="Begin"/> runs when the step becomes current, then <see cref="Tick"/>
+/// once a frame at the input stage, before the frame's game logic, until the step is over.
+/// </summary>
+public abstract class ScriptStep
+{
+    protected ScriptStep(int number, string kind)
+    {
+        Number = number;
+        Kind = kind;
+    }
+
+    /// <summary>The step's place in the script, counted from 1.</summary>
+    public int Number { get; }
+
+    /// <summary>The step's key word: "press", "hold", "walk_to", ...</summary>
+    public string Kind { get; }
+
+    /// <summary>Why the step failed, when <see cref="Tick"/> returned <see cref="StepOutcome.Failed"/>.</summary>
+    public string? Failure { get; protected set; }
+
+    /// <summary>The names this step needs in the scene; a missing one refuses the script before play.</summary>
+    public abstract void Validate(ScriptContext context, List<string> problems);
+
+    public virtual void Begin(ScriptContext context)
+    {
+        Failure = null;
+    }
+
+    public abstract StepOutcome Tick(ScriptContext context, InputState input, float realDelta);
+
+    protected string Where => $"step {Number} ({Kind})";
+
+    protected StepOutcome Fail(string what)
+    {
+        Failure = $"{Where}: {what}";
+        return StepOutcome.Failed;
+    }
+
+    protected void Problem(List<string> problems, string what) => problems.Add($"{Where}: {what}");
+}

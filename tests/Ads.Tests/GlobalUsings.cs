@@ -1,0 +1,2 @@
+global using HollowHouse.Ads;
+global using HollowHouse.Platform;
