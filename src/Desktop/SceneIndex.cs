@@ -46,8 +46,5 @@ public sealed class SceneIndex
         Generation++;
     }
 
-    /// <summary>Tells the index that one of its components is gone (it refreshes next time).</summary>
-    public void MarkStale() => _sawDestroyed = true;
-
     public static bool Gone(Component c) => !c.IsAttached || c.Object.IsDestroyed;
 }

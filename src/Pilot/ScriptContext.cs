@@ -18,9 +18,6 @@ public sealed class ScriptContext
 
     public Scene Scene => Engine.Scene ?? throw new InvalidOperationException("no scene is loaded");
 
-    /// <summary>The active object of this name, else any object of it.</summary>
-    public SceneObject? FindObject(string name) => Scene.Find(name) ?? Scene.FindAny(name);
-
     public SceneObject? Player => Scene.Find(Config.PlayerName);
 
     public Camera? MainCamera => Scene.Views.Main;

@@ -83,5 +83,4 @@ public static class MathUtil
         return Quaternion.Slerp(from, to, maxDegrees / angle);
     }
 
-    public static float Clamp01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
 }

@@ -86,8 +86,6 @@ public sealed class Engine : IDisposable
 
     public void RegisterScene(int index, Action<Scene> builder) => _builders[index] = builder;
 
-    public bool HasScene(int index) => _builders.ContainsKey(index);
-
     /// <summary>Loads a scene by index at the end of this frame (at once when no frame is running).</summary>
     public void LoadScene(int index)
     {

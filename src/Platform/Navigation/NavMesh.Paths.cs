@@ -166,9 +166,6 @@ public sealed partial class NavMesh
 
     internal int RegionOfNode(int node) => _nodeRect[node];
 
-    /// <summary>The region (rectangle) of a standing place, for callers that track which region an end is in.</summary>
-    internal int RegionOf(Vector3 p) => Locate(p, SnapDistance, out int node) ? _nodeRect[node] : -1;
-
     private bool FindPortals(int rs, int rg, Vector2 start, Vector2 goal)
     {
         _portalChain.Clear();

@@ -68,9 +68,6 @@ public sealed partial class NavMesh
     public int WalkableCount => _nodeY.Length;
     public int RegionCount => _rects.Length;
 
-    /// <summary>A number that is the same for two points in the same cell and level, -1 off the mesh.</summary>
-    public int CellKey(Vector3 p) => Locate(p, 0f, out int node) ? node : -1;
-
     /// <summary>Whether an agent can stand at this point (its cell is walkable at about this height).</summary>
     public bool IsWalkable(Vector3 p) => Locate(p, 0f, out int node) && MathF.Abs(_nodeY[node] - p.Y) <= MathF.Max(_climb, 0.5f);
 

@@ -116,9 +116,6 @@ public sealed partial class NavMeshAgent
         return true;
     }
 
-    /// <summary>Drops the path; the agent slows to a halt.</summary>
-    public void ResetPath() => ClearPath();
-
     /// <summary>Puts the agent at the nearest point of the mesh to <paramref name="position"/>, without a path.</summary>
     public bool Warp(Vector3 position)
     {

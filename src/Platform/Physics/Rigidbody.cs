@@ -58,5 +58,4 @@ public sealed class Rigidbody : Component
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Impulse) => Scene.Physics.AddImpulse(this, mode == ForceMode.Impulse ? force : force * mass);
 
-    public void AddTorque(Vector3 angularImpulse) => Scene.Physics.AddAngularImpulse(this, angularImpulse);
 }

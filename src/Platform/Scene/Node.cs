@@ -139,12 +139,6 @@ public sealed class Node
         LocalRotation = _localRotation * Quaternion.CreateFromAxisAngle(Vector3.Normalize(localAxis), MathUtil.Deg2Rad * degrees);
     }
 
-    /// <summary>Turns about an axis given in world space.</summary>
-    public void RotateWorld(Vector3 worldAxis, float degrees)
-    {
-        Rotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(worldAxis), MathUtil.Deg2Rad * degrees) * Rotation;
-    }
-
     /// <summary>Turns this node so that its forward axis points at a world point.</summary>
     public void LookAt(Vector3 worldTarget)
     {

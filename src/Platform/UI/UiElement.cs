@@ -88,10 +88,6 @@ public sealed class Button : UiElement
 
     public void AddClickHandler(Action handler) => _onClick.Add(handler);
 
-    public void RemoveClickHandler(Action handler) => _onClick.Remove(handler);
-
-    public void RemoveAllClickHandlers() => _onClick.Clear();
-
     /// <summary>Runs the click handlers in the order they were added.</summary>
     public void Click()
     {
