@@ -49,6 +49,8 @@ public static class PlayerWiring
             var field = typeof(player).GetField(slot.list, Fields);
             if (field == null)
             {
+                // A misspelt list name in the placement table: say so, or the slot is silently left empty.
+                scene.Engine.Log.Warning($"wiring: \"{slot.Object.Name}\" names the list \"{slot.list}\", which the player has not");
                 continue;
             }
             switch (field.GetValue(p))
@@ -59,8 +61,15 @@ public static class PlayerWiring
                 case List<SceneObject> objects:
                     Put(objects, slot.index, slot.Object);
                     break;
-                case List<SoundSource> sources when slot.Object.GetComponentInChildren<SoundSource>() is { } source:
-                    Put(sources, slot.index, source);
+                case List<SoundSource> sources:
+                    if (slot.Object.GetComponentInChildren<SoundSource>() is { } source)
+                    {
+                        Put(sources, slot.index, source);
+                    }
+                    else
+                    {
+                        scene.Engine.Log.Warning($"wiring: \"{slot.Object.Name}\" is slot {slot.index} of {slot.list} but holds no sound source");
+                    }
                     break;
             }
         }

@@ -74,6 +74,8 @@ public sealed partial class player
     {
         zirnevisObj.SetActive(true);
         yield return Wait.Seconds(4);
+        // Shown again, not hidden, as the subtitles were designed: a subtitle goes away by its text being
+        // emptied, and the panel itself is never hidden by this sequence.
         zirnevisObj.SetActive(true);
         zirnevisText.text = "";
     }

@@ -29,17 +29,7 @@ public static class StateDump
             var used = new Dictionary<string, int>(StringComparer.Ordinal);
             foreach (var c in scene.Components)
             {
-                string key = $"{c.Object.Name}/{c.GetType().Name}";
-                if (used.TryGetValue(key, out int n))
-                {
-                    used[key] = n + 1;
-                    key = $"{key}#{n + 1}";
-                }
-                else
-                {
-                    used[key] = 1;
-                }
-                w.WriteStartObject(key);
+                w.WriteStartObject(UniqueKey(used, c));
                 foreach (var f in DumpFields(c.GetType()))
                 {
                     WriteValue(w, f.Name, f.GetValue(c));
@@ -86,17 +76,7 @@ public static class StateDump
             {
                 continue;
             }
-            string key = $"{c.Object.Name}/{c.GetType().Name}";
-            if (used.TryGetValue(key, out int n))
-            {
-                used[key] = n + 1;
-                key = $"{key}#{n + 1}";
-            }
-            else
-            {
-                used[key] = 1;
-            }
-            w.WriteStartObject(key);
+            w.WriteStartObject(UniqueKey(used, c));
             var p = c.Node.Position;
             var q = c.Node.Rotation;
             WriteFloats(w, "position", p.X, p.Y, p.Z);
@@ -109,6 +89,19 @@ public static class StateDump
             w.WriteEndObject();
         }
         w.WriteEndObject();
+    }
+
+    /// <summary>A component's key, "object/Type"; a key already used gets "#2", "#3", ... in scene order.</summary>
+    private static string UniqueKey(Dictionary<string, int> used, Component c)
+    {
+        string key = $"{c.Object.Name}/{c.GetType().Name}";
+        if (used.TryGetValue(key, out int n))
+        {
+            used[key] = n + 1;
+            return $"{key}#{n + 1}";
+        }
+        used[key] = 1;
+        return key;
     }
 
     private static void WriteFloats(Utf8JsonWriter w, string name, params float[] values)

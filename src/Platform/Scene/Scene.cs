@@ -227,7 +227,6 @@ public sealed class Scene
         Physics.ObjectActivationChanged(obj, active);
     }
 
-    /// <summary>Runs the start-up of every component added since the last call, in creation order.</summary>
     /// <summary>True while a modal element or a covering panel is shown: then it takes every input.</summary>
     public bool TakesEveryInput
     {
@@ -264,6 +263,7 @@ public sealed class Scene
 
     private static bool TakesInput(UiElement e) => (e.modal || e is Panel { covering: true }) && e.IsActiveAndEnabled;
 
+    /// <summary>Runs the start-up of every component added since the last call, in creation order.</summary>
     internal void RunPendingStarts()
     {
         // Start-ups may spawn objects; those start in the same pass.

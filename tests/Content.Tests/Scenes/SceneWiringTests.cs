@@ -36,4 +36,20 @@ public sealed class SceneWiringTests
         Assert.Equal(new[] { "player.animTPB was left empty: nothing in the scene fills it" }, SceneWiring.Check(engine.Scene!));
         Assert.Contains(logged, l => l.Contains("wiring: player.animTPB was left empty"));
     }
+
+    [Theory]
+    [InlineData("Objx", 3, "wiring: \"slot_row\" names the list \"Objx\", which the player has not")]
+    [InlineData("au_3d", 7, "wiring: \"slot_row\" is slot 7 of au_3d but holds no sound source")]
+    public void A_list_slot_the_player_cannot_take_is_logged(string list, int index, string line)
+    {
+        using var engine = new Engine();
+        var logged = new List<string>();
+        engine.Log.LineWritten += (_, l) => logged.Add(l);
+        // A level designer adds a slot row with a typo, or a sound slot whose object has no source.
+        engine.RegisterScene(GameScenes.House, scene => HouseScene.Build(scene, house =>
+            house.CreateObject("slot_row").AddComponent(new ListSlot { list = list, index = index })));
+        engine.LoadScene(GameScenes.House);
+
+        Assert.Contains(logged, l => l.Contains(line));
+    }
 }
