@@ -1,6 +1,6 @@
 using HollowHouse.Content;
-using HollowHouse.Platform;
 using HollowHouse.Pilot;
+using HollowHouse.Platform;
 using HollowHouse.Platform.Text;
 
 namespace HollowHouse.Desktop;

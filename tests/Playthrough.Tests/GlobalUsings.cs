@@ -1,2 +1,2 @@
-global using HollowHouse.Platform;
 global using HollowHouse.Pilot;
+global using HollowHouse.Platform;

@@ -1,6 +1,6 @@
 using HollowHouse.Game;
-using HollowHouse.Platform;
 using HollowHouse.Pilot;
+using HollowHouse.Platform;
 
 namespace HollowHouse.Content;
 
