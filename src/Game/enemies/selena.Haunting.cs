@@ -25,7 +25,8 @@ public sealed partial class selena
         Node.LookAt(player.Position);
     }
 
-    partial void OnActivated()
+    /// <summary>Starts what the ghost does once awake (teleports and attack draws).</summary>
+    private void OnActivated()
     {
         StartSequence(starttimer());
         StartSequence(auto_changPoss());

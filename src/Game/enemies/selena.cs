@@ -34,7 +34,4 @@ public sealed partial class selena : Component
         yield return Wait.Seconds(1);
         delayWorkUpdate = true;
     }
-
-    /// <summary>Starts what the ghost does once awake (teleports and attack draws).</summary>
-    partial void OnActivated();
 }

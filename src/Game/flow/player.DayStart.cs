@@ -5,7 +5,8 @@ namespace HollowHouse.Game;
 /// <summary>The first day's start (loading, the opening cut-scene, placement, waking up) and the ambience.</summary>
 public sealed partial class player
 {
-    partial void StartAmbience() => StartSequence(scaryEff());
+    /// <summary>Starts the ambience loop of the day start.</summary>
+    private void StartAmbience() => StartSequence(scaryEff());
 
     /// <summary>Day 1: loading overlay, the opening cut-scene if it is on, placement, the wake-up, then control.</summary>
     public IEnumerator<Wait> DemoIntro()

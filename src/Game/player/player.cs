@@ -261,17 +261,4 @@ public sealed partial class player : Component
         randomPossObject();
         StartAmbience();
     }
-
-    // Starts the ambience loop of the day start; implemented by the game flow (scaryEff).
-    partial void StartAmbience();
-
-    // The puzzle rules for the held item on the place in clickName; implemented by the puzzle rules.
-    partial void use();
-
-    // Starts the helicopter escape (helikopter_demo); implemented by the escape endings.
-    partial void StartHelicopterEscape();
-
-    // Sets isFadingEnabled on the pick-up marker (shain) in the held object's subtree, if it has one;
-    // implemented beside the marker component.
-    partial void SetHeldMarkerFading(bool fading);
 }

@@ -9,12 +9,13 @@ namespace HollowHouse.Game;
 /// </summary>
 public sealed partial class player
 {
-    partial void StartHelper1() => StartSequence(helper1());
-    partial void StartHelper2() => StartSequence(helper2());
-    partial void StartHelper3() => StartSequence(helper3());
-    partial void StartHelper4() => StartSequence(helper4());
-    partial void StartHelper5() => StartSequence(helper5());
-    partial void StartRadio() => StartSequence(radio());
+    // The follow-up sequences of solved puzzles, and the radio's.
+    private void StartHelper1() => StartSequence(helper1());
+    private void StartHelper2() => StartSequence(helper2());
+    private void StartHelper3() => StartSequence(helper3());
+    private void StartHelper4() => StartSequence(helper4());
+    private void StartHelper5() => StartSequence(helper5());
+    private void StartRadio() => StartSequence(radio());
 
     /// <summary>The screwdriver undoes the battery cell's cover: 20 s of unscrewing, then it swings open.</summary>
     public IEnumerator<Wait> helper1()

@@ -13,7 +13,8 @@ public sealed partial class player
 {
     private static readonly Vector3 Green = new(0, 1, 0);
 
-    partial void use()
+    /// <summary>The puzzle rules for the held item on the place in clickName, each rule in turn.</summary>
+    private void use()
     {
         RulePuzzleBox();
         RuleCandle("candle_place_red", "candle_red", ref doneRedCandle, PuzzleObject.RedCandle);
@@ -47,21 +48,6 @@ public sealed partial class player
         RuleRadio();
         RuleLockedBox();
     }
-
-    // Follow-up sequences of solved puzzles; implemented with the follow-ups.
-    partial void StartHelper1();
-    partial void StartHelper2();
-    partial void StartHelper3();
-    partial void StartHelper4();
-    partial void StartHelper5();
-    partial void StartRadio();
-
-    // The punishment device; implemented with the capture and day change.
-    partial void StartPunisher();
-
-    // The car and train escapes (car_demo, train_demo); implemented by the escape endings.
-    partial void StartCarEscape();
-    partial void StartTrainEscape();
 
     private void playTool(int clip) => au_tool.Play(clip_tool[clip]);
 

@@ -9,11 +9,11 @@ namespace HollowHouse.Game;
 public sealed partial class player
 {
     // Started by name, so a run can be told apart from the follow-ups and hints running beside it.
-    partial void StartCarEscape() => StartSequence(nameof(car_demo), car_demo());
+    private void StartCarEscape() => StartSequence(nameof(car_demo), car_demo());
 
-    partial void StartTrainEscape() => StartSequence(nameof(train_demo), train_demo());
+    private void StartTrainEscape() => StartSequence(nameof(train_demo), train_demo());
 
-    partial void StartHelicopterEscape() => StartSequence(nameof(helikopter_demo), helikopter_demo());
+    private void StartHelicopterEscape() => StartSequence(nameof(helikopter_demo), helikopter_demo());
 
     /// <summary>The car starts, drives up to the gates, they swing open and it is gone (10 s).</summary>
     public IEnumerator<Wait> car_demo()

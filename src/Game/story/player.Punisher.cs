@@ -5,7 +5,8 @@ namespace HollowHouse.Game;
 /// <summary>The punishment device in the workshop: its key turns, the arm works for 6 s, then it rests.</summary>
 public sealed partial class player
 {
-    partial void StartPunisher() => StartSequence(punisher());
+    /// <summary>Starts the punishment device's run.</summary>
+    private void StartPunisher() => StartSequence(punisher());
 
     private IEnumerator<Wait> punisher()
     {

@@ -1,68 +1,53 @@
-using System.Reflection;
 using System.Text.RegularExpressions;
 
 namespace HollowHouse.Game.Tests.Code;
 
 /// <summary>
-/// A partial method declared without a body anywhere compiles away silently, together with every call to it.
-/// Each such declaration under src/ must have its implementation in the built assembly.
+/// A partial method declared without an access modifier and without a body compiles away silently, together
+/// with every call to it. The game calls its parts directly; where a partial hook is wanted, it is declared
+/// with an access modifier (<c>private partial void Name();</c>), and then the compiler refuses a build that
+/// lacks its body. This test keeps the silent kind out of src/.
 /// </summary>
 public sealed partial class PartialMethodTests
 {
-    [GeneratedRegex(@"^\s*(?:(?:private|static|public|internal)\s+)*partial\s+void\s+(\w+)\s*\([^)]*\)\s*;", RegexOptions.Multiline)]
-    private static partial Regex BodilessDeclaration();
+    [GeneratedRegex(@"^\s*(?:static\s+)?partial\s+void\s+(\w+)\s*\([^)]*\)\s*;", RegexOptions.Multiline)]
+    private static partial Regex SilentDeclaration();
 
-    [GeneratedRegex(@"partial\s+class\s+(\w+)")]
-    private static partial Regex PartialClass();
-
-    /// <summary>"file: partial void Name" for every bodiless declaration whose method the assemblies lack.</summary>
-    public static List<string> Unimplemented(string sourceRoot, IReadOnlyList<Assembly> assemblies)
+    /// <summary>"file: partial void Name" for every declaration the compiler would let go unbuilt.</summary>
+    public static List<string> Silent(string sourceRoot)
     {
-        var missing = new List<string>();
+        var found = new List<string>();
         foreach (var file in Directory.EnumerateFiles(sourceRoot, "*.cs", SearchOption.AllDirectories))
         {
             if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}") || file.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}"))
             {
                 continue;
             }
-            var text = File.ReadAllText(file);
-            var cls = PartialClass().Match(text);
-            foreach (Match m in BodilessDeclaration().Matches(text))
+            foreach (Match m in SilentDeclaration().Matches(File.ReadAllText(file)))
             {
-                var name = m.Groups[1].Value;
-                var types = assemblies.SelectMany(a => a.GetTypes()).Where(t => cls.Success && t.Name == cls.Groups[1].Value);
-                bool built = types.Any(t => t.GetMethods(BindingFlags.Instance | BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly).Any(mi => mi.Name == name));
-                if (!built)
-                {
-                    missing.Add($"{Path.GetRelativePath(sourceRoot, file).Replace('\\', '/')}: partial void {name}");
-                }
+                found.Add($"{Path.GetRelativePath(sourceRoot, file).Replace('\\', '/')}: partial void {m.Groups[1].Value}");
             }
         }
-        return missing;
+        return found;
     }
 
-    private static string SourceRoot() => Path.Combine(Repository.Root(), "src");
-
-    private static readonly Assembly[] GameAssemblies = { typeof(player).Assembly, typeof(Component).Assembly, typeof(Content.GameScenes).Assembly };
-
     [Fact]
-    public void Every_bodiless_partial_method_under_src_is_built()
+    public void No_partial_method_under_src_can_be_left_without_a_body()
     {
-        Assert.Empty(Unimplemented(SourceRoot(), GameAssemblies));
+        Assert.Empty(Silent(Path.Combine(Repository.Root(), "src")));
     }
 
     [Fact]
-    public void A_declaration_nobody_implements_is_named_with_its_file()
+    public void A_declaration_without_an_access_modifier_is_named_with_its_file()
     {
         var root = Directory.CreateTempSubdirectory("partials-");
         try
         {
             Directory.CreateDirectory(Path.Combine(root.FullName, "Game", "player"));
             File.WriteAllText(Path.Combine(root.FullName, "Game", "player", "player.Forgotten.cs"),
-                "public sealed partial class player\n{\n    partial void StartForgotten();\n    partial void use();\n}\n");
-            var missing = Unimplemented(root.FullName, GameAssemblies);
-            // use() has its body in the puzzle rules; StartForgotten has none anywhere.
-            Assert.Equal(new[] { "Game/player/player.Forgotten.cs: partial void StartForgotten" }, missing);
+                "public sealed partial class player\n{\n    partial void StartForgotten();\n    private partial void StartKept();\n    private void use() { }\n}\n");
+            // StartKept must have a body or the build fails; StartForgotten would vanish with its calls.
+            Assert.Equal(new[] { "Game/player/player.Forgotten.cs: partial void StartForgotten" }, Silent(root.FullName));
         }
         finally
         {
