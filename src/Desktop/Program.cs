@@ -35,7 +35,8 @@ public static class Program
         {
             return WindowProbe.RunChild();
         }
-        foreach (var (option, path) in new[] { ("--dump", options.DumpFile), ("--screenshot", options.ScreenshotFile), ("--record", options.RecordFile) })
+        var outputs = new (string What, string? Path)[] { ("--dump", options.DumpFile), ("--screenshot", options.ScreenshotFile), ("--record", options.RecordFile) };
+        foreach (var (option, path) in outputs)
         {
             if (path != null && OutputPath.Problem(option, path) is string problem)
             {
@@ -44,6 +45,12 @@ public static class Program
             }
         }
         var folders = UserFolders.FromEnvironment();
+        var inputs = new (string What, string? Path)[] { ("the script", options.ScriptFile), ("the settings file", folders.SettingsFile), ("the log file", folders.LogFile) };
+        if (OutputPath.Clash(outputs, inputs) is string clash)
+        {
+            Console.Error.WriteLine($"HollowHouse: {clash}");
+            return 2;
+        }
         var log = new EngineLog();
         log.OpenFile(folders.LogFile);
         using var engine = new Engine(new EngineOptions
@@ -53,6 +60,8 @@ public static class Program
             SettingsFile = folders.SettingsFile,
             Folders = folders,
         });
+        // A stop signal ends the frame loop as a quit does, so what the run keeps is written on the way out.
+        using var signals = new StopSignals(engine.Device.Quit);
         GameScenes.Register(engine);
         if (options.Quality is int q)
         {
@@ -75,6 +84,7 @@ public static class Program
                     return 2;
                 }
                 engine.InputBackend = script;
+                TellOfRecording(engine, options, script.Script);
             }
             return null;
         }
@@ -93,17 +103,65 @@ public static class Program
                 return refused;
             }
             Func<float?>? frameTime = options.DtFromScript && script != null ? () => script.NextFrameTime : null;
-            using var recorder = Record(engine, options);
-            return HeadlessHost.Run(engine, options, script == null && recorder == null ? null : AfterFrame, frameTime);
+            int headless;
+            using (var recorder = Record(engine, options))
+            {
+                headless = HeadlessHost.Run(engine, options, script == null && recorder == null ? null : AfterFrame, frameTime);
+                recorder?.Dispose();
+                headless = Ending(engine, options, headless, signals, script, recorder);
+            }
+            return headless;
         }
         // The window opens its audio device before the scene loads, so the scene's sounds start on it.
-        int code = WindowHost.Run(engine, options, Prepare, AfterFrame, e => Record(e, options));
+        SessionRecorder? recording = null;
+        int code = WindowHost.Run(engine, options, Prepare, AfterFrame, e => recording = Record(e, options));
         // The end state of a window session, to compare with a replay of its recording.
         if (options.DumpFile != null && engine.Scene != null && !HeadlessHost.WriteDump(engine, options.DumpFile) && code == 0)
         {
             code = 1;
         }
+        return Ending(engine, options, code, signals, script, recording);
+    }
+
+    /// <summary>
+    /// The exit code, once the run is over: a stop signal's own code, or a failed run's 1 when a script was
+    /// cut short by a closed window or the recording could not be written to its end; with a line saying so.
+    /// </summary>
+    private static int Ending(Engine engine, HostOptions options, int code, StopSignals signals, ScriptRunner? script, SessionRecorder? recorder)
+    {
+        bool frameLimit = options.Frames is long limit && engine.Time.FrameCount >= limit;
+        if (script is { State: ScriptState.Running } && code == 0 && !frameLimit)
+        {
+            string why = signals.Received != 0 ? $"the game was stopped by {signals.Name}"
+                : engine.Device.QuitRequested ? "the game quit" : "the window was closed";
+            engine.Log.Warning($"script: {why} with step {script.CurrentStep} still playing; the script did not finish");
+            code = 1;
+        }
+        if (recorder?.Failure != null && code == 0)
+        {
+            code = 1;
+        }
+        if (signals.Received != 0)
+        {
+            engine.Log.Warning($"stopped by {signals.Name}: the options are saved{(recorder != null ? $" and the recording holds {recorder.Frames} frames" : "")}");
+            return signals.ExitCode;
+        }
         return code;
+    }
+
+    /// <summary>A replayed recording says where it stops when it was cut off, and what differs from the run that made it.</summary>
+    private static void TellOfRecording(Engine engine, HostOptions options, Script played)
+    {
+        string shown = Messages.Quote(options.ScriptFile);
+        if (played.Cut is { } cut)
+        {
+            engine.Log.Warning($"the recording {shown} is cut off after line {cut.Line} (its game was stopped before it ended): its {cut.Steps} complete frames are played, and the replay stops there");
+        }
+        var here = new RecordingHeader(HostOptions.ProgramVersion, options.Seed, engine.Device.QualityLevel, options.Scene);
+        if (played.Header?.Differences(here) is string differences)
+        {
+            engine.Log.Warning($"the recording {shown} may play another way: {differences}");
+        }
     }
 
     /// <summary>With --record: the input the game is given from now on is written to the file as a script.</summary>
@@ -113,15 +171,10 @@ public static class Program
         {
             return null;
         }
-        var header = new[]
-        {
-            $"A session recorded by HollowHouse {HostOptions.ProgramVersion} with --seed {options.Seed} --quality {engine.Device.QualityLevel} --scene {options.Scene}.",
-            "Replay it headless with the same options, and a settings folder as it was at the start:",
-            $"HollowHouse --headless --seed {options.Seed} --quality {engine.Device.QualityLevel} --scene {options.Scene} --script THIS_FILE --dt-from-script",
-        };
+        var header = new RecordingHeader(HostOptions.ProgramVersion, options.Seed, engine.Device.QualityLevel, options.Scene).Lines();
         try
         {
-            var recorder = SessionRecorder.ToFile(engine.InputBackend, options.RecordFile, header);
+            var recorder = SessionRecorder.ToFile(engine.InputBackend, options.RecordFile, header, engine.Log);
             engine.InputBackend = recorder;
             return recorder;
         }
