@@ -78,6 +78,11 @@ public sealed class EdgeProgramTests : IDisposable
     [InlineData("--headless --seed 5 stray", "\"stray\" is no option")]
     [InlineData("--headless @options.txt", "is no option")]
     [InlineData("--bogus", "unknown option \"--bogus\"")]
+    [InlineData("--headless --frames 5 --dump=", "--dump needs a value (--dump= gives it none)")]
+    [InlineData("--fullscreen=yes --frames 5", "--fullscreen takes no value (it is on when given), not \"yes\"")]
+    [InlineData("--headless --frames=1 --frames 2", "--frames is given more than once")]
+    [InlineData("--headless --dt 1e-45", "--dt needs a frame time in seconds, from 0.0001 to 1, not \"1e-45\"")]
+    [InlineData("--frames 5 --screenshot x.jpg", "--screenshot saves a PNG picture: give it a name that ends in .png, not \"x.jpg\"")]
     public void An_option_never_takes_the_next_option_as_its_value(string line, string message)
     {
         var r = GameProcess.Run(line.Split(' '), _home.Path, underXvfb: false);
@@ -86,6 +91,16 @@ public sealed class EdgeProgramTests : IDisposable
         Assert.Single(lines);
         Assert.Contains(message, lines[0]);
         Assert.False(File.Exists(Path.Combine(_home.Path, "--headless")));
+    }
+
+    [Fact]
+    public void A_home_variable_of_blanks_is_refused_and_no_user_folder_is_touched()
+    {
+        var r = GameProcess.Run(new[] { "--headless", "--frames", "2" }, _home.Path, underXvfb: false,
+            env: new Dictionary<string, string?> { ["HOLLOWHOUSE_HOME"] = "   ", ["XDG_CONFIG_HOME"] = _home.File("xdg-config"), ["XDG_STATE_HOME"] = _home.File("xdg-state") });
+        Assert.Equal(2, r.ExitCode);
+        Assert.Equal("HollowHouse: HOLLOWHOUSE_HOME is set to blanks (\"   \"); set it to a folder, or unset it to keep the game's files in your user folders", r.Stderr.Trim());
+        Assert.False(Directory.Exists(_home.File("xdg-config")) || Directory.Exists(_home.File("xdg-state")));
     }
 
     [Fact]

@@ -65,6 +65,12 @@ public sealed class EngineLog : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            // A named pipe would hold the game at its first line, a device takes lines nobody keeps.
+            if (FileCheck.KindOf(path) is var kind && kind is not (FileKind.Missing or FileKind.Regular))
+            {
+                GiveUp(path, $"it {FileCheck.NotAFile(kind)}");
+                return;
+            }
             AppendFile.Write(path, Array.Empty<byte>());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
