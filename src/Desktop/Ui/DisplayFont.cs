@@ -60,7 +60,8 @@ public sealed unsafe class DisplayFont : IDisposable
         };
         foreach (var c in candidates)
         {
-            if (File.Exists(c))
+            // Whatever is there is the font the game was given: a folder or a pipe in its place is told, not passed over.
+            if (Path.Exists(c) || new FileInfo(c).LinkTarget != null)
             {
                 return c;
             }

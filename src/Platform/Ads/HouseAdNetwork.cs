@@ -28,6 +28,7 @@ public sealed class HouseAdNetwork : IAdvertising, IBetweenFrames
     // A loaded film belongs to the scene that asked for it: a menu loaded again asks afresh.
     private readonly Dictionary<string, (AdFilm film, Scene? scene)> _loaded = new(StringComparer.Ordinal);
     private readonly HashSet<string> _rewardedPlacements = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _told = new(StringComparer.Ordinal);
     private Task _worker = Task.CompletedTask;
     private string? _applicationId;
     private double _clock;
@@ -237,7 +238,11 @@ public sealed class HouseAdNetwork : IAdvertising, IBetweenFrames
             }
             foreach (var w in warnings)
             {
-                _engine.Log.Warning(w);
+                // Every request reads the films again: what is wrong with one is told once.
+                if (_told.Add(w))
+                {
+                    _engine.Log.Warning(w);
+                }
             }
             if (film == null)
             {
