@@ -175,6 +175,45 @@ public sealed class EdgeProgramTests : IDisposable
         Assert.Contains("\"quality\":1.5", File.ReadAllText(_home.File("config/settings.json")));
     }
 
+    [Theory]
+    [InlineData("Jitter2.dll", false, "HollowHouse: the part \"Jitter2\" of the program cannot be loaded, so the game cannot run; install the game again (see README.md)")]
+    [InlineData("runtimes/linux-x64/native/libraylib.so", true, "HollowHouse: the native library \"raylib\" (the window, drawing and sound) cannot be loaded, so the game cannot run; install the game again (see README.md)")]
+    public void A_missing_part_of_the_program_is_one_line_and_exit_1(string part, bool window, string line)
+    {
+        using var program = new ProgramCopy();
+        File.Delete(program.Path(part));
+        var r = GameProcess.Run(window ? new[] { "--frames", "5" } : new[] { "--headless", "--frames", "5" }, _home.Path, underXvfb: window, program: program.Dll);
+        Assert.Equal(1, r.ExitCode);
+        Assert.Equal(line, r.Stderr.Trim());
+    }
+
+    [Fact]
+    public void A_settings_file_at_the_cap_round_trips_through_a_toggle_of_the_options_panel_and_the_next_start()
+    {
+        // Compact, one byte under the cap: spaced out as the game writes a file, it would be far over it.
+        var sb = new System.Text.StringBuilder("{\"opt_invertLook\":0,\"sv_startmode\":0");
+        for (int i = 0; sb.Length < StoredSettings.MaxFileBytes - 40; i++)
+        {
+            sb.Append(",\"k").Append(i).Append("\":").Append(i % 10);
+        }
+        sb.Append(",\"last\":7,\"p").Append('x', StoredSettings.MaxFileBytes - 1 - sb.Length - 4).Append("\":1}");
+        Assert.Equal(StoredSettings.MaxFileBytes - 1, sb.Length);
+        Directory.CreateDirectory(_home.File("config"));
+        File.WriteAllText(_home.File("config/settings.json"), sb.ToString());
+        string script = WriteScript("toggle.json", """[{"wait": 8}, {"press": "btn_open_options"}, {"press": "opt_invertLook"}, {"wait": 0.5}]""");
+
+        var toggled = GameProcess.Run(new[] { "--headless", "--script", script }, _home.Path, underXvfb: false);
+        var next = GameProcess.Run(new[] { "--headless", "--frames", "3" }, _home.Path, underXvfb: false);
+
+        Assert.True(toggled.ExitCode == 0 && next.ExitCode == 0, toggled.Stderr + next.Stderr);
+        Assert.DoesNotContain("settings", toggled.Stderr + next.Stderr);
+        string written = File.ReadAllText(_home.File("config/settings.json"));
+        Assert.True(written.Length <= StoredSettings.MaxFileBytes, $"{written.Length} bytes");
+        Assert.Contains("\"opt_invertLook\":1", written);
+        Assert.Contains("\"last\":7", written);
+        Assert.Empty(Directory.GetFiles(_home.File("config"), "*.unreadable-*"));
+    }
+
     private string WriteScript(string name, string json)
     {
         File.WriteAllText(_home.File(name), json);
