@@ -355,6 +355,7 @@ public sealed class StoredSettings
 /// </summary>
 internal sealed class SettingsFile
 {
+    private static readonly string[] NonFiniteLiterals = { "NaN", "Infinity", "-Infinity", "+Infinity" };
     private static readonly JsonReaderOptions ValueOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = 64 };
 
     private readonly List<Entry?> _entries = new();
@@ -549,7 +550,11 @@ internal sealed class SettingsFile
     /// <summary>NaN, Infinity or -Infinity where a value begins (JSON has no such numbers, JavaScript writes them).</summary>
     private static string? NonFinite(byte[] b, int i)
     {
-        foreach (var literal in new[] { "NaN", "Infinity", "-Infinity", "+Infinity" })
+        if (i >= b.Length || b[i] is not ((byte)'N' or (byte)'I' or (byte)'-' or (byte)'+'))
+        {
+            return null;
+        }
+        foreach (var literal in NonFiniteLiterals)
         {
             if (b.AsSpan(i).StartsWith(Encoding.ASCII.GetBytes(literal)))
             {
