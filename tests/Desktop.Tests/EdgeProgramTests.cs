@@ -187,6 +187,33 @@ public sealed class EdgeProgramTests : IDisposable
         Assert.Equal(line, r.Stderr.Trim());
     }
 
+    [Theory]
+    [InlineData("config")]
+    [InlineData("")]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void An_unreadable_config_folder_or_home_means_a_warning_and_the_defaults(string folder)
+    {
+        Directory.CreateDirectory(_home.File("config"));
+        File.WriteAllText(_home.File("config/settings.json"), "{\"sv_startmode\": 1}");
+        Directory.CreateDirectory(_home.File("state"));
+        GameProcess.GiveToOtherUser(_home.Path);
+        string locked = folder.Length == 0 ? _home.Path : _home.File(folder);
+        File.SetUnixFileMode(locked, UnixFileMode.None);
+        try
+        {
+            // As a user other than root, for whom mode 000 locks nothing.
+            var r = GameProcess.Run(new[] { "--headless", "--frames", "5" }, Path.GetTempPath(), underXvfb: false, asOtherUser: true,
+                env: new Dictionary<string, string?> { ["HOLLOWHOUSE_HOME"] = _home.Path });
+            Assert.True(r.ExitCode == 0, r.Stderr);
+            NoStackTrace(r.Stderr);
+            Assert.Single(r.Stderr.Split('\n'), l => l == $"warning: settings file {_home.File("config/settings.json")} cannot be read: permission denied; using defaults, and nothing is stored");
+        }
+        finally
+        {
+            File.SetUnixFileMode(locked, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
+
     [Fact]
     public void A_settings_file_at_the_cap_round_trips_through_a_toggle_of_the_options_panel_and_the_next_start()
     {
