@@ -173,7 +173,8 @@ public static class Program
             engine.Log.Warning($"script: {why} with step {script.CurrentStep} still playing; the script did not finish");
             code = 1;
         }
-        if (recorder?.Failure != null && code == 0)
+        // A recording asked for and not made, or not made to the end, fails the run.
+        if ((recorder?.Failure != null || (options.RecordFile != null && recorder == null && engine.Scene != null)) && code == 0)
         {
             code = 1;
         }

@@ -82,6 +82,7 @@ public sealed class EdgeProgramTests : IDisposable
     [InlineData("--fullscreen=yes --frames 5", "--fullscreen takes no value (it is on when given), not \"yes\"")]
     [InlineData("--headless --frames=1 --frames 2", "--frames is given more than once")]
     [InlineData("--headless --dt 1e-45", "--dt needs a frame time in seconds, from 0.0001 to 1, not \"1e-45\"")]
+    [InlineData("--headless --frames 5 --record x.json", "--record in a headless run needs --script FILE")]
     [InlineData("--frames 5 --screenshot x.jpg", "--screenshot saves a PNG picture: give it a name that ends in .png, not \"x.jpg\"")]
     public void An_option_never_takes_the_next_option_as_its_value(string line, string message)
     {

@@ -186,6 +186,11 @@ public sealed class HostOptions
             error = "--screenshot needs the window; leave out --headless";
             return null;
         }
+        if (o.RecordFile != null && o.Headless && o.ScriptFile == null)
+        {
+            error = "--record in a headless run needs --script FILE: without a window nothing else gives the game input to record";
+            return null;
+        }
         if (o.DtFromScript && o.ScriptFile == null)
         {
             error = "--dt-from-script needs --script FILE to take the time steps from";
