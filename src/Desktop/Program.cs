@@ -10,6 +10,40 @@ public static class Program
     public static int Main(string[] args)
     {
         SafeConsole.Install();
+        try
+        {
+            return Run(args);
+        }
+        catch (Exception e) when (MissingPart(e) is string part)
+        {
+            Console.Error.WriteLine($"HollowHouse: {part} cannot be loaded, so the game cannot run; install the game again (see README.md)");
+            return 1;
+        }
+    }
+
+    /// <summary>What part of the game a load failure names (a library or an assembly missing or broken), or null for another fault.</summary>
+    private static string? MissingPart(Exception e) => e switch
+    {
+        DllNotFoundException d => $"the native library {Library(d.Message)} (the window, drawing and sound)",
+        // An assembly is named by its display name ("Jitter2, Version=2.0.0.0, …"); a data file by its path.
+        FileNotFoundException { FileName: { } f } when IsAssembly(f) => $"the part {Messages.Quote(f.Split(',')[0])} of the program",
+        FileLoadException { FileName: { } f } when IsAssembly(f) => $"the part {Messages.Quote(f.Split(',')[0])} of the program",
+        BadImageFormatException { FileName: { } f } when IsAssembly(f) => $"the part {Messages.Quote(f.Split(',')[0])} of the program",
+        TypeInitializationException { InnerException: { } inner } => MissingPart(inner),
+        _ => null,
+    };
+
+    private static bool IsAssembly(string name) => name.Contains(", Version=", StringComparison.Ordinal) || name.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+
+    private static string Library(string message)
+    {
+        int a = message.IndexOf('\'', StringComparison.Ordinal);
+        int b = a < 0 ? -1 : message.IndexOf('\'', a + 1);
+        return b > a ? Messages.Quote(message[(a + 1)..b]) : "of the window";
+    }
+
+    private static int Run(string[] args)
+    {
         var options = HostOptions.Parse(args, out var error);
         if (options == null)
         {
@@ -35,7 +69,8 @@ public static class Program
         {
             return WindowProbe.RunChild();
         }
-        foreach (var (option, path) in new[] { ("--dump", options.DumpFile), ("--screenshot", options.ScreenshotFile), ("--record", options.RecordFile) })
+        var outputs = new (string What, string? Path)[] { ("--dump", options.DumpFile), ("--screenshot", options.ScreenshotFile), ("--record", options.RecordFile) };
+        foreach (var (option, path) in outputs)
         {
             if (path != null && OutputPath.Problem(option, path) is string problem)
             {
@@ -43,7 +78,18 @@ public static class Program
                 return 2;
             }
         }
+        if (UserFolders.HomeProblem() is string home)
+        {
+            Console.Error.WriteLine($"HollowHouse: {home}");
+            return 2;
+        }
         var folders = UserFolders.FromEnvironment();
+        var inputs = new (string What, string? Path)[] { ("the script", options.ScriptFile), ("the settings file", folders.SettingsFile), ("the log file", folders.LogFile) };
+        if (OutputPath.Clash(outputs, inputs) is string clash)
+        {
+            Console.Error.WriteLine($"HollowHouse: {clash}");
+            return 2;
+        }
         var log = new EngineLog();
         log.OpenFile(folders.LogFile);
         using var engine = new Engine(new EngineOptions
@@ -53,6 +99,8 @@ public static class Program
             SettingsFile = folders.SettingsFile,
             Folders = folders,
         });
+        // A stop signal ends the frame loop as a quit does, so what the run keeps is written on the way out.
+        using var signals = new StopSignals(engine.Device.Quit);
         GameScenes.Register(engine);
         if (options.Quality is int q)
         {
@@ -75,6 +123,7 @@ public static class Program
                     return 2;
                 }
                 engine.InputBackend = script;
+                TellOfRecording(engine, options, script.Script);
             }
             return null;
         }
@@ -93,17 +142,66 @@ public static class Program
                 return refused;
             }
             Func<float?>? frameTime = options.DtFromScript && script != null ? () => script.NextFrameTime : null;
-            using var recorder = Record(engine, options);
-            return HeadlessHost.Run(engine, options, script == null && recorder == null ? null : AfterFrame, frameTime);
+            int headless;
+            using (var recorder = Record(engine, options))
+            {
+                headless = HeadlessHost.Run(engine, options, script == null && recorder == null ? null : AfterFrame, frameTime);
+                recorder?.Dispose();
+                headless = Ending(engine, options, headless, signals, script, recorder);
+            }
+            return headless;
         }
         // The window opens its audio device before the scene loads, so the scene's sounds start on it.
-        int code = WindowHost.Run(engine, options, Prepare, AfterFrame, e => Record(e, options));
+        SessionRecorder? recording = null;
+        int code = WindowHost.Run(engine, options, Prepare, AfterFrame, e => recording = Record(e, options));
         // The end state of a window session, to compare with a replay of its recording.
         if (options.DumpFile != null && engine.Scene != null && !HeadlessHost.WriteDump(engine, options.DumpFile) && code == 0)
         {
             code = 1;
         }
+        return Ending(engine, options, code, signals, script, recording);
+    }
+
+    /// <summary>
+    /// The exit code, once the run is over: a stop signal's own code, or a failed run's 1 when a script was
+    /// cut short by a closed window or the recording could not be written to its end; with a line saying so.
+    /// </summary>
+    private static int Ending(Engine engine, HostOptions options, int code, StopSignals signals, ScriptRunner? script, SessionRecorder? recorder)
+    {
+        bool frameLimit = options.Frames is long limit && engine.Time.FrameCount >= limit;
+        if (script is { State: ScriptState.Running } && code == 0 && !frameLimit)
+        {
+            string why = signals.Received != 0 ? $"the game was stopped by {signals.Name}"
+                : engine.Device.QuitRequested ? "the game quit" : "the window was closed";
+            engine.Log.Warning($"script: {why} with step {script.CurrentStep} still playing; the script did not finish");
+            code = 1;
+        }
+        // A recording asked for and not made, or not made to the end, fails the run.
+        if ((recorder?.Failure != null || (options.RecordFile != null && recorder == null && engine.Scene != null)) && code == 0)
+        {
+            code = 1;
+        }
+        if (signals.Received != 0)
+        {
+            engine.Log.Warning($"stopped by {signals.Name}: the options are saved{(recorder != null ? $" and the recording holds {recorder.Frames} frames" : "")}");
+            return signals.ExitCode;
+        }
         return code;
+    }
+
+    /// <summary>A replayed recording says where it stops when it was cut off, and what differs from the run that made it.</summary>
+    private static void TellOfRecording(Engine engine, HostOptions options, Script played)
+    {
+        string shown = Messages.Quote(options.ScriptFile);
+        if (played.Cut is { } cut)
+        {
+            engine.Log.Warning($"the recording {shown} is cut off after line {cut.Line} (its game was stopped before it ended): its {cut.Steps} complete frames are played, and the replay stops there");
+        }
+        var here = new RecordingHeader(HostOptions.ProgramVersion, options.Seed, engine.Device.QualityLevel, options.Scene);
+        if (played.Header?.Differences(here) is string differences)
+        {
+            engine.Log.Warning($"the recording {shown} may play another way: {differences}");
+        }
     }
 
     /// <summary>With --record: the input the game is given from now on is written to the file as a script.</summary>
@@ -113,15 +211,10 @@ public static class Program
         {
             return null;
         }
-        var header = new[]
-        {
-            $"A session recorded by HollowHouse {HostOptions.ProgramVersion} with --seed {options.Seed} --quality {engine.Device.QualityLevel} --scene {options.Scene}.",
-            "Replay it headless with the same options, and a settings folder as it was at the start:",
-            $"HollowHouse --headless --seed {options.Seed} --quality {engine.Device.QualityLevel} --scene {options.Scene} --script THIS_FILE --dt-from-script",
-        };
+        var header = new RecordingHeader(HostOptions.ProgramVersion, options.Seed, engine.Device.QualityLevel, options.Scene).Lines();
         try
         {
-            var recorder = SessionRecorder.ToFile(engine.InputBackend, options.RecordFile, header);
+            var recorder = SessionRecorder.ToFile(engine.InputBackend, options.RecordFile, header, engine.Log);
             engine.InputBackend = recorder;
             return recorder;
         }

@@ -26,36 +26,28 @@ public static class ScriptParser
     /// <summary>The most of a script file that is read; a script is a page of steps, not a disk's worth.</summary>
     public const int MaxFileBytes = 8 * 1024 * 1024;
 
-    /// <summary>The text of a script file; throws <see cref="ScriptFormatException"/> when it cannot be read.</summary>
+    /// <summary>
+    /// The text of a script file (UTF-8, with or without a byte-order mark, or UTF-16); throws
+    /// <see cref="ScriptFormatException"/> when it cannot be read, is no regular file (a named pipe, a device,
+    /// a folder), is larger than <see cref="MaxFileBytes"/>, or is no text.
+    /// </summary>
     public static string ReadFile(string path)
     {
         string shown = Messages.Quote(path);
-        if (Directory.Exists(path))
-        {
-            throw new ScriptFormatException($"the script {shown} is a folder, not a file");
-        }
+        byte[] bytes;
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1);
-            var buffer = CappedRead.UpTo(stream, MaxFileBytes);
-            if (buffer.Length > MaxFileBytes)
-            {
-                throw new ScriptFormatException($"the script {shown} is larger than {MaxFileBytes / (1024 * 1024)} MiB");
-            }
-            return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+            bytes = OutsideFile.Read(path, MaxFileBytes);
         }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        catch (UnreadableFileException e)
         {
-            throw new ScriptFormatException($"cannot read the script {shown}: it does not exist");
+            throw new ScriptFormatException(e.Reason == UnreadableReason.Missing ? $"cannot read the script {shown}: it does not exist" : $"the script {shown} {e.Why}");
         }
-        catch (UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new ScriptFormatException($"the script {shown} cannot be read: permission denied");
+            throw new ScriptFormatException($"cannot read the script {shown}: {Messages.Line(e.Message)}");
         }
-        catch (Exception e) when (e is IOException or ArgumentException or NotSupportedException)
-        {
-            throw new ScriptFormatException($"cannot read the script {shown}: {e.Message}");
-        }
+        return TextFile.ToText(bytes) ?? throw new ScriptFormatException($"the script {shown} {TextFile.NotText}");
     }
 
     /// <summary>Reads a script; throws <see cref="ScriptFormatException"/> with every problem of its steps.</summary>
@@ -76,8 +68,21 @@ public static class ScriptParser
     public static Script Read(string json, out List<string> problems)
     {
         var bytes = Encoding.UTF8.GetBytes(json);
-        string? syntax = CheckSyntax(bytes, out int goodEnd);
-        if (syntax != null)
+        var header = RecordingHeader.Read(json);
+        string? syntax = null;
+        int goodEnd;
+        CutOff? cut = null;
+        if (header != null && CutEnd(bytes) is int cutEnd)
+        {
+            // A recording whose game was stopped before it closed the list: its complete frames are played.
+            goodEnd = cutEnd;
+            cut = new CutOff(1 + bytes.AsSpan(0, cutEnd).Count((byte)'\n'));
+        }
+        else
+        {
+            syntax = CheckSyntax(bytes, out goodEnd);
+        }
+        if (syntax != null || cut != null)
         {
             // The steps before the broken one are still read and checked, so their problems show too.
             bytes = bytes.AsSpan(0, goodEnd).ToArray().Concat("]"u8.ToArray()).ToArray();
@@ -94,7 +99,17 @@ public static class ScriptParser
         foreach (var e in root.EnumerateArray())
         {
             number++;
-            var step = ReadStep(e, number, problems);
+            ScriptStep? step;
+            try
+            {
+                step = ReadStep(e, number, problems);
+            }
+            catch (InvalidOperationException)
+            {
+                // A text whose escape stands for half a character ("\ud800") cannot be read as text at all.
+                problems.Add($"step {number}: a text in it is no text: an escape \\uD800 to \\uDFFF stands alone (half a character)");
+                step = null;
+            }
             if (step != null)
             {
                 steps.Add(step);
@@ -104,7 +119,7 @@ public static class ScriptParser
         {
             problems.Add(syntax);
         }
-        return new Script(steps);
+        return new Script(steps) { Header = header, Cut = cut is null ? null : cut with { Steps = number } };
     }
 
     private static ScriptStep? ReadStep(JsonElement e, int number, List<string> problems)
@@ -198,6 +213,45 @@ public static class ScriptParser
             }
             return problem;
         }
+    }
+
+    /// <summary>
+    /// Where a text that is valid JSON as far as it goes, and stops inside its list, stops being whole: the
+    /// end of its last complete step. Null when the text has a real mistake, or does not stop early.
+    /// </summary>
+    private static int? CutEnd(byte[] bytes)
+    {
+        // Read as a first block of more to come: running out of text is then no error.
+        var reader = new Utf8JsonReader(bytes, isFinalBlock: false, new JsonReaderState(new JsonReaderOptions
+        {
+            AllowTrailingCommas = true,
+            CommentHandling = JsonCommentHandling.Skip,
+            MaxDepth = DocumentOptions.MaxDepth,
+        }));
+        int lastWhole = -1;
+        try
+        {
+            while (reader.Read())
+            {
+                if (reader.CurrentDepth == 0)
+                {
+                    if (reader.TokenType != JsonTokenType.StartArray)
+                    {
+                        return null; // the list closed, or never began: no cut
+                    }
+                    lastWhole = (int)reader.BytesConsumed;
+                }
+                else if (reader.CurrentDepth == 1 && reader.TokenType is not (JsonTokenType.StartObject or JsonTokenType.StartArray or JsonTokenType.PropertyName))
+                {
+                    lastWhole = (int)reader.BytesConsumed; // a step (or a value standing for one) is complete
+                }
+            }
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+        return lastWhole >= 0 ? lastWhole : null;
     }
 
     private static string FirstSentence(string message)
