@@ -45,12 +45,17 @@ public sealed class SoundBank
     public SoundClip Drop => Named("drop");
     public SoundClip EnemyStep1 => Named("enemy_step_1");
     public SoundClip EnemyStep2 => Named("enemy_step_2");
+    public SoundClip GrandpaStep1 => Named("grandpa_step_1");
+    public SoundClip GrandpaStep2 => Named("grandpa_step_2");
     public SoundClip EnemyAttack => Named("enemy_attack");
     public SoundClip GunShot => Named("gun_shot");
     public SoundClip GhostIdle => Named("ghost_idle");
     public SoundClip Button => Named("button");
 
     public IReadOnlyDictionary<string, SoundClip> All => _named;
+
+    /// <summary>Every clip's name, the lists first by index, then the named clips.</summary>
+    public IReadOnlyList<string> Names { get; private set; } = Array.Empty<string>();
 
     public SoundClip Named(string name) => _named.TryGetValue(name, out var c) ? c : throw new KeyNotFoundException($"no sound clip named '{name}'");
 
@@ -84,13 +89,21 @@ public sealed class SoundBank
             jobs.Add((n, () => SoundRecipes.Named(n), c => bank._named[n] = c));
         }
         // Each recipe is independent and seeded by its own name, so the order of work does not change a sample.
+        // Each clip is brought to its category's level once, here; the longest jobs (the music) start first.
         var results = new SoundClip[jobs.Count];
-        Parallel.For(0, jobs.Count, i => results[i] = new SoundClip(jobs[i].name, jobs[i].make(), Synth.Rate));
+        var order = Enumerable.Range(0, jobs.Count).OrderByDescending(i => SoundRecipes.Category(jobs[i].name) == SoundCategory.Music).ToArray();
+        Parallel.ForEach(order, i =>
+        {
+            var samples = jobs[i].make();
+            SoundLevels.Apply(samples, Synth.Rate, SoundRecipes.Category(jobs[i].name));
+            results[i] = new SoundClip(jobs[i].name, samples, Synth.Rate);
+        });
         for (var i = 0; i < jobs.Count; i++)
         {
             jobs[i].put(results[i]);
             bank._named[jobs[i].name] = results[i];
         }
+        bank.Names = jobs.ConvertAll(j => j.name);
         return bank;
     }
 }

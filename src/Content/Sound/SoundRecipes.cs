@@ -10,8 +10,47 @@ public static class SoundRecipes
     {
         "step_house_1", "step_house_2", "step_yard_1", "step_yard_2", "crouch", "music_menu", "music_home", "music_yard",
         "water", "machine", "radio", "punisher", "drop", "enemy_step_1", "enemy_step_2", "enemy_attack", "gun_shot",
-        "ghost_idle", "button",
+        "ghost_idle", "button", "grandpa_step_1", "grandpa_step_2",
     };
+
+    /// <summary>What a bank clip is, without its list and index: "tool_27_door_open" is "door_open".</summary>
+    public static string Kind(string clip)
+    {
+        if (clip.StartsWith("tool_", StringComparison.Ordinal) || clip.StartsWith("voice_", StringComparison.Ordinal))
+        {
+            int second = clip.IndexOf('_', clip.IndexOf('_') + 1);
+            return second > 0 ? clip[(second + 1)..] : clip;
+        }
+        return clip;
+    }
+
+    /// <summary>
+    /// The cues a player must hear on any speakers, a laptop's or a phone's: the steps, doors, drops, the
+    /// gun, the darts, the radio and the ghost. Their meaning has to lie in the middle range.
+    /// </summary>
+    public static bool MustHear(string clip) => Kind(clip) switch
+    {
+        "step_house_1" or "step_house_2" or "step_yard_1" or "step_yard_2" => true,
+        "enemy_step_1" or "enemy_step_2" or "grandpa_step_1" or "grandpa_step_2" => true,
+        "door_open" or "door_close" or "yard_door" or "drop" => true,
+        "gun_rack" or "gun_cock" or "gun_shot" or "shotgun_blast" or "dart_throw" => true,
+        "radio" or "ghost_idle" or "ghost_scream" => true,
+        _ => false,
+    };
+
+    /// <summary>Voices and the must-hear cues are loudest (the player's own steps excepted), music is quietest.</summary>
+    public static SoundCategory Category(string clip)
+    {
+        if (clip.StartsWith("music_", StringComparison.Ordinal))
+        {
+            return SoundCategory.Music;
+        }
+        if (clip.StartsWith("voice_", StringComparison.Ordinal))
+        {
+            return SoundCategory.Cue;
+        }
+        return MustHear(clip) && !clip.StartsWith("step_", StringComparison.Ordinal) ? SoundCategory.Cue : SoundCategory.Effect;
+    }
 
     public static string ToolName(int i) => i switch
     {
@@ -533,6 +572,8 @@ public static class SoundRecipes
                 return s.Result(0.7f);
             case "enemy_step_1":
             case "enemy_step_2":
+            case "grandpa_step_1":
+            case "grandpa_step_2":
                 s = new Synth(0.35f, seed);
                 s.Tone(0, 0.2f, 0.9f, name.EndsWith('1') ? 80 : 72, 45, 0, 0.002f, 0.05f);
                 s.NoiseBurst(0, 0.15f, 0.4f, 600, 1.5f, 0.002f, 0.03f);
