@@ -128,7 +128,7 @@ public static class Loudness
         TruePeak(samples, Math.Max(4, (int)Math.Ceiling(192000.0 / rate)), 16);
 
     /// <summary>A quicker true peak (four times oversampled, a shorter interpolator), within about 0.3 dB of <see cref="TruePeak(ReadOnlySpan{float}, int)"/>.</summary>
-    public static double TruePeakEstimate(ReadOnlySpan<float> samples) => TruePeak(samples, 4, 8);
+    public static double TruePeakEstimate(ReadOnlySpan<float> samples) => TruePeak(samples, 4, 12);
 
     private static double TruePeak(ReadOnlySpan<float> samples, int factor, int half)
     {

@@ -23,6 +23,22 @@ public sealed class SoundBank
 
     public static SoundBank Create() => Shared.Value;
 
+    /// <summary>
+    /// Starts making the clips on another thread, so that they are ready, or nearly, when the first scene is
+    /// built (the program calls it before it opens its window). A failure is kept and thrown by <see cref="Create"/>.
+    /// </summary>
+    public static void Warm() => ThreadPool.QueueUserWorkItem(static _ =>
+    {
+        try
+        {
+            _ = Shared.Value;
+        }
+        catch (Exception)
+        {
+            // The lazy value keeps the exception; Create throws it on the game's thread.
+        }
+    });
+
     /// <summary>Tool and interaction sounds, by index.</summary>
     public SoundClip[] clip_tool { get; private set; } = Array.Empty<SoundClip>();
     /// <summary>Voices of the player and the enemies, by index.</summary>

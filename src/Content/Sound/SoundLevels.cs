@@ -40,7 +40,7 @@ public static class SoundLevels
     {
         double target = Target(category);
         double limitDb = LimitDbfs;
-        for (int round = 0; round < 8; round++)
+        for (int round = 0; round < 12; round++)
         {
             double lufs = Loudness.Integrated(samples, rate);
             if (lufs <= Loudness.Silence)
@@ -52,8 +52,9 @@ public static class SoundLevels
             float peak = SamplePeak(samples);
             if (peak > limit)
             {
-                // Limited now, brought back to its loudness in the next round.
-                Limit(samples, rate, limit);
+                // Limited now, further than the peak is over (the next round's rise in level takes some back),
+                // and brought back to its loudness in the next round.
+                Limit(samples, rate, limit * MathF.Sqrt(limit / peak));
                 continue;
             }
             if (Loudness.Decibels(peak) < SafeSamplePeakDbfs)
@@ -61,15 +62,15 @@ public static class SoundLevels
                 return;
             }
             double truePeak = Loudness.TruePeakEstimate(samples);
-            if (truePeak <= CeilingDbtp - 0.3)
+            if (truePeak <= CeilingDbtp - 0.5)
             {
                 return;
             }
             // The peaks between the samples reach higher than the samples: limit the samples lower.
-            limitDb -= truePeak - (CeilingDbtp - 0.5);
+            limitDb -= truePeak - (CeilingDbtp - 0.7);
         }
         // Still over after the rounds: a lower level is better than a clipped one.
-        double over = Loudness.TruePeakEstimate(samples) - (CeilingDbtp - 0.4);
+        double over = Loudness.TruePeakEstimate(samples) - (CeilingDbtp - 0.6);
         if (over > 0)
         {
             Scale(samples, (float)Math.Pow(10, -over / 20));
