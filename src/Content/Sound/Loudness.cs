@@ -121,14 +121,12 @@ public static class Loudness
     }
 
     /// <summary>
-    /// The true peak in dBTP: the highest magnitude of the waveform between the samples too, found by
-    /// oversampling to at least 192 kHz with a windowed-sinc interpolator.
+    /// The true peak in dBTP: the highest magnitude of the waveform between the samples too, found as the
+    /// standard's meter finds it: four times oversampled through a windowed-sinc interpolator (12 taps each
+    /// side). It reads as ffmpeg's meter does, to a tenth of a dB on the game's clips; far longer interpolators
+    /// read up to half a dB more on the sharpest cracks.
     /// </summary>
-    public static double TruePeak(ReadOnlySpan<float> samples, int rate) =>
-        TruePeak(samples, Math.Max(4, (int)Math.Ceiling(192000.0 / rate)), 16);
-
-    /// <summary>A quicker true peak (four times oversampled, a shorter interpolator), within about 0.3 dB of <see cref="TruePeak(ReadOnlySpan{float}, int)"/>.</summary>
-    public static double TruePeakEstimate(ReadOnlySpan<float> samples) => TruePeak(samples, 4, 12);
+    public static double TruePeak(ReadOnlySpan<float> samples, int rate) => TruePeak(samples, 4, 12);
 
     private static double TruePeak(ReadOnlySpan<float> samples, int factor, int half)
     {

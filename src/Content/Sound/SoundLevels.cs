@@ -26,7 +26,7 @@ public static class SoundLevels
     public const double CeilingDbtp = -1;
 
     // The limiter holds sample peaks a little under the ceiling, so peaks between samples stay under it too.
-    private const double LimitDbfs = -2.0;
+    private const double LimitDbfs = -1.6;
 
     public static double Target(SoundCategory category) => category switch
     {
@@ -61,16 +61,16 @@ public static class SoundLevels
             {
                 return;
             }
-            double truePeak = Loudness.TruePeakEstimate(samples);
-            if (truePeak <= CeilingDbtp - 0.5)
+            double truePeak = Loudness.TruePeak(samples, rate);
+            if (truePeak <= CeilingDbtp - 0.2)
             {
                 return;
             }
             // The peaks between the samples reach higher than the samples: limit the samples lower.
-            limitDb -= truePeak - (CeilingDbtp - 0.7);
+            limitDb -= truePeak - (CeilingDbtp - 0.4);
         }
         // Still over after the rounds: a lower level is better than a clipped one.
-        double over = Loudness.TruePeakEstimate(samples) - (CeilingDbtp - 0.6);
+        double over = Loudness.TruePeak(samples, rate) - (CeilingDbtp - 0.3);
         if (over > 0)
         {
             Scale(samples, (float)Math.Pow(10, -over / 20));
