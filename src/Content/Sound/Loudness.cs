@@ -72,27 +72,24 @@ public static class Loudness
     {
         int step = (int)Math.Round(StepSeconds * rate);
         int quarters = (int)Math.Round(BlockSeconds / StepSeconds);
-        // Mean squares of the 100 ms steps; a block is the mean of four of them.
+        if (samples.Length == 0)
+        {
+            return Array.Empty<double>();
+        }
+        // Mean squares of the 100 ms steps, filtered as they go; a block is the mean of four of them.
         int steps = samples.Length / step;
-        var weighted = KWeighted(samples, rate);
+        var shelf = Biquad.HeadShelf(rate);
+        var highPass = Biquad.BassCut(rate);
+        var stepPower = new double[Math.Max(1, steps)];
+        int limit = steps < quarters ? samples.Length : steps * step;
+        for (int i = 0; i < limit; i++)
+        {
+            double y = highPass.Next(shelf.Next(samples[i]));
+            stepPower[Math.Min(i / step, stepPower.Length - 1)] += y * y;
+        }
         if (steps < quarters)
         {
-            double all = 0;
-            foreach (var w in weighted)
-            {
-                all += w * w;
-            }
-            return samples.Length == 0 ? Array.Empty<double>() : new[] { all / (step * quarters) };
-        }
-        var stepPower = new double[steps];
-        for (int s = 0; s < steps; s++)
-        {
-            double acc = 0;
-            for (int i = s * step, end = i + step; i < end; i++)
-            {
-                acc += weighted[i] * weighted[i];
-            }
-            stepPower[s] = acc / step;
+            return new[] { stepPower[0] / (step * quarters) };
         }
         var blocks = new double[steps - quarters + 1];
         for (int b = 0; b < blocks.Length; b++)
@@ -102,22 +99,9 @@ public static class Loudness
             {
                 acc += stepPower[b + q];
             }
-            blocks[b] = acc / quarters;
+            blocks[b] = acc / (quarters * step);
         }
         return blocks;
-    }
-
-    /// <summary>The clip through the K-weighting filter, for a sample rate of <paramref name="rate"/>.</summary>
-    public static double[] KWeighted(ReadOnlySpan<float> samples, int rate)
-    {
-        var shelf = Biquad.HeadShelf(rate);
-        var highPass = Biquad.BassCut(rate);
-        var y = new double[samples.Length];
-        for (int i = 0; i < samples.Length; i++)
-        {
-            y[i] = highPass.Next(shelf.Next(samples[i]));
-        }
-        return y;
     }
 
     /// <summary>

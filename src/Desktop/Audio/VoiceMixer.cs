@@ -22,6 +22,8 @@ public sealed class VoiceMixer
         public bool Active;
         public float Left = 1, Right = 1;
         public float TargetLeft = 1, TargetRight = 1;
+        /// <summary>The one-pole low-pass a wall puts on the voice: 1 lets everything through.</summary>
+        public float Muffle = 1, Dull;
         public double EndsAt;
     }
 
@@ -152,6 +154,15 @@ public sealed class VoiceMixer
             var p = s.WorldPosition;
             gain *= SpatialGain.Attenuation(Vector3.Distance(p, _listener), s.minDistance, s.maxDistance);
             (left, right) = SpatialGain.Channels(SpatialGain.Pan(_listener, _listenerRotation, p));
+            // Through walls, fainter and duller; the rays are cast only for a voice that can be heard at all.
+            int walls = gain > 0 ? Hearing.WallsBetween(s.Scene.Physics, _listener, p) : 0;
+            gain *= Hearing.Share(walls);
+            float cutoff = Hearing.MuffleHz(walls);
+            v.Muffle = cutoff > 0 ? 1f - MathF.Exp(-2f * MathF.PI * cutoff / _outputRate) : 1f;
+        }
+        else
+        {
+            v.Muffle = 1f;
         }
         v.TargetLeft = gain * left;
         v.TargetRight = gain * right;
@@ -189,6 +200,7 @@ public sealed class VoiceMixer
                 }
                 double pos = v.Position;
                 float l = v.Left, r = v.Right;
+                float muffle = v.Muffle, dull = v.Dull;
                 float dl = (v.TargetLeft - l) / frames, dr = (v.TargetRight - r) / frames;
                 for (int f = 0; f < frames; f++)
                 {
@@ -205,6 +217,8 @@ public sealed class VoiceMixer
                     int i1 = i0 + 1 < n ? i0 + 1 : (v.Loop ? 0 : i0);
                     float t = (float)(pos - i0);
                     float s = samples[i0] + (samples[i1] - samples[i0]) * t;
+                    dull += muffle * (s - dull);
+                    s = dull;
                     l += dl;
                     r += dr;
                     output[f * 2] += s * l * master;
@@ -212,6 +226,7 @@ public sealed class VoiceMixer
                     pos += v.Step;
                 }
                 v.Position = pos;
+                v.Dull = dull;
                 v.Left = v.TargetLeft;
                 v.Right = v.TargetRight;
             }
