@@ -82,13 +82,13 @@ public static class Spectrum
     /// A spectrogram picture: time to the right, frequency upwards on a logarithmic scale from 40 Hz to the
     /// top of the clip's range, louder brighter (a 70 dB range); thin lines mark 150 Hz and 6 kHz.
     /// </summary>
-    public static Image Spectrogram(ReadOnlySpan<float> samples, int rate, int height = 256, int maxWidth = 900)
+    public static Image Spectrogram(ReadOnlySpan<float> samples, int rate, int height = 256, int maxWidth = 640)
     {
         const int size = 1024;
         const double floorDb = -70;
         int hop = Math.Max(32, (int)Math.Ceiling(samples.Length / (double)maxWidth));
         int columns = Math.Max(1, (samples.Length - size) / hop + 1);
-        int stretch = Math.Max(1, 300 / columns);
+        int stretch = Math.Max(1, (300 + columns - 1) / columns);
         var window = new FftSharp.Windows.Hanning().Create(size);
         var frame = new double[size];
         var db = new double[columns, size / 2 + 1];

@@ -679,7 +679,7 @@ public static class SoundRecipes
         s.NoiseBurst(0, 0.08f, 1f, 3000, 0.7f, 0.0002f, 0.012f);
         s.NoiseBurst(0, 0.6f, 0.9f, 900, 0.8f, 0.0005f, 0.07f, 300);
         s.NoiseBurst(0.002f, 0.3f, 0.6f, 450, 1.2f, 0.001f, 0.05f);
-        s.Tone(0, 0.25f, 0.35f, 70, 40, 0, 0.0005f, 0.05f);
+        s.Tone(0, 0.25f, 0.2f, 70, 40, 0, 0.0005f, 0.05f);
         s.Echo(echo, 0.35f, 2500);
         s.Echo(echo * 2.3f, 0.2f, 1500);
         s.NoiseBurst(0.05f, seconds - 0.1f, 0.12f, 600, 1f, 0.05f, 0.35f);
