@@ -10,7 +10,7 @@ public static class SoundRecipes
     {
         "step_house_1", "step_house_2", "step_yard_1", "step_yard_2", "crouch", "music_menu", "music_home", "music_yard",
         "water", "machine", "radio", "punisher", "drop", "enemy_step_1", "enemy_step_2", "enemy_attack", "gun_shot",
-        "ghost_idle", "button", "grandpa_step_1", "grandpa_step_2",
+        "ghost_idle", "button", "gun_cock", "grandpa_step_1", "grandpa_step_2",
     };
 
     /// <summary>What a bank clip is, without its list and index: "tool_27_door_open" is "door_open".</summary>
@@ -617,6 +617,15 @@ public static class SoundRecipes
                 s.NoiseBurst(3.0f, 1.0f, 0.5f, 1000, 2.5f, 0.7f, 0.3f, 2000);
                 s.Tone(0, 4f, 0.05f, 660, 640, 0, 1f, 4f, 3, 0.02f);
                 return s.Result(0.6f);
+            case "gun_cock":
+                // The hammer drawn back: two clacks of steel, the second heavier, over within 0.09 s.
+                s = new Synth(0.09f, seed);
+                GunClack(s, 0, 0.5f, 2400);
+                GunClack(s, 0.045f, 0.6f, 1800);
+                // The action rings on between and after the clacks, so the short clip carries.
+                s.Fm(0, 0.09f, 0.7f, 1250, 2.76f, 1.2f, 0.001f, 0.2f);
+                s.Fm(0.045f, 0.045f, 0.5f, 960, 2.76f, 1.2f, 0.001f, 0.2f);
+                return s.Result(0.7f);
             case "button":
                 // A click with a short wooden body, so it reads at the effects' level without a spike.
                 s = new Synth(0.25f, seed);
