@@ -15,7 +15,7 @@ public static class Music
     {
         const float length = 72f;
         var s = new Synth(length + Blend, seed);
-        Drone(s, length, 73.4f, 110f, 0.5f, 700, 1400);
+        Drone(s, length, 73.4f, 110f, 0.4f, 900, 1800);
         Chords(s, length, 12f, 0.22f, 1500, new[]
         {
             new[] { 146.8f, 174.6f, 220f }, new[] { 116.5f, 174.6f, 233.1f }, new[] { 98f, 146.8f, 233.1f },

@@ -119,7 +119,8 @@ public static class SoundRecipes
             case 2:
                 s = new Synth(2.2f, seed);
                 s.NoiseBurst(0, 0.3f, 0.9f, 300, 2, 0.002f, 0.1f);
-                s.Tone(0.1f, 2f, 0.3f, 55, 90, 1, 0.3f, 1.5f);
+                s.Tone(0.1f, 2f, 0.12f, 55, 90, 1, 0.3f, 1.5f);
+                s.Knock(0, 0.5f, 260, 0.04f, 0.7f);
                 s.Creak(0.2f, 1.8f, 0.4f, 15, 40, 500);
                 break;
             case 3:
@@ -127,10 +128,17 @@ public static class SoundRecipes
                 s.NoiseBurst(0, 0.15f, 0.8f, 900, 2, 0.001f, 0.05f);
                 for (var k = 0; k < 6; k++)
                 {
-                    s.NoiseBurst(0.4f + k * 0.12f, 0.12f, 0.5f, 200, 3, 0.005f, 0.05f);
+                    // The starter turning the engine over: a whine and a chug each turn.
+                    s.NoiseBurst(0.4f + k * 0.12f, 0.12f, 0.5f, 420, 3, 0.005f, 0.05f);
+                    s.Tone(0.4f + k * 0.12f, 0.1f, 0.12f, 900, 1100, 1, 0.01f, 0.05f);
                 }
-                s.Tone(1.1f, 1.9f, 0.4f, 40, 70, 1, 0.2f, 2f, 12, 0.1f);
-                s.Rumble(1.1f, 1.9f, 0.5f, 180, 0.2f, 0.3f);
+                s.Tone(1.1f, 1.9f, 0.2f, 40, 70, 1, 0.2f, 2f, 12, 0.1f);
+                s.Rumble(1.1f, 1.9f, 0.25f, 180, 0.2f, 0.3f);
+                for (var k = 0; k < 28; k++)
+                {
+                    // The engine caught: its firing as a rattle of the body panels.
+                    s.NoiseBurst(1.15f + k * 0.065f, 0.05f, 0.25f * (1 - k / 40f), 800, 2, 0.002f, 0.015f);
+                }
                 break;
             case 6:
                 // A door closing: the hinge's creak, the wood meeting the frame, the latch snapping home.
@@ -145,8 +153,9 @@ public static class SoundRecipes
                 s = new Synth(1.4f, seed);
                 s.NoiseBurst(0, 0.2f, 0.8f, 2500, 4, 0.001f, 0.04f);
                 s.NoiseBurst(0.3f, 0.4f, 0.9f, 350, 2, 0.002f, 0.12f);
-                s.Tone(0.3f, 1.0f, 0.5f, 70, 50, 0, 0.002f, 0.3f);
-                s.Fm(0.3f, 1.0f, 0.2f, 180, 1.41f, 3, 0.002f, 0.4f);
+                s.Tone(0.3f, 1.0f, 0.2f, 70, 50, 0, 0.002f, 0.3f);
+                s.Knock(0.3f, 0.6f, 300, 0.05f, 0.9f);
+                s.Fm(0.3f, 1.0f, 0.2f, 360, 1.41f, 3, 0.002f, 0.4f);
                 break;
             case 9:
             case 55:
@@ -182,9 +191,10 @@ public static class SoundRecipes
                 s.NoiseBurst(0, 0.2f, 0.8f, 500, 2, 0.002f, 0.08f);
                 for (var k = 0; k < 8; k++)
                 {
-                    s.NoiseBurst(0.2f + k * 0.2f, 0.15f, 0.5f * (1 - k / 10f), 250 + k * 30, 3, 0.005f, 0.05f);
+                    s.NoiseBurst(0.2f + k * 0.2f, 0.15f, 0.5f * (1 - k / 10f), 450 + k * 40, 3, 0.005f, 0.05f);
                 }
-                s.Tone(0.2f, 1.8f, 0.3f, 50, 95, 1, 0.4f, 2f);
+                s.Tone(0.2f, 1.8f, 0.12f, 50, 95, 1, 0.4f, 2f);
+                s.Tone(0.2f, 1.8f, 0.08f, 400, 760, 1, 0.4f, 2f);
                 break;
             case 16:
                 s = new Synth(1.3f, seed);
@@ -195,10 +205,10 @@ public static class SoundRecipes
                 s = new Synth(2.6f, seed);
                 for (var k = 0; k < 9; k++)
                 {
-                    s.Tone(k * 0.27f, 0.25f, 0.5f, 140, 70, 0, 0.005f, 0.08f);
+                    s.Tone(k * 0.27f, 0.25f, 0.5f, 320, 160, 0, 0.005f, 0.08f);
                     s.NoiseBurst(k * 0.27f + 0.03f, 0.2f, 0.4f, 600, 2, 0.01f, 0.06f);
                 }
-                s.Rumble(0, 2.6f, 0.3f, 300, 0.1f, 0.3f);
+                s.Rumble(0, 2.6f, 0.1f, 300, 0.1f, 0.3f);
                 break;
             case 18:
                 s = new Synth(2.6f, seed);
@@ -218,7 +228,7 @@ public static class SoundRecipes
                 s = new Synth(1.2f, seed);
                 s.NoiseBurst(0, 0.06f, 0.9f, 2800, 5, 0.0005f, 0.015f);
                 s.NoiseBurst(0.3f, 0.8f, 0.5f, 600, 1.5f, 0.05f, 0.25f, 300);
-                s.Tone(0.3f, 0.8f, 0.3f, 110, 90, 0, 0.01f, 0.2f);
+                s.Tone(0.3f, 0.8f, 0.1f, 110, 90, 0, 0.01f, 0.2f);
                 break;
             case 21:
                 s = new Synth(3.5f, seed);
@@ -231,8 +241,9 @@ public static class SoundRecipes
                 break;
             case 22:
                 s = new Synth(1.2f, seed);
-                s.Tone(0, 0.6f, 1f, 80, 35, 0, 0.001f, 0.15f);
-                s.NoiseBurst(0, 0.5f, 0.8f, 500, 1, 0.001f, 0.1f);
+                s.Tone(0, 0.6f, 0.3f, 80, 35, 0, 0.001f, 0.15f);
+                s.Knock(0, 0.5f, 230, 0.04f, 0.2f);
+                s.NoiseBurst(0, 0.5f, 0.8f, 700, 1, 0.001f, 0.1f);
                 s.NoiseBurst(0.1f, 1.0f, 0.3f, 1200, 3, 0.05f, 0.3f, 500);
                 break;
             case 23:
@@ -274,10 +285,11 @@ public static class SoundRecipes
                 break;
             case 34:
                 s = new Synth(3f, seed);
-                s.Tone(0, 3f, 0.4f, 55, 52, 1, 0.01f, 1.5f);
-                s.Tone(0, 3f, 0.3f, 77.8f, 73, 1, 0.01f, 1.5f);
-                s.Tone(0, 3f, 0.2f, 116, 110, 2, 0.01f, 1.2f);
-                s.NoiseBurst(0, 0.5f, 1f, 200, 1, 0.001f, 0.2f);
+                s.Tone(0, 3f, 0.15f, 55, 52, 1, 0.01f, 1.5f);
+                s.Tone(0, 3f, 0.3f, 155.6f, 146, 1, 0.01f, 1.5f);
+                s.Tone(0, 3f, 0.25f, 232, 220, 2, 0.01f, 1.2f);
+                s.Tone(0, 3f, 0.15f, 329.6f, 311, 1, 0.01f, 1.2f);
+                s.NoiseBurst(0, 0.5f, 1f, 400, 1, 0.001f, 0.2f);
                 break;
             case 40:
                 return Report(seed, 1.6f, echo: 0.17f);
@@ -329,8 +341,9 @@ public static class SoundRecipes
                 s.NoiseBurst(0.12f, 0.08f, 0.9f, 1500, 4, 0.0005f, 0.02f);
                 if (i == 54)
                 {
-                    s.Tone(0.2f, 1f, 0.25f, 100, 100, 2, 0.1f, 0.6f);
-                    s.Tone(0.2f, 1f, 0.15f, 200, 200, 1, 0.1f, 0.6f);
+                    s.Tone(0.2f, 1f, 0.1f, 100, 100, 2, 0.1f, 0.6f);
+                    s.Tone(0.2f, 1f, 0.2f, 200, 200, 1, 0.1f, 0.6f);
+                    s.Tone(0.2f, 1f, 0.1f, 600, 600, 1, 0.1f, 0.6f);
                 }
                 break;
             case 53:
@@ -344,7 +357,7 @@ public static class SoundRecipes
                 break;
             case 58:
                 s = new Synth(20f, seed);
-                s.Tone(0, 20f, 0.25f, 50, 100, 2, 6f, 60f);
+                s.Tone(0, 20f, 0.1f, 50, 100, 2, 6f, 60f);
                 s.Tone(0, 20f, 0.15f, 100, 400, 1, 8f, 60f);
                 for (var k = 0; k < 40; k++)
                 {
@@ -438,8 +451,10 @@ public static class SoundRecipes
         {
             case 0:
                 // A distant bang and a door far off.
-                s.Tone(0, 1.2f, 0.9f, 60, 30, 0, 0.001f, 0.3f);
-                s.NoiseBurst(0, 1.0f, 0.6f, 250, 1, 0.001f, 0.25f);
+                s.Tone(0, 1.2f, 0.3f, 60, 30, 0, 0.001f, 0.3f);
+                s.Knock(0, 0.8f, 170, 0.06f, 0.6f);
+                s.NoiseBurst(0, 1.0f, 0.6f, 400, 1, 0.001f, 0.25f);
+                s.Echo(0.3f, 0.3f, 1200);
                 s.Creak(1.2f, 1.8f, 0.3f, 15, 40, 450);
                 break;
             case 1:
@@ -457,9 +472,13 @@ public static class SoundRecipes
                 // Slow footsteps overhead.
                 for (var k = 0; k < 5; k++)
                 {
-                    s.Tone(0.3f + k * 0.6f, 0.25f, 0.8f, 85, 50, 0, 0.002f, 0.07f);
+                    // Heard through the ceiling: the boards' knock and creak, the rest taken by the floor.
+                    s.Tone(0.3f + k * 0.6f, 0.25f, 0.3f, 85, 50, 0, 0.002f, 0.07f);
+                    s.Knock(0.3f + k * 0.6f, 0.7f, 190, 0.04f, 0.4f);
                     s.NoiseBurst(0.3f + k * 0.6f, 0.2f, 0.3f, 300, 1.5f, 0.002f, 0.05f);
+                    s.Creak(0.35f + k * 0.6f, 0.3f, 0.2f, 25, 45, 600);
                 }
+                s.Band(120, 1500);
                 break;
             case 4:
                 // The wind howls round the house.
@@ -479,8 +498,11 @@ public static class SoundRecipes
                 for (var k = 0; k < 6; k++)
                 {
                     var t = 0.1f + k * (0.6f - k * 0.04f);
-                    s.Tone(t, 0.15f, 0.9f, 60, 45, 0, 0.005f, 0.05f);
-                    s.Tone(t + 0.18f, 0.15f, 0.6f, 55, 42, 0, 0.005f, 0.05f);
+                    // Lub-dub: felt low, heard as a soft knock of the chest.
+                    s.Tone(t, 0.15f, 0.4f, 60, 45, 0, 0.005f, 0.05f);
+                    s.Knock(t, 0.6f, 190, 0.03f, 0f);
+                    s.Tone(t + 0.18f, 0.15f, 0.3f, 55, 42, 0, 0.005f, 0.05f);
+                    s.Knock(t + 0.18f, 0.45f, 170, 0.03f, 0f);
                 }
                 break;
             default:
@@ -546,11 +568,14 @@ public static class SoundRecipes
                 return s.Result(0.5f);
             case "machine":
                 s = new Synth(4f, seed);
-                s.Tone(0, 4f, 0.4f, 48, 48, 1, 0, 1000);
-                s.Tone(0, 4f, 0.2f, 96.5f, 96.5f, 2, 0, 1000);
+                s.Tone(0, 4f, 0.1f, 48, 48, 1, 0, 1000);
+                s.Tone(0, 4f, 0.07f, 96.5f, 96.5f, 2, 0, 1000);
+                s.Tone(0, 4f, 0.1f, 193f, 193f, 1, 0, 1000);
                 for (var k = 0; k < 16; k++)
                 {
+                    // Its beat: a clank of the housing each stroke and the tappets between.
                     s.NoiseBurst(k * 0.25f, 0.12f, 0.4f, 600, 2, 0.005f, 0.04f);
+                    s.NoiseBurst(k * 0.25f + 0.125f, 0.05f, 0.2f, 1800, 3, 0.002f, 0.01f);
                 }
                 s.MakeLoop(0.2f);
                 return s.Result(0.6f);
@@ -577,7 +602,7 @@ public static class SoundRecipes
             case "punisher":
                 s = new Synth(3f, seed);
                 s.Creak(0, 3f, 0.5f, 25, 45, 350);
-                s.Tone(0, 3f, 0.3f, 65, 65, 1, 0, 1000);
+                s.Tone(0, 3f, 0.12f, 65, 65, 1, 0, 1000);
                 for (var k = 0; k < 5; k++)
                 {
                     s.NoiseBurst(k * 0.6f + 0.5f, 0.2f, 0.7f, 700, 2, 0.001f, 0.06f);
