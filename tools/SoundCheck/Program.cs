@@ -55,7 +55,7 @@ public static class Program
             if (png != null)
             {
                 Directory.CreateDirectory(png);
-                Spectrum.Spectrogram(clip.Samples, clip.SampleRate).SavePng(Path.Combine(png, name + ".png"));
+                File.WriteAllBytes(Path.Combine(png, name + ".png"), Spectrum.Spectrogram(clip.Samples, clip.SampleRate).Encode());
             }
             if (wav != null)
             {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HollowHouse.Content;
 
 namespace HollowHouse.SoundCheck;
 
@@ -82,7 +83,7 @@ public static class Spectrum
     /// A spectrogram picture: time to the right, frequency upwards on a logarithmic scale from 40 Hz to the
     /// top of the clip's range, louder brighter (a 70 dB range); thin lines mark 150 Hz and 6 kHz.
     /// </summary>
-    public static Image Spectrogram(ReadOnlySpan<float> samples, int rate, int height = 256, int maxWidth = 640)
+    public static PngImage Spectrogram(ReadOnlySpan<float> samples, int rate, int height = 256, int maxWidth = 640)
     {
         const int size = 1024;
         const double floorDb = -70;
@@ -109,7 +110,7 @@ public static class Spectrum
             }
         }
         double lowHz = 40, highHz = rate / 2.0;
-        var image = new Image(columns * stretch, height);
+        var image = new PngImage(columns * stretch, height);
         for (int y = 0; y < height; y++)
         {
             double f = lowHz * Math.Pow(highHz / lowHz, (height - 1 - y) / (double)(height - 1));

@@ -11,10 +11,8 @@ public static class Music
     private const float Blend = 2f;
 
     /// <summary>In the house: a low drone on D, slow minor chords of strings, a detuned upright piano.</summary>
-    public static float[] Home(uint seed)
+    public static float[] Home(uint seed) => Loop(seed, 72f, (s, length) =>
     {
-        const float length = 72f;
-        var s = new Synth(length + Blend, seed);
         Drone(s, length, 73.4f, 110f, 0.4f, 900, 1800);
         Chords(s, length, 12f, 0.22f, 1500, new[]
         {
@@ -22,15 +20,11 @@ public static class Music
             new[] { 110f, 164.8f, 220f }, new[] { 87.3f, 174.6f, 220f }, new[] { 155.6f, 196f, 233.1f },
         });
         Piano(s, length, 0.3f, new[] { 293.7f, 349.2f, 392f, 440f, 466.2f, 523.3f, 587.3f, 698.5f }, notes: 34, detune: 18f);
-        s.MakeLoop(Blend);
-        return s.Result(0.5f);
-    }
+    });
 
     /// <summary>In the yard: wind in gusts, a drone on E with a thin high string over it, a bell tolling far off.</summary>
-    public static float[] Yard(uint seed)
+    public static float[] Yard(uint seed) => Loop(seed, 64f, (s, length) =>
     {
-        const float length = 64f;
-        var s = new Synth(length + Blend, seed);
         Drone(s, length, 82.4f, 123.5f, 0.4f, 500, 1000);
         for (var g = 0; g < 9; g++)
         {
@@ -49,15 +43,11 @@ public static class Music
                 s.Fm(t + k * 2.6f, 4f, 0.16f / (k + 1), 311f, 1.4f, 2.2f, 0.002f, 1.4f);
             }
         }
-        s.MakeLoop(Blend);
-        return s.Result(0.5f);
-    }
+    });
 
     /// <summary>The menu: an old music box over a soft drone on A and strings.</summary>
-    public static float[] Menu(uint seed)
+    public static float[] Menu(uint seed) => Loop(seed, 60f, (s, length) =>
     {
-        const float length = 60f;
-        var s = new Synth(length + Blend, seed);
         Drone(s, length, 110f, 164.8f, 0.3f, 600, 1100);
         Chords(s, length, 15f, 0.14f, 1800, new[]
         {
@@ -70,6 +60,13 @@ public static class Music
             var note = tune[(k * 3 + k / 8) % tune.Length];
             s.Fm(t, 1.8f, 0.09f, 220f * note, 3.01f, 1.1f, 0.002f, 0.5f);
         }
+    });
+
+    /// <summary>A loop of <paramref name="length"/> seconds: the layers are laid over two seconds more, and that tail blended into the start.</summary>
+    private static float[] Loop(uint seed, float length, Action<Synth, float> layers)
+    {
+        var s = new Synth(length + Blend, seed);
+        layers(s, length);
         s.MakeLoop(Blend);
         return s.Result(0.5f);
     }
