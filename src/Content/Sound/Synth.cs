@@ -240,8 +240,12 @@ public sealed class Synth
             return;
         }
         var spread = MathF.Pow(2f, detuneCents / 1200f);
-        // The note's shape (a 4 ms strike, a fade at its end), once for all its partials.
-        var shape = new float[n];
+        // The note's shape (a 4 ms strike, a fade at its end), once for all its partials, in a buffer kept for the next note.
+        if (_shape.Length < n)
+        {
+            _shape = new float[n];
+        }
+        var shape = _shape;
         var attack = 0.004f * Rate;
         for (var i = 0; i < n; i++)
         {
@@ -375,6 +379,7 @@ public sealed class Synth
     }
 
     private int[] _loopTrim = Array.Empty<int>();
+    private float[] _shape = Array.Empty<float>();
 
     /// <summary>The samples, without the tail that a loop blend moved to the start.</summary>
     public float[] Result(float peak = 0.8f)
