@@ -9,9 +9,19 @@ namespace HollowHouse.Content;
 public static class Music
 {
     private const float Blend = 2f;
+    public const float HomeSeconds = 72f;
+    public const float YardSeconds = 64f;
+    public const float MenuSeconds = 60f;
+
+    /// <summary>How many samples a loop of <paramref name="seconds"/> holds once its tail is blended in.</summary>
+    public static int SampleCount(float seconds)
+    {
+        int rendered = Synth.Count(seconds + Blend);
+        return rendered - Synth.BlendCount(rendered, Blend);
+    }
 
     /// <summary>In the house: a low drone on D, slow minor chords of strings, a detuned upright piano.</summary>
-    public static float[] Home(uint seed) => Loop(seed, 72f, (s, length) =>
+    public static float[] Home(uint seed) => Loop(seed, HomeSeconds, (s, length) =>
     {
         Drone(s, length, 73.4f, 110f, 0.4f, 900, 1800);
         Chords(s, length, 12f, 0.22f, 1500, new[]
@@ -23,7 +33,7 @@ public static class Music
     });
 
     /// <summary>In the yard: wind in gusts, a drone on E with a thin high string over it, a bell tolling far off.</summary>
-    public static float[] Yard(uint seed) => Loop(seed, 64f, (s, length) =>
+    public static float[] Yard(uint seed) => Loop(seed, YardSeconds, (s, length) =>
     {
         Drone(s, length, 82.4f, 123.5f, 0.4f, 500, 1000);
         for (var g = 0; g < 9; g++)
@@ -46,7 +56,7 @@ public static class Music
     });
 
     /// <summary>The menu: an old music box over a soft drone on A and strings.</summary>
-    public static float[] Menu(uint seed) => Loop(seed, 60f, (s, length) =>
+    public static float[] Menu(uint seed) => Loop(seed, MenuSeconds, (s, length) =>
     {
         Drone(s, length, 110f, 164.8f, 0.3f, 600, 1100);
         Chords(s, length, 15f, 0.14f, 1800, new[]

@@ -76,6 +76,14 @@ public sealed class SoundBank
 
     public SoundClip Named(string name) => _named.TryGetValue(name, out var c) ? c : throw new KeyNotFoundException($"no sound clip named '{name}'");
 
+    /// <summary>The length of a loop that is made after the bank is ready, or 0 for a clip made with it.</summary>
+    private static float LaterSeconds(string name) => name switch
+    {
+        "music_home" => Music.HomeSeconds,
+        "music_yard" => Music.YardSeconds,
+        _ => 0,
+    };
+
     private static SoundBank Build()
     {
         var bank = new SoundBank
@@ -106,15 +114,23 @@ public sealed class SoundBank
             jobs.Add((n, () => SoundRecipes.Named(n), c => bank._named[n] = c));
         }
         // Each recipe is independent and seeded by its own name, so the order of work does not change a sample.
-        // Each clip is brought to its category's level once, here; the longest jobs (the music) start first.
+        // Each clip is brought to its category's level once, here. The house's and the yard's loops are not
+        // played before the night starts: they are made on other threads after the rest, and a mixer that
+        // plays one sooner waits for it. The menu's loop, played at once, starts first of the rest.
         var results = new SoundClip[jobs.Count];
-        var order = Enumerable.Range(0, jobs.Count).OrderByDescending(i => SoundRecipes.Category(jobs[i].name) == SoundCategory.Music).ToArray();
-        Parallel.ForEach(order, i =>
+        float[] Make(int i)
         {
             var samples = jobs[i].make();
             SoundLevels.Apply(samples, Synth.Rate, SoundRecipes.Category(jobs[i].name));
-            results[i] = new SoundClip(jobs[i].name, samples, Synth.Rate);
-        });
+            return samples;
+        }
+        var later = Enumerable.Range(0, jobs.Count).Where(i => LaterSeconds(jobs[i].name) > 0).ToArray();
+        var now = Enumerable.Range(0, jobs.Count).Except(later).OrderByDescending(i => SoundRecipes.Category(jobs[i].name) == SoundCategory.Music).ToArray();
+        Parallel.ForEach(now, i => results[i] = new SoundClip(jobs[i].name, Make(i), Synth.Rate));
+        foreach (var i in later)
+        {
+            results[i] = new SoundClip(jobs[i].name, Music.SampleCount(LaterSeconds(jobs[i].name)), Synth.Rate, Task.Run(() => Make(i)));
+        }
         for (var i = 0; i < jobs.Count; i++)
         {
             jobs[i].put(results[i]);

@@ -11,11 +11,17 @@ public sealed class Synth
 
     public Synth(float seconds, uint seed)
     {
-        Samples = new float[Math.Max(1, (int)(seconds * Rate))];
+        Samples = new float[Count(seconds)];
         _seed = seed == 0 ? 0x9E3779B9u : seed;
     }
 
     public float[] Samples { get; }
+
+    /// <summary>How many samples a clip of <paramref name="seconds"/> holds.</summary>
+    public static int Count(float seconds) => Math.Max(1, (int)(seconds * Rate));
+
+    /// <summary>How many samples of a clip of <paramref name="length"/> samples a loop blend of <paramref name="seconds"/> moves to its start.</summary>
+    public static int BlendCount(int length, float seconds) => Math.Min(length / 2, (int)(seconds * Rate));
     public int Length => Samples.Length;
     public float Seconds => Samples.Length / (float)Rate;
 
@@ -367,7 +373,7 @@ public sealed class Synth
     /// <summary>Blends the last <paramref name="seconds"/> into the start so the clip loops without a click.</summary>
     public void MakeLoop(float seconds)
     {
-        var n = Math.Min(Samples.Length / 2, (int)(seconds * Rate));
+        var n = BlendCount(Samples.Length, seconds);
         var len = Samples.Length;
         for (var i = 0; i < n; i++)
         {

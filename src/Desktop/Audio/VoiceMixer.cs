@@ -77,6 +77,8 @@ public sealed class VoiceMixer
     public void Play(SoundSource source)
     {
         var clip = source.clip!;
+        // Outside the lock: a clip still being made is waited for without holding up the sound device.
+        var samples = clip.Samples;
         lock (_gate)
         {
             if (!_voices.TryGetValue(source, out var v))
@@ -85,7 +87,7 @@ public sealed class VoiceMixer
                 _voices[source] = v;
             }
             float pitch = Math.Max(0.01f, source.pitch);
-            v.Samples = clip.Samples;
+            v.Samples = samples;
             v.Step = clip.SampleRate * (double)pitch / _outputRate;
             v.Position = 0;
             v.Loop = source.loop;
