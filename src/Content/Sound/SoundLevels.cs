@@ -54,7 +54,9 @@ public static class SoundLevels
             {
                 // Limited now, further than the peak is over (the next round's rise in level takes some back),
                 // and brought back to its loudness in the next round.
-                Limit(samples, rate, limit * MathF.Sqrt(limit / peak));
+                // A dense crack (a shot, a boot heel) is loud where its peaks are: after a few rounds the limiter
+                // recovers within 5 ms instead of 60, and shaves the crack itself.
+                Limit(samples, rate, limit * MathF.Sqrt(limit / peak), round < 4 ? 0.06f : 0.005f);
                 continue;
             }
             if (Loudness.Decibels(peak) < SafeSamplePeakDbfs)
@@ -100,9 +102,9 @@ public static class SoundLevels
 
     /// <summary>
     /// A look-ahead peak limiter: the gain falls ahead of each peak over about 2 ms, so that the peak just
-    /// meets <paramref name="limit"/>, and recovers over about 60 ms after it.
+    /// meets <paramref name="limit"/>, and recovers over <paramref name="releaseSeconds"/> after it.
     /// </summary>
-    private static void Limit(float[] s, int rate, float limit)
+    private static void Limit(float[] s, int rate, float limit, float releaseSeconds)
     {
         int n = s.Length;
         var gain = new float[n];
@@ -111,7 +113,7 @@ public static class SoundLevels
             float a = MathF.Abs(s[i]);
             gain[i] = a > limit ? limit / a : 1f;
         }
-        float release = 1f - MathF.Exp(-1f / (0.06f * rate));
+        float release = 1f - MathF.Exp(-1f / (releaseSeconds * rate));
         float attack = 1f - MathF.Exp(-1f / (0.002f * rate));
         // Backwards, the gain reaches each peak's reduction ahead of it; forwards, it recovers after it.
         for (int i = n - 2; i >= 0; i--)

@@ -305,11 +305,12 @@ public static class SoundRecipes
                 break;
             case 46:
                 // The gun cocked: steel slides back with a rasp and a clack, then forward and home with a heavier one.
-                s = new Synth(0.8f, seed);
-                s.NoiseBurst(0, 0.12f, 0.4f, 2600, 2, 0.01f, 0.04f, 3400);
-                GunClack(s, 0.1f, 0.8f, 2300);
-                s.NoiseBurst(0.22f, 0.1f, 0.35f, 3000, 2, 0.01f, 0.03f, 2200);
-                GunClack(s, 0.32f, 1f, 1700);
+                s = new Synth(0.5f, seed);
+                s.NoiseBurst(0, 0.12f, 0.5f, 2600, 2, 0.01f, 0.04f, 3400);
+                GunClack(s, 0.1f, 0.7f, 2300);
+                s.NoiseBurst(0.2f, 0.1f, 0.45f, 3000, 2, 0.01f, 0.03f, 2200);
+                GunClack(s, 0.28f, 0.85f, 1700);
+                s.Fm(0.1f, 0.4f, 0.35f, 1150, 2.76f, 1.2f, 0.001f, 0.12f);
                 break;
             case 47:
                 s = new Synth(3.5f, seed);
@@ -697,9 +698,9 @@ public static class SoundRecipes
         var s = new Synth(0.5f, seed);
         s.Tone(0, 0.2f, 0.3f, second ? 78 : 85, 50, 0, 0.002f, 0.05f);
         s.Knock(0, 0.9f, second ? 170 : 185, 0.04f, 1f);
-        s.Knock(0.06f, 0.4f, second ? 150 : 160, 0.035f, 0.8f);
+        s.Knock(0.06f, 0.5f, second ? 150 : 160, 0.04f, 0.8f);
         s.NoiseBurst(0, 0.05f, 0.35f, 3400, 2.5f, 0.0003f, 0.006f);
-        s.Creak(0.1f, 0.3f, 0.25f, 18, 32, 420);
+        s.Creak(0.08f, 0.35f, 0.4f, 18, 32, 420);
         return s.Result(0.7f);
     }
 
@@ -711,11 +712,11 @@ public static class SoundRecipes
     {
         var s = new Synth(seconds, seed);
         s.NoiseBurst(0, 0.08f, 1f, 3000, 0.7f, 0.0002f, 0.012f);
-        s.NoiseBurst(0, 0.6f, 0.9f, 900, 0.8f, 0.0005f, 0.07f, 300);
-        s.NoiseBurst(0.002f, 0.3f, 0.6f, 450, 1.2f, 0.001f, 0.05f);
+        s.NoiseBurst(0, 0.6f, 0.9f, 900, 0.8f, 0.0005f, 0.1f, 300);
+        s.NoiseBurst(0.002f, 0.3f, 0.6f, 450, 1.2f, 0.001f, 0.06f);
         s.Tone(0, 0.25f, 0.2f, 70, 40, 0, 0.0005f, 0.05f);
-        s.Echo(echo, 0.35f, 2500);
-        s.Echo(echo * 2.3f, 0.2f, 1500);
+        s.Echo(echo, 0.45f, 2500);
+        s.Echo(echo * 2.3f, 0.3f, 1500);
         s.NoiseBurst(0.05f, seconds - 0.1f, 0.12f, 600, 1f, 0.05f, 0.35f);
         return s.Result(0.9f);
     }
