@@ -83,6 +83,8 @@ public static class Program
             Console.Error.WriteLine($"HollowHouse: {home}");
             return 2;
         }
+        // The sound clips are synthesized while the window opens.
+        SoundBank.Warm();
         var folders = UserFolders.FromEnvironment();
         var inputs = new (string What, string? Path)[] { ("the script", options.ScriptFile), ("the settings file", folders.SettingsFile), ("the log file", folders.LogFile) };
         if (OutputPath.Clash(outputs, inputs) is string clash)
