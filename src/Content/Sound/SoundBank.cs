@@ -47,6 +47,7 @@ public sealed class SoundBank
     public SoundClip EnemyStep2 => Named("enemy_step_2");
     public SoundClip EnemyAttack => Named("enemy_attack");
     public SoundClip GunShot => Named("gun_shot");
+    public SoundClip GunCock => Named("gun_cock");
     public SoundClip GhostIdle => Named("ghost_idle");
     public SoundClip Button => Named("button");
 

@@ -10,7 +10,7 @@ public static class SoundRecipes
     {
         "step_house_1", "step_house_2", "step_yard_1", "step_yard_2", "crouch", "music_menu", "music_home", "music_yard",
         "water", "machine", "radio", "punisher", "drop", "enemy_step_1", "enemy_step_2", "enemy_attack", "gun_shot",
-        "ghost_idle", "button",
+        "ghost_idle", "button", "gun_cock",
     };
 
     public static string ToolName(int i) => i switch
@@ -559,6 +559,14 @@ public static class SoundRecipes
                 s.NoiseBurst(0, 0.05f, 0.8f, 2500, 3, 0.0005f, 0.01f);
                 s.Tone(0, 0.08f, 0.3f, 800, 600, 0, 0.001f, 0.02f);
                 return s.Result(0.5f);
+            case "gun_cock":
+                // The hammer drawn back: two sharp metal clicks, over well within the quickest aim.
+                s = new Synth(0.09f, seed);
+                s.NoiseBurst(0, 0.02f, 0.9f, 3200, 4, 0.0003f, 0.006f);
+                s.Tone(0, 0.03f, 0.35f, 1900, 1500, 0, 0.0005f, 0.01f);
+                s.NoiseBurst(0.045f, 0.025f, 1f, 2600, 5, 0.0003f, 0.008f);
+                s.Tone(0.045f, 0.035f, 0.4f, 1400, 1100, 0, 0.0005f, 0.012f);
+                return s.Result(0.7f);
             default:
                 throw new ArgumentException($"no recipe for '{name}'", nameof(name));
         }
