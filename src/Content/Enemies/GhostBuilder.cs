@@ -53,7 +53,7 @@ public static class GhostBuilder
         var slots = new List<ListSlot>();
         foreach (var c in scene.Components)
         {
-            if (c is ListSlot { list: "teleportPoints" } slot)
+            if (c is ListSlot { list: ListSlot.GhostHaunts } slot)
             {
                 slots.Add(slot);
             }

@@ -39,7 +39,7 @@ public static class GrandparentsBuilder
         var p = playerObj.GetComponent<player>()!;
 
         var her = Body(scene, sounds, Grandmother, scene.FindAny("point_morvane")!.Node, out _);
-        var m = Hunter(scene, her, playerObj, "waypoints_morvane", new morvane
+        var m = Hunter(scene, her, playerObj, ListSlot.GrandmotherWaypoints, new morvane
         {
             _player = p,
             au_morvane = Voice(scene, her, "au_morvane"),
@@ -50,7 +50,7 @@ public static class GrandparentsBuilder
         m.auDrop.clip = sounds.Drop;
 
         var him = Body(scene, sounds, Grandfather, scene.FindAny("point_granpa")!.Node, out var hisFigure);
-        var g = Hunter(scene, him, playerObj, "waypoints_granpa", new granpa
+        var g = Hunter(scene, him, playerObj, ListSlot.GrandfatherWaypoints, new granpa
         {
             _player = p,
             au_granpa = Voice(scene, him, "au_granpa"),

@@ -81,7 +81,7 @@ public static class HouseMap
                     Dot(img, p, AmmoColour, 1);
                     break;
             }
-            if (o.GetComponent<ListSlot>() is { list: "waypoints_morvane" or "waypoints_granpa" })
+            if (o.GetComponent<ListSlot>() is { list: ListSlot.GrandmotherWaypoints or ListSlot.GrandfatherWaypoints })
             {
                 Ring(img, p, WaypointColour, 2);
             }

@@ -32,7 +32,7 @@ public static partial class Prefabs
     private static void Haunt(Placer p, PlacementRow row, SceneObject o)
     {
         o.Node.LocalPosition += new Vector3(0, GhostBuilder.NodeHeight, 0);
-        o.AddComponent(new ListSlot { list = "teleportPoints", index = row.Line.Int("index", 0) });
+        o.AddComponent(new ListSlot { list = ListSlot.GhostHaunts, index = row.Line.Int("index", 0) });
     }
 
     /// <summary>

@@ -49,6 +49,10 @@ public static class PlayerWiring
             var field = typeof(player).GetField(slot.list, Fields);
             if (field == null)
             {
+                if (ListSlot.TakenByAnEnemy(slot.list))
+                {
+                    continue;
+                }
                 // A misspelt list name in the placement table: say so, or the slot is silently left empty.
                 scene.Engine.Log.Warning($"wiring: \"{slot.Object.Name}\" names the list \"{slot.list}\", which the player has not");
                 continue;

@@ -37,6 +37,18 @@ public sealed class SceneWiringTests
         Assert.Contains(logged, l => l.Contains("wiring: player.animTPB was left empty"));
     }
 
+    [Fact]
+    public void The_house_as_built_logs_no_list_slot()
+    {
+        using var engine = new Engine();
+        var logged = new List<string>();
+        engine.Log.LineWritten += (_, l) => logged.Add(l);
+        GameScenes.Register(engine);
+        engine.LoadScene(GameScenes.House);
+
+        Assert.DoesNotContain(logged, l => l.Contains("wiring:"));
+    }
+
     [Theory]
     [InlineData("Objx", 3, "wiring: \"slot_row\" names the list \"Objx\", which the player has not")]
     [InlineData("au_3d", 7, "wiring: \"slot_row\" is slot 7 of au_3d but holds no sound source")]
