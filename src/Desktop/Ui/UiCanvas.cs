@@ -212,7 +212,7 @@ public sealed class UiCanvas
         {
             return;
         }
-        var (text, stored) = EnglishTexts.Shown(l, l.Scene.Engine.Options.Subtitles);
+        var (text, stored) = EnglishTexts.Shown(l, l.Scene.Engine.Options.Language);
         string shown = DisplayFont.Displayed(text, stored);
         float size = MathF.Max(6f, l.fontSize * screenH);
         if (!_wraps.TryGetValue(l, out var cache))

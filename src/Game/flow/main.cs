@@ -63,6 +63,7 @@ public sealed partial class main : Component
         T_light4.AddValueChangedHandler(OnT_light4ValueChanged);
         T_selena.AddValueChangedHandler(OnT_selenaValueChanged);
         T_demo.AddValueChangedHandler(OnT_DemoValueChanged);
+        RestoreSetupChoices();
 
         if (_player.sv_startmode == 1)
         {
@@ -84,6 +85,7 @@ public sealed partial class main : Component
 
         _dropPlayer = drop_selectPlayer.GetComponent<dropdn>()!.clickedButtonNumber;
         _dropQuality = drop_selectQuality.GetComponent<dropdn>()!.clickedButtonNumber;
+        KeepHuntersChoice();
 
         if (isPractice)
         {

@@ -23,7 +23,7 @@ public sealed class Engine : IDisposable
         Input = new InputState();
         Settings = new StoredSettings(Log, options.SettingsFile);
         Device = new Device(Log);
-        Options = new PlayerOptions(Settings, Log);
+        Options = new PlayerOptions(Settings, Log, options.SystemLocale);
         Options.Changed += _ => ApplySoundLevels();
         Audio = options.Audio ?? new SilentMixer();
         Folders = options.Folders;
@@ -263,4 +263,6 @@ public sealed class EngineOptions
     public string? SettingsFile { get; set; }
     public IAudioMixer? Audio { get; set; }
     public UserFolders? Folders { get; set; }
+    /// <summary>The system's language as a locale name; null reads it from the environment.</summary>
+    public string? SystemLocale { get; set; }
 }
