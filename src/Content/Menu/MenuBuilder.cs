@@ -44,7 +44,7 @@ public static class MenuBuilder
         var menuMain = Panel(scene, "menuMain", canvas.Node, Rect(0, 0, 1, 1), new Vector4(0.01f, 0.004f, 0.004f, 0.5f));
         BuildBackdrop(scene, menuMain.Node);
 
-        m.LogoPack = BuildLogo(scene, menuMain.Node);
+        m.LogoPack = BuildLogo(scene, menuMain.Node, m);
         (m.title, m.animTitle) = BuildTitle(scene, menuMain.Node);
         m.win1 = MainWindow.Build(scene, menuMain.Node, m);
         var setup = SetupWindow.Build(scene, menuMain.Node, m, engine.Device.QualityLevel);
@@ -56,6 +56,7 @@ public static class MenuBuilder
         var info = MenuPanels.BuildHowToPlay(scene, menuMain.Node, m);
         var pause = MenuPanels.BuildPause(scene, m);
         var ad = MenuPanels.BuildAd(scene, menuMain.Node, m);
+        m.uiConfirm = MenuPanels.BuildConfirm(scene, m);
 
         m.uiObj = new List<SceneObject>
         {
@@ -112,13 +113,17 @@ public static class MenuBuilder
         Panel(scene, "menuBandBottom", parent, Rect(0, 0.955f, 1, 1), new Vector4(0, 0, 0, 0.85f), order: -1);
     }
 
-    private static SceneObject BuildLogo(Scene scene, Node parent)
+    private static SceneObject BuildLogo(Scene scene, Node parent, main m)
     {
         var logo = Panel(scene, "LogoPack", parent, Rect(0, 0, 1, 1), Night, order: 50);
         Icon(scene, "logoMark", logo.Node, Rect(0.4f, 0.22f, 0.6f, 0.4f), "logo", Blood);
         Label(scene, "logoName", logo.Node, Rect(0.1f, 0.42f, 0.9f, 0.52f), "GRIMWICK GAMES", 0.07f, Blood);
         Panel(scene, "logoRule", logo.Node, Rect(0.36f, 0.535f, 0.64f, 0.54f), Blood);
         Label(scene, "logoPresents", logo.Node, Rect(0.1f, 0.56f, 0.9f, 0.62f), "presents", 0.032f, Ash);
+        // Any key or a click anywhere skips it.
+        var skip = scene.CreateObject("btn_skipLogo", logo.Node);
+        var button = skip.AddComponent(new Button { anchorMin = Vector2.Zero, anchorMax = Vector2.One, key = KeyCodes.AnyKey, color = Clear, hoverColor = Clear, pressedColor = Clear });
+        button.AddClickHandler(m.btn_skipLogo);
         return logo;
     }
 
@@ -138,18 +143,31 @@ public static class MenuBuilder
                 new AnimationTrack("", new AnimationKey(0, new Vector3(0, 0, 0)), new AnimationKey(0.9f, new Vector3(0, 0.095f, 0))),
             },
         };
+        var lower = new AnimationClip
+        {
+            name = "title_back",
+            length = 0.5f,
+            tracks =
+            {
+                new AnimationTrack("", new AnimationKey(0, new Vector3(0, 0.095f, 0)), new AnimationKey(0.5f, new Vector3(0, 0, 0))),
+            },
+        };
         var anim = title.AddComponent(new AnimationController
         {
             states =
             {
                 new AnimationStateDef { name = "rest" },
                 new AnimationStateDef { name = "go", clip = lift },
+                new AnimationStateDef { name = "back", clip = lower },
             },
             // Every "go" lifts it again from its resting place, also when it has been lifted already.
             transitions =
             {
                 new AnimationTransition { from = "rest", to = "go", trigger = "go" },
                 new AnimationTransition { from = "go", to = "go", trigger = "go" },
+                // "back" lowers it again for the main window.
+                new AnimationTransition { from = "go", to = "back", trigger = "back" },
+                new AnimationTransition { from = "back", to = "go", trigger = "go" },
             },
             defaultState = "rest",
         });

@@ -264,7 +264,7 @@ public sealed class UiCanvas
                 Fill(rect, b.hoverColor);
             }
         }
-        DrawKey(b.key, rect, screenH);
+        DrawKey(b.altKey == null ? b.key : KeyNames.Label(b.key ?? "") + " / " + KeyNames.Label(b.altKey), rect, screenH);
     }
 
     private void DrawToggle(Toggle t, UiRect rect, float screenH, DesktopInput input)

@@ -67,13 +67,17 @@ public sealed partial class main : Component
 
         if (_player.sv_startmode == 1)
         {
+            if (Engine.Settings.GetInt(MainWindowKey) != 0)
+            {
+                Engine.Settings.SetInt(MainWindowKey, 0);
+            }
             LogoPack.SetActive(false);
             title.SetActive(true);
             StartSequence(modify_next());
         }
-        else
+        else if (!OpenMainWindowAtOnce())
         {
-            StartSequence(logoDemostart());
+            _logo = StartSequence(logoDemostart());
         }
     }
 
@@ -143,20 +147,12 @@ public sealed partial class main : Component
         musicMain.Stop();
     }
 
-    public void btn_exit()
+    /// <summary>Behind the scenes; its way back comes to the main window without the logo.</summary>
+    public void btn_behind()
     {
-        Engine.Settings.SetInt(StartModeKey, 0);
-        Engine.Device.Quit();
+        Engine.Settings.SetInt(MainWindowKey, 1);
+        Engine.LoadScene(1);
     }
-
-    public void btn_restart()
-    {
-        Time.TimeScale = 1;
-        Engine.Settings.SetInt(StartModeKey, 1);
-        Engine.LoadScene(0);
-    }
-
-    public void btn_behind() => Engine.LoadScene(1);
 
     public void btn_open_pause()
     {

@@ -81,6 +81,8 @@ public sealed class Button : UiElement
     public bool interactable = true;
     /// <summary>The keyboard key that presses this button (a name the desktop maps, such as "F" or "Space").</summary>
     public string? key;
+    /// <summary>A second key that presses it too (the pause panel's Resume: Escape and P), or null.</summary>
+    public string? altKey;
     public Vector4 hoverColor = new(1, 1, 1, 0.25f);
     public Vector4 pressedColor = new(1, 1, 1, 0.4f);
 

@@ -87,14 +87,29 @@ public class MenuFlowTests
     }
 
     [Fact]
-    public void ExitStoresAColdStartEvenAfterARestartStoredAReturnStart()
+    public void LeaveInPlayAsksThenGoesToTheMainWindowAndLeaveThereQuitsStoringAColdStart()
     {
         using var h = new FlowHarness(startMode: 1);
         h.WaitForSetup();
         // The pause button shows once the night has begun.
         h.Press("btn_startGame");
         h.Press("btn_open_pause");
+        int loads = h.Engine.LoadCount;
         h.Press("btn_exit");
+        Assert.True(h.IsShown("ConfirmPanel"));
+        Assert.Equal(loads, h.Engine.LoadCount);
+        h.Press("btn_confirm_yes");
+        Assert.Equal(loads + 1, h.Engine.LoadCount);
+        Assert.Equal(0, h.Engine.Settings.GetInt("sv_startmode"));
+        Assert.False(h.Engine.Device.QuitRequested);
+        // The main window at once, without the logo.
+        h.Frame();
+        Assert.False(h.IsShown("LogoPack"));
+        Assert.True(h.IsShown("btn_next"));
+
+        h.Press("btn_exit");
+        Assert.False(h.Engine.Device.QuitRequested);
+        h.Press("btn_confirm_yes");
         Assert.Equal(0, h.Engine.Settings.GetInt("sv_startmode"));
         Assert.True(h.Engine.Device.QuitRequested);
     }
@@ -113,6 +128,8 @@ public class MenuFlowTests
         int loads = h.Engine.LoadCount;
 
         h.Press("btn_restart");
+        Assert.Equal(loads, h.Engine.LoadCount);
+        h.Press("btn_confirm_yes");
 
         Assert.Equal(1, h.Engine.Time.TimeScale);
         Assert.Equal(1, h.Engine.Settings.GetInt("sv_startmode"));

@@ -70,7 +70,7 @@ public sealed class OptionsPanelTests : IDisposable
         Assert.True(h.IsShown("MakePanel"));
         Assert.True(h.IsShown("btn_next"));
         Assert.False(h.IsShown("btn_startGame"));
-        Type(h, keys, "Backspace", "Enter");
+        Type(h, keys, "Escape", "Enter");
         Assert.True(h.RunUntil(() => h.IsShown("btn_startGame"), 3));
     }
 

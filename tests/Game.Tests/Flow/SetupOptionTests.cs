@@ -116,6 +116,7 @@ public class SetupOptionTests
         h.Press("btn_startGame");
         h.Press("btn_open_pause");
         h.Press("btn_restart");
+        h.Press("btn_confirm_yes");
         Assert.True(h.Main.T_light2.isOn);
         Assert.Equal(new Vector3(0.176f, 0.176f, 0.176f), h.Engine.Device.AmbientSkyColor);
     }
