@@ -73,7 +73,8 @@ public static class MenuBuilder
 
         SponsorFilms.Build(scene, conductorObj.Node, m);
         m.musicMain = scene.CreateObject("musicMain", conductorObj.Node).AddComponent(new SoundSource { clip = sounds.MusicMenu, loop = true, music = true, playOnAwake = true, volume = 0.8f });
-        WirePauseButton(scene, m);
+        WirePauseButton(scene, m, p);
+        BuildSkip(scene, m, p);
 
         // The scene's own start values follow what the setup window shows.
         p.hasDemo = m.T_demo.isOn;
@@ -187,8 +188,22 @@ public static class MenuBuilder
         return view;
     }
 
-    /// <summary>The pause button shows from the start of the night: in the opening, in play and at the day change.</summary>
-    private static void WirePauseButton(Scene scene, main m)
+    /// <summary>The name of the hold-to-skip ring of the cut-scenes.</summary>
+    public const string SkipButton = "btn_skip";
+
+    /// <summary>The hold-to-skip ring, lower right, over the cut-scenes the player has seen before.</summary>
+    private static void BuildSkip(Scene scene, main m, player p)
+    {
+        var root = Panel(scene, "skipCorner", null, Rect(0, 0, 1, 1), Clear, order: 85);
+        var skip = Button(scene, SkipButton, root.Node, Rect(0.78f, 0.885f, 0.975f, 0.955f), "", "Space", () => { }, 0.024f, new Vector4(0.02f, 0.01f, 0.01f, 0.6f));
+        skip.holdSeconds = 1f;
+        Label(scene, SkipButton + "_caption", skip.Object.Node, Rect(0.24f, 0, 0.98f, 1), "hold to skip", 0.024f, Bone, TextAlign.Left);
+        skip.Object.SetActive(false);
+        root.AddComponent(new CutSceneSkip { _player = p, button = skip, menu = m.uiObj[3] });
+    }
+
+    /// <summary>The pause button shows while the player has control: not on the menu, not in a cut-scene.</summary>
+    private static void WirePauseButton(Scene scene, main m, player p)
     {
         var existing = scene.FindAny(PlayButtons.OpenPause)?.GetComponent<Button>();
         if (existing != null)
@@ -199,7 +214,7 @@ public static class MenuBuilder
         var root = Panel(scene, "pauseCorner", null, Rect(0, 0, 1, 1), Clear, order: 20);
         var pause = Button(scene, PlayButtons.OpenPause, root.Node, Rect(0.93f, 0.02f, 0.985f, 0.11f), "", "P", m.btn_open_pause, 0.03f, new Vector4(0.05f, 0.02f, 0.02f, 0.7f));
         Icon(scene, "btn_open_pause_icon", pause.Object.Node, Rect(0.1f, 0.1f, 0.9f, 0.9f), "pause", Bone);
-        root.AddComponent(new PauseInPlay { button = pause.Object, menu = m.uiObj[3] });
+        root.AddComponent(new PauseInPlay { button = pause.Object, menu = m.uiObj[3], _player = p });
     }
 
     /// <summary>Builds scene 1: credits rolling over a slow tour of the house, and its back button.</summary>

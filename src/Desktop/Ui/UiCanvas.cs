@@ -264,6 +264,17 @@ public sealed class UiCanvas
                 Fill(rect, b.hoverColor);
             }
         }
+        if (b.holdSeconds > 0)
+        {
+            // The ring at the left of the face: an outline, filled as the hold goes on.
+            float r = rect.Height * 0.34f;
+            var c0 = new Vector2(rect.X + rect.Height * 0.5f, rect.Y + rect.Height / 2);
+            Raylib.DrawRing(c0, r * 0.72f, r, 0, 360, 48, new Color(235, 230, 220, 90));
+            if (b.holdProgress > 0)
+            {
+                Raylib.DrawRing(c0, r * 0.72f, r, -90, -90 + 360 * b.holdProgress, 48, new Color(220, 40, 30, 255));
+            }
+        }
         DrawKey(b.altKey == null ? b.key : KeyNames.Label(b.key ?? "") + " / " + KeyNames.Label(b.altKey), rect, screenH);
     }
 

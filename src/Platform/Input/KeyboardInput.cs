@@ -87,6 +87,15 @@ public sealed class KeyboardInput
             {
                 continue;
             }
+            if (e is Button { holdSeconds: > 0 } hb)
+            {
+                // Held, not pressed: the button counts the time itself.
+                if (KeyCodes.Parse(keyName) is int hk && _keyboard.IsDown(hk) && CoveringPanels.Reaches(e.Object, top))
+                {
+                    input.HoldButton(hb.Object.Name);
+                }
+                continue;
+            }
             int? pressed = KeyCodes.Parse(keyName) is int key && _keyboard.WasPressed(key) ? key
                 : KeyCodes.Parse(altName) is int alt && _keyboard.WasPressed(alt) ? alt
                 : keyName == KeyCodes.AnyKey ? AnyPressed() : null;

@@ -78,6 +78,13 @@ public sealed class FlowHarness : IDisposable
     }
 
     /// <summary>From a return start: the setup window after the title has moved.</summary>
+    /// <summary>After the start button: the night runs until the player has control (the pause is offered only then).</summary>
+    public void WaitForControl()
+    {
+        Assert.True(RunUntil(() => Player.canGame, 60), "the player did not get control");
+        Frame();
+    }
+
     public void WaitForSetup() => Assert.True(RunUntil(() => IsShown("btn_startGame"), 3), "the setup window did not open");
 
     public IReadOnlyList<string> LogLines() => Engine.Log.Lines.Select(l => l.line).ToList();

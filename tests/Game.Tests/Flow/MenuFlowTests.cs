@@ -93,6 +93,7 @@ public class MenuFlowTests
         h.WaitForSetup();
         // The pause button shows once the night has begun.
         h.Press("btn_startGame");
+        h.WaitForControl();
         h.Press("btn_open_pause");
         int loads = h.Engine.LoadCount;
         h.Press("btn_exit");
@@ -122,6 +123,7 @@ public class MenuFlowTests
         h.Press("btn_next");
         h.Run(1.25);
         h.Press("btn_startGame");
+        h.WaitForControl();
         h.Press("btn_open_pause");
         Assert.Equal(0, h.Engine.Time.TimeScale);
         Assert.True(h.IsShown("PausePanel"));
@@ -144,6 +146,7 @@ public class MenuFlowTests
         using var h = new FlowHarness(startMode: 1);
         h.WaitForSetup();
         h.Press("btn_startGame");
+        h.WaitForControl();
         h.Press("btn_open_pause");
         double frozen = h.Now;
         h.Run(30);
@@ -224,7 +227,7 @@ public class MenuFlowTests
     }
 
     [Fact]
-    public void ThePauseButtonShowsFromTheStartOfTheNightButNotInTheMenu()
+    public void ThePauseButtonShowsOnlyWhileThePlayerHasControl()
     {
         using var h = new FlowHarness(startMode: 0);
         Assert.False(h.IsShown("btn_open_pause"));
@@ -236,8 +239,9 @@ public class MenuFlowTests
         Assert.False(h.IsShown("btn_open_pause"));
         h.Press("btn_startGame");
         Assert.True(h.IsShown("UI_loading"));
-        Assert.True(h.IsShown("btn_open_pause"));
+        Assert.False(h.IsShown("btn_open_pause"));
         Assert.True(h.RunUntil(() => h.Player.canGame, 60));
+        h.Frame();
         Assert.True(h.IsShown("btn_open_pause"));
     }
 }

@@ -114,6 +114,7 @@ public class SetupOptionTests
         // The pause button shows once the night has begun.
         h.WaitForSetup();
         h.Press("btn_startGame");
+        h.WaitForControl();
         h.Press("btn_open_pause");
         h.Press("btn_restart");
         h.Press("btn_confirm_yes");

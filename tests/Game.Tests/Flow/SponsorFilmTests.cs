@@ -105,6 +105,7 @@ public class SponsorFilmTests
         // The pause button shows once the night has begun.
         h.Press("btn_close_ad");
         h.Press("btn_startGame");
+        h.WaitForControl();
         h.Press("btn_open_pause");
         h.Press("btn_restart");
         h.Press("btn_confirm_yes");
