@@ -345,7 +345,9 @@ public sealed class UiCanvas
             return;
         }
         string label = KeyNames.Label(key);
-        float size = MathF.Max(9f, MathF.Min(rect.Height * 0.32f, screenH * 0.024f));
+        // A small face (the desktop's play icons, a menu button) gives its key a larger share, to stay legible.
+        float size = rect.Height < screenH * 0.09f ? rect.Height * 0.4f : MathF.Min(rect.Height * 0.32f, screenH * 0.024f);
+        size = MathF.Max(9f, size);
         var m = _font.Measure(label, size);
         float padX = size * 0.3f;
         var box = new Rectangle(rect.Right - m.X - padX * 2 - 2, rect.Bottom - size - 4, m.X + padX * 2, size + 2);
