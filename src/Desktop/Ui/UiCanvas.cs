@@ -1,4 +1,5 @@
 using System.Numerics;
+using HollowHouse.Content;
 using HollowHouse.Game.Text;
 using HollowHouse.Platform;
 using HollowHouse.Platform.Text;
@@ -212,7 +213,23 @@ public sealed class UiCanvas
         {
             return;
         }
-        var (text, stored) = EnglishTexts.Shown(l, l.Scene.Engine.Options.Language);
+        var language = l.Scene.Engine.Options.Language;
+        var (text, stored) = EnglishTexts.Shown(l, language);
+        // One language at a time: in Persian the menus' English is drawn from their Persian table.
+        bool rightToLeft = stored;
+        var align = l.align;
+        // A caption turned from the left to the right leaves room for the key drawn in its control's corner.
+        float keyRoom = 0;
+        if (!stored && language == GameLanguage.Persian && MenuTexts.ShownInPersian(text) is string persian)
+        {
+            text = persian;
+            rightToLeft = true;
+            if (align == TextAlign.Left)
+            {
+                align = TextAlign.Right;
+                keyRoom = l.ParentElement is Button { key: not null } or Toggle { key: not null } ? 1.6f : 0;
+            }
+        }
         string shown = DisplayFont.Displayed(text, stored);
         float size = MathF.Max(6f, l.fontSize * screenH);
         if (!_wraps.TryGetValue(l, out var cache))
@@ -225,7 +242,7 @@ public sealed class UiCanvas
             cache.Text = shown;
             cache.Width = rect.Width;
             cache.Size = size;
-            TextWrap.Wrap(shown, rect.Width * 0.98f, s => _font.Measure(s, size).X, stored, cache.Lines);
+            TextWrap.Wrap(shown, rect.Width * 0.98f, s => _font.Measure(s, size).X, rightToLeft, cache.Lines);
         }
         var color = ToColor(l.textColor);
         float lineH = size * 1.15f;
@@ -234,10 +251,10 @@ public sealed class UiCanvas
         foreach (var line in cache.Lines)
         {
             float w = _font.Measure(line, size).X;
-            float x = l.align switch
+            float x = align switch
             {
                 TextAlign.Left => rect.X + size * 0.2f,
-                TextAlign.Right => rect.Right - w - size * 0.2f,
+                TextAlign.Right => rect.Right - w - size * (0.2f + keyRoom),
                 _ => rect.X + (rect.Width - w) / 2,
             };
             _font.Draw(line, new Vector2(x, y), size, color);
