@@ -71,6 +71,8 @@ public sealed class TextLabel : UiElement
     public TextAlign align = TextAlign.Center;
     /// <summary>True when the text is in the game's stored glyph encoding (drawn through the glyph map).</summary>
     public bool storedGlyphs;
+    /// <summary>A left-aligned text drawn right to left (Persian) is aligned right instead; false keeps it where it starts (a prompt beside a mark).</summary>
+    public bool mirrorRightToLeft = true;
 }
 
 /// <summary>A clickable button. Its key, if any, is shown on its face and presses it too.</summary>
