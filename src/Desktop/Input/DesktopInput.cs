@@ -17,10 +17,13 @@ namespace HollowHouse.Desktop;
 /// toggles and sliders while it is free; Escape also frees the cursor. With inverted look, moving the
 /// mouse or a stick up looks down.
 /// With the cursor free, a drag in the lower left corner works a walking stick and a drag on the right
-/// half of the screen looks around, as a finger would on a touch screen.
+/// half of the screen looks around, as a finger would on a touch screen; the first walk with the stick
+/// turns on the large touch layout of the play buttons (the window library reports a touch screen's
+/// touches as the mouse, so the stick is how a touch shows).
 /// A gamepad: left stick walks, right stick looks; A "btn_hand", B "btn_throw", X the crouch button
 /// ("btn_crouch"), Y "btn_underBed" or "btn_exitBed", right shoulder "btn_okh" (dart), right trigger
-/// "btn_gun" (shotgun), Start "btn_open_pause" (or "btn_close_pause" while paused).
+/// "btn_gun" (shotgun), Start "btn_open_pause" (or "btn_close_pause" while paused); under the question
+/// of Start over and Leave, A "btn_confirm_yes" and B "btn_confirm_no".
 /// </summary>
 public sealed class DesktopInput : IInputBackend
 {
@@ -34,8 +37,9 @@ public sealed class DesktopInput : IInputBackend
 
     private static readonly (GamepadButton Pad, string[] Names)[] PadButtons =
     {
-        (GamepadButton.RightFaceDown, new[] { PlayButtons.Hand }),
-        (GamepadButton.RightFaceRight, new[] { PlayButtons.Throw }),
+        // Under the question of Start over and Leave, A says yes and B no.
+        (GamepadButton.RightFaceDown, new[] { PlayButtons.Hand, "btn_confirm_yes" }),
+        (GamepadButton.RightFaceRight, new[] { PlayButtons.Throw, "btn_confirm_no" }),
         (GamepadButton.RightFaceLeft, new[] { PlayButtons.Crouch }),
         (GamepadButton.RightFaceUp, new[] { PlayButtons.UnderBed, PlayButtons.ExitBed }),
         (GamepadButton.RightTrigger1, new[] { PlayButtons.Dart }),
@@ -125,6 +129,11 @@ public sealed class DesktopInput : IInputBackend
                 PressedElement == null && !_canvas.Covers(Raylib.GetMousePosition()), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             h += _touch.Stick.X;
             v += _touch.Stick.Y;
+            // Walking with the on-screen stick is playing by touch: the large buttons follow.
+            if (_touch.Stick != Vector2.Zero && !_engine.Options.TouchLayout && _engine.Scene is { } s && PlayerHasControl(s))
+            {
+                _engine.Options.TouchLayout = true;
+            }
             mx += look.X * MouseScale;
             my -= look.Y * MouseScale;
         }
@@ -185,9 +194,17 @@ public sealed class DesktopInput : IInputBackend
         {
             s.value = UiCanvas.SliderValueAt(s, sr, mouse.X);
         }
+        if (PressedElement is Button { holdSeconds: > 0 } hold && Raylib.IsMouseButtonDown(MouseButton.Left) && over == hold)
+        {
+            input.HoldButton(hold.Object.Name);
+        }
         if (Raylib.IsMouseButtonReleased(MouseButton.Left))
         {
-            if (PressedElement != null && PressedElement == over)
+            if (PressedElement is Button { holdSeconds: > 0 })
+            {
+                PressedElement = null;
+            }
+            else if (PressedElement != null && PressedElement == over)
             {
                 KeyboardInput.Click(input, PressedElement);
             }

@@ -12,7 +12,7 @@ namespace HollowHouse.Game;
 public sealed partial class player
 {
     /// <summary>The night after which a capture loses the game.</summary>
-    private const int LastDay = 5;
+    public const int LastDay = 5;
 
     // A hunter has claimed the catch: its lead-in (the attack under the bed) runs before the capture itself.
     private bool _catchClaimed;

@@ -92,7 +92,10 @@ public class MenuContentTests
                 h.Press("btn_open_ad");
                 break;
         }
+        // Keys only meet where both buttons can be reached: a covering panel takes the keys of what it covers.
+        var top = CoveringPanels.Topmost(h.Scene.Components.OfType<UiElement>().ToList());
         var clashes = Pressables(h.Scene, activeOnly: true)
+            .Where(p => CoveringPanels.Reaches(p.obj, top))
             .GroupBy(p => p.key)
             .Where(g => g.Count() > 1)
             .Select(g => g.Key + ": " + string.Join(", ", g.Select(p => p.obj.Name)))
@@ -105,11 +108,16 @@ public class MenuContentTests
     {
         using var h = new FlowHarness();
         var info = h.Main.uiObj[6];
-        string text = string.Join("\n", new[] { MenuPanels.KeyListName, MenuPanels.MenuKeyListName, MenuPanels.MenuKeyListName2 }
-            .Select(n => info.FindChild(n)!.GetComponent<TextLabel>()!.text));
+        var labels = new List<TextLabel>();
+        info.GetComponentsInChildren(labels);
+        string text = string.Join("\n", labels.Select(l => l.text));
+        foreach (var (name, _) in MenuPanels.Sections)
+        {
+            Assert.NotEqual("", info.FindChild(name)!.GetComponent<TextLabel>()!.text);
+        }
         foreach (var (obj, key) in Pressables(h.Scene, activeOnly: false))
         {
-            Assert.Contains(key + "   ", text);
+            Assert.Contains((key == KeyCodes.AnyKey ? "any key" : key) + "   ", text);
         }
     }
 
