@@ -44,8 +44,21 @@ public static class Program
             }
         }
         var folders = UserFolders.FromEnvironment();
+        if (options.ReplayFile != null || options.ReplayLast)
+        {
+            return Replay.Run(options, folders);
+        }
         var log = new EngineLog();
         log.OpenFile(folders.LogFile);
+        GameRecording? recording = null;
+        // An error on another thread ends the program at once: the recording is as far as it reached the file.
+        AppDomain.CurrentDomain.UnhandledException += (_, a) =>
+        {
+            if (a.ExceptionObject is Exception x)
+            {
+                CrashReport.Report(log, folders, recording, x, recordingClosed: false);
+            }
+        };
         using var engine = new Engine(new EngineOptions
         {
             Seed = options.Seed,
@@ -86,49 +99,34 @@ public static class Program
             }
             return script?.ExitCode(options.Frames != null);
         }
-        if (options.Headless)
+        int code;
+        try
         {
-            if (Prepare() is int refused)
+            if (options.Headless)
             {
-                return refused;
+                if (Prepare() is int refused)
+                {
+                    return refused;
+                }
+                Func<float?>? frameTime = options.DtFromScript && script != null ? () => script.NextFrameTime : null;
+                using (recording = GameRecording.Start(engine, options, folders))
+                {
+                    return HeadlessHost.Run(engine, options, script == null && recording == null ? null : AfterFrame, frameTime);
+                }
             }
-            Func<float?>? frameTime = options.DtFromScript && script != null ? () => script.NextFrameTime : null;
-            using var recorder = Record(engine, options);
-            return HeadlessHost.Run(engine, options, script == null && recorder == null ? null : AfterFrame, frameTime);
+            // The window opens its audio device before the scene loads, so the scene's sounds start on it.
+            code = WindowHost.Run(engine, options, Prepare, AfterFrame, e => recording = GameRecording.Start(e, options, folders));
         }
-        // The window opens its audio device before the scene loads, so the scene's sounds start on it.
-        int code = WindowHost.Run(engine, options, Prepare, AfterFrame, e => Record(e, options));
+        // The filter runs before the frames unwind, so the recording, closed on the way out, ends with the error.
+        catch (Exception e) when (recording?.NoteCrash(e) ?? true)
+        {
+            return CrashReport.Report(log, folders, recording, e);
+        }
         // The end state of a window session, to compare with a replay of its recording.
         if (options.DumpFile != null && engine.Scene != null && !HeadlessHost.WriteDump(engine, options.DumpFile) && code == 0)
         {
             code = 1;
         }
         return code;
-    }
-
-    /// <summary>With --record: the input the game is given from now on is written to the file as a script.</summary>
-    private static SessionRecorder? Record(Engine engine, HostOptions options)
-    {
-        if (options.RecordFile == null || engine.InputBackend == null)
-        {
-            return null;
-        }
-        var header = new[]
-        {
-            $"A session recorded by HollowHouse {HostOptions.ProgramVersion} with --seed {options.Seed} --quality {engine.Device.QualityLevel} --scene {options.Scene}.",
-            "Replay it headless with the same options, and a settings folder as it was at the start:",
-            $"HollowHouse --headless --seed {options.Seed} --quality {engine.Device.QualityLevel} --scene {options.Scene} --script THIS_FILE --dt-from-script",
-        };
-        try
-        {
-            var recorder = SessionRecorder.ToFile(engine.InputBackend, options.RecordFile, header);
-            engine.InputBackend = recorder;
-            return recorder;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            engine.Log.Error($"cannot record to {options.RecordFile}: {e.Message}");
-            return null;
-        }
     }
 }

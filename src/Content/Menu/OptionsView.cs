@@ -16,6 +16,8 @@ public sealed class OptionsView : Component
     public Panel[] checkMarks = [];
     public Toggle invertLook = null!;
     public Toggle fullscreen = null!;
+    /// <summary>Each game keeps a recording of itself (on by default).</summary>
+    public Toggle recordGames = null!;
     public Button subtitles = null!;
     public TextLabel subtitlesCaption = null!;
     public Button[] keyButtons = [];
@@ -50,6 +52,7 @@ public sealed class OptionsView : Component
         }
         invertLook.AddValueChangedHandler(on => Options.InvertLook = on);
         fullscreen.AddValueChangedHandler(on => Options.Fullscreen = on);
+        recordGames.AddValueChangedHandler(on => Options.RecordGames = on);
         Refresh();
     }
 
@@ -97,6 +100,7 @@ public sealed class OptionsView : Component
     {
         invertLook.SetIsOnWithoutNotify(Options.InvertLook);
         fullscreen.SetIsOnWithoutNotify(Options.Fullscreen);
+        recordGames.SetIsOnWithoutNotify(Options.RecordGames);
         for (int i = 0; i < sliders.Length; i++)
         {
             int v = Read(i);

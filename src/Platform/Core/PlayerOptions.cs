@@ -11,7 +11,7 @@ public enum SubtitleLanguage
 
 /// <summary>
 /// The player's own options — sound volumes, brightness, field of view, inverted look, full screen,
-/// the subtitle language and the key bindings — each in the stored settings under a key of its own.
+/// the subtitle language, the games' own recordings and the key bindings — each in the stored settings under a key of its own.
 /// A missing value reads as its default; a stored value out of its range reads as its default with a
 /// warning. Changes apply at once; <see cref="Save"/> writes the changed ones (sliders move many steps,
 /// so the options panel saves when it closes, and toggles save straight away).
@@ -26,6 +26,7 @@ public sealed class PlayerOptions
     public const string InvertLookKey = "opt_invertLook";
     public const string FullscreenKey = "opt_fullscreen";
     public const string SubtitlesKey = "opt_subtitles";
+    public const string RecordGamesKey = "opt_recordGames";
 
     public const int DefaultBrightness = 50;
     public const int MinFieldOfView = 60;
@@ -48,6 +49,7 @@ public sealed class PlayerOptions
         (InvertLookKey, 0, 1, 0),
         (FullscreenKey, 0, 1, 0),
         (SubtitlesKey, 0, 1, (int)SubtitleLanguage.Persian),
+        (RecordGamesKey, 0, 1, 1),
     };
 
     public PlayerOptions(StoredSettings settings, EngineLog log)
@@ -84,6 +86,9 @@ public sealed class PlayerOptions
     public bool Fullscreen { get => _values[FullscreenKey] != 0; set => Set(FullscreenKey, value ? 1 : 0, saveNow: true); }
 
     public SubtitleLanguage Subtitles { get => (SubtitleLanguage)_values[SubtitlesKey]; set => Set(SubtitlesKey, (int)value, saveNow: true); }
+
+    /// <summary>Each game in the window keeps a recording of itself in the state folder (on by default).</summary>
+    public bool RecordGames { get => _values[RecordGamesKey] != 0; set => Set(RecordGamesKey, value ? 1 : 0, saveNow: true); }
 
     /// <summary>
     /// The exponent each colour of the picture is raised to: 2^((50 − brightness) / 50), so 1 at the default,

@@ -147,7 +147,10 @@ public sealed class SessionRecorder : IInputBackend, IDisposable
     private static string Number(float v) => v.ToString("R", CultureInfo.InvariantCulture);
 
     /// <summary>Writes the last run and closes the list; the file is a complete script after this.</summary>
-    public void Dispose()
+    public void Dispose() => Close(null);
+
+    /// <summary>As <see cref="Dispose"/>, with <paramref name="trailer"/> (a comment line) after the list.</summary>
+    public void Close(string? trailer)
     {
         if (_closed)
         {
@@ -157,6 +160,10 @@ public sealed class SessionRecorder : IInputBackend, IDisposable
         _closed = true;
         _out.WriteLine();
         _out.WriteLine("]");
+        if (trailer != null)
+        {
+            _out.WriteLine(trailer);
+        }
         _out.Dispose();
     }
 }
