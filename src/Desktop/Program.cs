@@ -67,6 +67,7 @@ public static class Program
             Folders = folders,
         });
         GameScenes.Register(engine);
+        CrashSwitch.Install(engine);
         if (options.Quality is int q)
         {
             engine.Device.SetQualityLevel(q);

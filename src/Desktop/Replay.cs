@@ -49,6 +49,7 @@ public static class Replay
             File.WriteAllText(settingsFile, JsonSerializer.Serialize(start.Settings));
             using var engine = new Engine(new EngineOptions { Seed = start.Seed, Log = log, SettingsFile = settingsFile });
             GameScenes.Register(engine);
+            CrashSwitch.Install(engine);
             engine.Device.SetQualityLevel(start.Quality);
             Say($"{Path.GetFileName(path)}: recorded by HollowHouse {start.Version}, seed {start.Seed}, quality {start.Quality}, scene {start.Scene}"
                 + (recording.End is { } end ? $", {end.Frames} frames" : ""));
@@ -156,7 +157,7 @@ public static class Replay
         string exit = error != null ? RecordingEnd.Crash : engine.Device.QuitRequested ? RecordingEnd.Quit : RecordingEnd.Closed;
         string seconds = engine.Time.RealTime.ToString("0.0", CultureInfo.InvariantCulture);
         string at = $"ends at frame {frames} ({seconds} s of play)";
-        string how = How(exit, error, frames);
+        string how = How(exit, error, frames, recorded: false);
         if (runner.State == ScriptState.Failed)
         {
             Say($"{at}: the recording cannot be played on: {runner.FailureMessage}");
@@ -172,7 +173,7 @@ public static class Replay
             Say($"{at}, where the recording is cut off (its game was stopped before it could close it: killed, or the power went); {how}");
             return error == null ? 0 : 1;
         }
-        string recorded = How(end.Exit, end.Error, end.Frames);
+        string recorded = How(end.Exit, end.Error, end.Frames, recorded: true);
         if (end.Frames == frames && end.Exit == exit && end.Error == error)
         {
             Say($"{at}, as recorded: {how}");
@@ -182,10 +183,11 @@ public static class Replay
         return 1;
     }
 
-    private static string How(string exit, string? error, long frames) => exit switch
+    private static string How(string exit, string? error, long frames, bool recorded) => exit switch
     {
         RecordingEnd.Quit => $"quit at frame {frames}",
         RecordingEnd.Crash => $"stopped on an error at frame {frames} ({error})",
-        _ => $"played on to frame {frames}, where it was closed",
+        _ when recorded => $"played on to frame {frames}, where it was closed",
+        _ => $"played on to frame {frames}, where its recording ends",
     };
 }
