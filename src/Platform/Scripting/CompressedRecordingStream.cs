@@ -24,6 +24,7 @@ public sealed class CompressedRecordingStream : Stream
     private readonly GZipStream _gzip;
     private readonly CountingStream _counted;
     private readonly long _budget;
+    private readonly TimeSpan _interval;
     private readonly Thread _thread;
     private byte[] _pending = new byte[16 * 1024];
     private int _pendingLength;
@@ -35,8 +36,10 @@ public sealed class CompressedRecordingStream : Stream
     private Exception? _failure;
     private bool _failureThrown;
 
-    public CompressedRecordingStream(Stream file, long budget = long.MaxValue)
+    /// <param name="interval">How often the writing thread takes what was written; <see cref="HandOverInterval"/> unless given.</param>
+    public CompressedRecordingStream(Stream file, long budget = long.MaxValue, TimeSpan? interval = null)
     {
+        _interval = interval ?? HandOverInterval;
         _file = file;
         _counted = new CountingStream(file);
         _gzip = new GZipStream(_counted, CompressionLevel.Optimal, leaveOpen: true);
@@ -108,7 +111,7 @@ public sealed class CompressedRecordingStream : Stream
             {
                 if (!_closing)
                 {
-                    Monitor.Wait(_gate, HandOverInterval);
+                    Monitor.Wait(_gate, _interval);
                 }
                 last = _closing;
                 if (last)

@@ -58,10 +58,11 @@ public sealed class RecordingFolder
         while (i < files.Count && (files.Count - i > Kept - 1 || total > CapBytes - LeastRoom))
         {
             var f = files[i++];
+            long length = f.Length;
             try
             {
                 f.Delete();
-                total -= f.Length;
+                total -= length;
                 _log.Info($"recordings: removed the oldest, {f.Name} (the last {Kept} games are kept, {CapBytes / 1_000_000} MB in all)");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,0 +1,172 @@
+using System.Text;
+using HollowHouse.Platform.Scripting;
+
+namespace HollowHouse.Platform.Tests.Scripting;
+
+/// <summary>A recording's file: written compressed as it goes, read back whole or cut off anywhere, kept in its folder under its cap.</summary>
+public sealed class RecordingFileTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("hh-recording-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    private const int Lines = 400;
+
+    /// <summary>A recording of <see cref="Lines"/> frames, frame i holding "frames": i, handed over in many small blocks.</summary>
+    private string WriteCompressed()
+    {
+        string path = Path.Combine(_dir, "game.json.gz");
+        using (var file = new FileStream(path, FileMode.CreateNew))
+        using (var writer = new StreamWriter(new CompressedRecordingStream(file, interval: TimeSpan.FromMilliseconds(1)), new UTF8Encoding(false)) { NewLine = "\n" })
+        {
+            writer.WriteLine(RecordingFile.StartLine(new RecordingStart("1.0.0", 7, 1, 0, new Dictionary<string, int> { ["opt_fieldOfView"] = 80 })));
+            writer.WriteLine("[");
+            for (int i = 1; i <= Lines; i++)
+            {
+                writer.Write($"  {{\"hold\": {{\"Vertical\": 1}}, \"frames\": {i}, \"dt\": 0.016}}{(i < Lines ? "," : "")}\n");
+                writer.Flush();
+                if (i % 20 == 0)
+                {
+                    Thread.Sleep(5);
+                }
+            }
+            writer.WriteLine("]");
+            writer.WriteLine(RecordingFile.EndLine(new RecordingEnd(Lines, RecordingEnd.Quit)));
+        }
+        return path;
+    }
+
+    private static List<long> FramesOf(RecordingFile r) =>
+        ScriptParser.Parse(r.Script).Steps.Cast<HoldStep>().Select(h => h.Frames ?? 0).ToList();
+
+    [Fact]
+    public void A_compressed_recording_cut_anywhere_reads_back_its_whole_frames_in_order()
+    {
+        string path = WriteCompressed();
+        byte[] all = File.ReadAllBytes(path);
+
+        var whole = RecordingFile.Read(path);
+        Assert.Equal(Enumerable.Range(1, Lines).Select(i => (long)i), FramesOf(whole));
+        Assert.Equal(new RecordingEnd(Lines, RecordingEnd.Quit), whole.End);
+        Assert.Equal(7UL, whole.Start!.Seed);
+        Assert.Equal(80, whole.Start.Settings["opt_fieldOfView"]);
+
+        int before = -1;
+        string cutPath = Path.Combine(_dir, "cut.json.gz");
+        foreach (double at in new[] { 0.0, 0.05, 0.3, 0.5, 0.8, 0.97 })
+        {
+            int length = (int)(all.Length * at);
+            File.WriteAllBytes(cutPath, all.AsSpan(0, length).ToArray());
+            var cut = RecordingFile.Read(cutPath);
+            var frames = FramesOf(cut);
+            // A prefix of the frames, never a broken one, and more of them the later the cut.
+            Assert.Equal(Enumerable.Range(1, frames.Count).Select(i => (long)i), frames);
+            Assert.True(frames.Count >= before, $"cut at {at}: {frames.Count} frames, {before} at an earlier cut");
+            Assert.Null(cut.End);
+            // Written in many blocks: a cut halfway keeps about half.
+            Assert.True(at < 0.3 || frames.Count > Lines / 5, $"cut at {at}: {frames.Count} frames");
+            before = frames.Count;
+        }
+        Assert.InRange(before, Lines / 2, Lines);
+    }
+
+    [Theory]
+    [InlineData("// recording: {\"version\":\"1.0.0\",\"seed\":1,\"quality\":2,\"scene\":0,\"settings\":{}}\n[\n  {\"hold\": {}, \"frames\": 1, \"dt\": 0.02},\n  {\"hold\": {}, \"fra", 1, true)]
+    [InlineData("// recording: {\"version\":\"1.0.0\",\"seed\":1,\"quality\":2,\"sce", 0, false)]
+    [InlineData("[\n  {\"hold\": {}, \"frames\": 1, \"dt\": 0.02}\n]\n", 1, false)]
+    [InlineData("// recording: not json\n[\n  {\"hold\": {}, \"frames\": 2, \"dt\": 0.02}\n]\n// end: {\"frames\":2,\"exit\":\"closed\"}\n", 1, false)]
+    public void A_plain_recording_reads_its_whole_lines_and_what_it_says_of_its_start(string text, int steps, bool hasStart)
+    {
+        var r = RecordingFile.FromBytes(Encoding.UTF8.GetBytes(text));
+        Assert.Equal(steps, ScriptParser.Parse(r.Script).Steps.Count);
+        Assert.Equal(hasStart, r.Start != null);
+    }
+
+    [Fact]
+    public void A_compressed_recording_stops_at_its_budget_and_still_reads_back()
+    {
+        string path = Path.Combine(_dir, "capped.json.gz");
+        const long budget = 4000;
+        var stream = new CompressedRecordingStream(new FileStream(path, FileMode.CreateNew), budget, TimeSpan.FromMilliseconds(1));
+        using (var writer = new StreamWriter(stream, new UTF8Encoding(false)) { NewLine = "\n" })
+        {
+            writer.WriteLine("[");
+            var random = new Random(3);
+            for (int i = 0; i < 20_000; i++)
+            {
+                // Frames unlike each other, so the file grows.
+                writer.WriteLine($"  {{\"hold\": {{\"Mouse X\": {random.NextDouble()}}}, \"frames\": 1, \"dt\": 0.016}},");
+                writer.Flush();
+                if (i % 500 == 0)
+                {
+                    Thread.Sleep(3);
+                }
+            }
+        }
+        Assert.True(stream.StoppedAtBudget);
+        Assert.InRange(new FileInfo(path).Length, 1, budget + 64 * 1024);
+        Assert.NotEmpty(ScriptParser.Parse(RecordingFile.Read(path).Script).Steps);
+    }
+
+    [Fact]
+    public void A_write_the_disk_refuses_reaches_the_recorder_as_an_io_error()
+    {
+        if (!File.Exists("/dev/full"))
+        {
+            return;
+        }
+        var stream = new CompressedRecordingStream(new FileStream("/dev/full", FileMode.Open, FileAccess.Write), interval: TimeSpan.FromMilliseconds(1));
+        var line = Encoding.UTF8.GetBytes("  {\"hold\": {}, \"frames\": 1, \"dt\": 0.016},\n");
+        var error = Record.Exception(() =>
+        {
+            for (int i = 0; i < 1000; i++)
+            {
+                stream.Write(line);
+                stream.Flush();
+                Thread.Sleep(1);
+            }
+            stream.Dispose();
+        });
+        Assert.IsAssignableFrom<IOException>(error);
+    }
+
+    [Theory]
+    // Sizes of the recordings there, oldest first (MB), and which of them a new game keeps.
+    [InlineData(new[] { 1, 1, 1, 1 }, new[] { 0, 1, 2, 3 })]
+    [InlineData(new[] { 1, 1, 1, 1, 1 }, new[] { 1, 2, 3, 4 })]
+    [InlineData(new[] { 1, 1, 1, 1, 1, 1, 1 }, new[] { 3, 4, 5, 6 })]
+    [InlineData(new[] { 60, 30, 5 }, new[] { 1, 2 })]
+    [InlineData(new[] { 95 }, new int[0])]
+    public void A_new_game_leaves_the_last_five_games_under_the_cap(int[] megabytes, int[] kept)
+    {
+        var folder = new RecordingFolder(_dir, new EngineLog { ToStandardError = false });
+        Directory.CreateDirectory(folder.Path);
+        var names = new List<string>();
+        for (int i = 0; i < megabytes.Length; i++)
+        {
+            string name = $"{RecordingFolder.Prefix}20270101-0000{i:00}-000{RecordingFolder.Extension}";
+            using (var f = File.Create(Path.Combine(folder.Path, name)))
+            {
+                // Sparse: the length counts, the disk is not filled.
+                f.SetLength(megabytes[i] * 1_000_000L);
+            }
+            names.Add(name);
+        }
+        string other = Path.Combine(folder.Path, "notes.json.gz");
+        File.WriteAllText(other, "the player's own file");
+
+        long room = folder.MakeRoom();
+        using (folder.Create(new DateTime(2027, 1, 3, 22, 0, 0, DateTimeKind.Utc), out string created))
+        {
+            Assert.StartsWith(folder.Path, created);
+        }
+
+        var left = folder.Recordings().Select(f => f.Name).ToList();
+        Assert.Equal(kept.Select(i => names[i]).Append("hollowhouse-20270103-220000-000.json.gz"), left);
+        long others = kept.Sum(i => megabytes[i] * 1_000_000L);
+        Assert.Equal(RecordingFolder.CapBytes - others, room);
+        Assert.True(room >= RecordingFolder.LeastRoom);
+        Assert.True(File.Exists(other));
+        Assert.Equal(left[^1], Path.GetFileName(folder.Newest()));
+    }
+}
