@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text;
 using HollowHouse.Content;
 using HollowHouse.Platform;
 using HollowHouse.Platform.Scripting;
@@ -16,14 +15,16 @@ namespace HollowHouse.Desktop;
 public sealed class GameRecording : IDisposable
 {
     private readonly Engine _engine;
+    private readonly StopSignals? _signals;
     private readonly SessionRecorder _recorder;
     private readonly CompressedRecordingStream? _compressed;
     private string? _error;
     private bool _closed;
 
-    private GameRecording(Engine engine, SessionRecorder recorder, CompressedRecordingStream? compressed, string path)
+    private GameRecording(Engine engine, SessionRecorder recorder, CompressedRecordingStream? compressed, string path, StopSignals? signals)
     {
         _engine = engine;
+        _signals = signals;
         _recorder = recorder;
         _compressed = compressed;
         Path = path;
@@ -36,7 +37,7 @@ public sealed class GameRecording : IDisposable
     /// Starts the run's recording around the input the game is given from now on: to --record's file, or, for a
     /// game in the window with the option on, to a new file of the recordings folder (older ones removed first).
     /// </summary>
-    public static GameRecording? Start(Engine engine, HostOptions options, UserFolders folders)
+    public static GameRecording? Start(Engine engine, HostOptions options, UserFolders folders, StopSignals? signals = null)
     {
         if (engine.InputBackend == null)
         {
@@ -49,8 +50,8 @@ public sealed class GameRecording : IDisposable
             long budget = long.MaxValue;
             if (path != null && !path.EndsWith(".gz", StringComparison.OrdinalIgnoreCase))
             {
-                var plain = SessionRecorder.ToFile(engine.InputBackend, path, Header(engine, options));
-                return Begin(engine, plain, null, path);
+                var plain = SessionRecorder.ToFile(engine.InputBackend, path, Header(engine, options), engine.Log);
+                return Begin(engine, plain, null, path, signals);
             }
             if (path != null)
             {
@@ -73,8 +74,8 @@ public sealed class GameRecording : IDisposable
                 file = folder.Create(DateTime.UtcNow, out path);
             }
             var compressed = new CompressedRecordingStream(file, budget);
-            var writer = new StreamWriter(compressed, new UTF8Encoding(false), 4096) { AutoFlush = false, NewLine = "\n" };
-            return Begin(engine, new SessionRecorder(engine.InputBackend, writer, Header(engine, options)), compressed, path);
+            var recorder = new SessionRecorder(engine.InputBackend, compressed, Header(engine, options), engine.Log, path);
+            return Begin(engine, recorder, compressed, path, signals);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -83,10 +84,10 @@ public sealed class GameRecording : IDisposable
         }
     }
 
-    private static GameRecording Begin(Engine engine, SessionRecorder recorder, CompressedRecordingStream? compressed, string path)
+    private static GameRecording Begin(Engine engine, SessionRecorder recorder, CompressedRecordingStream? compressed, string path, StopSignals? signals)
     {
         engine.InputBackend = recorder;
-        var recording = new GameRecording(engine, recorder, compressed, path);
+        var recording = new GameRecording(engine, recorder, compressed, path, signals);
         engine.Options.Changed += recording.OptionChanged;
         engine.Log.Info($"recordings: this game is recorded in {path}");
         return recording;
@@ -105,12 +106,10 @@ public sealed class GameRecording : IDisposable
             }
         }
         var start = new RecordingStart(HostOptions.ProgramVersion, options.Seed, engine.Device.QualityLevel, options.Scene, settings);
-        return new[]
-        {
-            RecordingFile.StartLine(start)[2..].TrimStart(),
-            $"A session recorded by HollowHouse {HostOptions.ProgramVersion} with --seed {options.Seed} --quality {engine.Device.QualityLevel} --scene {options.Scene}.",
-            "Replay it with: HollowHouse --replay THIS_FILE (it takes the seed, quality, scene and settings from the line above)",
-        };
+        var header = new RecordingHeader(HostOptions.ProgramVersion, options.Seed, engine.Device.QualityLevel, options.Scene).Lines().ToList();
+        header.Add("Or with the seed, quality, scene and settings of the next line: HollowHouse --replay THIS_FILE");
+        header.Add(RecordingFile.StartLine(start)["// ".Length..]);
+        return header;
     }
 
     /// <summary>Turned off in the options: this game's recording stops at once (what it holds is kept).</summary>
@@ -144,9 +143,14 @@ public sealed class GameRecording : IDisposable
     /// <summary>The frames recorded so far.</summary>
     public long Frames => _recorder.Frames;
 
+    /// <summary>Why the recording stopped before the game ended (the file could not be written), or null.</summary>
+    public string? Failure => _recorder.Failure;
+
     public void Dispose()
     {
-        Close(_error != null ? RecordingEnd.Crash : _engine.Device.QuitRequested ? RecordingEnd.Quit : RecordingEnd.Closed);
+        // A stop signal ends the frame loop as a quit does; the game itself did not quit.
+        bool quit = _engine.Device.QuitRequested && _signals is not { Received: not 0 };
+        Close(_error != null ? RecordingEnd.Crash : quit ? RecordingEnd.Quit : RecordingEnd.Closed);
     }
 
     private void Close(string exit)

@@ -35,7 +35,8 @@ public static class Program
         {
             return WindowProbe.RunChild();
         }
-        foreach (var (option, path) in new[] { ("--dump", options.DumpFile), ("--screenshot", options.ScreenshotFile), ("--record", options.RecordFile) })
+        var outputs = new (string What, string? Path)[] { ("--dump", options.DumpFile), ("--screenshot", options.ScreenshotFile), ("--record", options.RecordFile) };
+        foreach (var (option, path) in outputs)
         {
             if (path != null && OutputPath.Problem(option, path) is string problem)
             {
@@ -44,6 +45,12 @@ public static class Program
             }
         }
         var folders = UserFolders.FromEnvironment();
+        var inputs = new (string What, string? Path)[] { ("the script", options.ScriptFile), ("the recording", options.ReplayFile), ("the settings file", folders.SettingsFile), ("the log file", folders.LogFile) };
+        if (OutputPath.Clash(outputs, inputs) is string clash)
+        {
+            Console.Error.WriteLine($"HollowHouse: {clash}");
+            return 2;
+        }
         if (options.ReplayFile != null || options.ReplayLast)
         {
             return Replay.Run(options, folders);
@@ -66,6 +73,8 @@ public static class Program
             SettingsFile = folders.SettingsFile,
             Folders = folders,
         });
+        // A stop signal ends the frame loop as a quit does, so what the run keeps is written on the way out.
+        using var signals = new StopSignals(engine.Device.Quit);
         GameScenes.Register(engine);
         CrashSwitch.Install(engine);
         if (options.Quality is int q)
@@ -89,6 +98,7 @@ public static class Program
                     return 2;
                 }
                 engine.InputBackend = script;
+                TellOfRecording(engine, options, script.Script);
             }
             return null;
         }
@@ -110,13 +120,17 @@ public static class Program
                     return refused;
                 }
                 Func<float?>? frameTime = options.DtFromScript && script != null ? () => script.NextFrameTime : null;
-                using (recording = GameRecording.Start(engine, options, folders))
+                int headless;
+                using (recording = GameRecording.Start(engine, options, folders, signals))
                 {
-                    return HeadlessHost.Run(engine, options, script == null && recording == null ? null : AfterFrame, frameTime);
+                    headless = HeadlessHost.Run(engine, options, script == null && recording == null ? null : AfterFrame, frameTime);
+                    recording?.Dispose();
+                    headless = Ending(engine, options, headless, signals, script, recording);
                 }
+                return headless;
             }
             // The window opens its audio device before the scene loads, so the scene's sounds start on it.
-            code = WindowHost.Run(engine, options, Prepare, AfterFrame, e => recording = GameRecording.Start(e, options, folders));
+            code = WindowHost.Run(engine, options, Prepare, AfterFrame, e => recording = GameRecording.Start(e, options, folders, signals));
         }
         // The filter runs before the frames unwind, so the recording, closed on the way out, ends with the error.
         catch (Exception e) when (recording?.NoteCrash(e) ?? true)
@@ -128,6 +142,47 @@ public static class Program
         {
             code = 1;
         }
+        return Ending(engine, options, code, signals, script, recording);
+    }
+
+    /// <summary>
+    /// The exit code, once the run is over: a stop signal's own code, or a failed run's 1 when a script was
+    /// cut short by a closed window or the recording could not be written to its end; with a line saying so.
+    /// </summary>
+    private static int Ending(Engine engine, HostOptions options, int code, StopSignals signals, ScriptRunner? script, GameRecording? recorder)
+    {
+        bool frameLimit = options.Frames is long limit && engine.Time.FrameCount >= limit;
+        if (script is { State: ScriptState.Running } && code == 0 && !frameLimit)
+        {
+            string why = signals.Received != 0 ? $"the game was stopped by {signals.Name}"
+                : engine.Device.QuitRequested ? "the game quit" : "the window was closed";
+            engine.Log.Warning($"script: {why} with step {script.CurrentStep} still playing; the script did not finish");
+            code = 1;
+        }
+        if (recorder?.Failure != null && code == 0)
+        {
+            code = 1;
+        }
+        if (signals.Received != 0)
+        {
+            engine.Log.Warning($"stopped by {signals.Name}: the options are saved{(recorder != null ? $" and the recording holds {recorder.Frames} frames" : "")}");
+            return signals.ExitCode;
+        }
         return code;
+    }
+
+    /// <summary>A replayed recording says where it stops when it was cut off, and what differs from the run that made it.</summary>
+    private static void TellOfRecording(Engine engine, HostOptions options, Script played)
+    {
+        string shown = Messages.Quote(options.ScriptFile);
+        if (played.Cut is { } cut)
+        {
+            engine.Log.Warning($"the recording {shown} is cut off after line {cut.Line} (its game was stopped before it ended): its {cut.Steps} complete frames are played, and the replay stops there");
+        }
+        var here = new RecordingHeader(HostOptions.ProgramVersion, options.Seed, engine.Device.QualityLevel, options.Scene);
+        if (played.Header?.Differences(here) is string differences)
+        {
+            engine.Log.Warning($"the recording {shown} may play another way: {differences}");
+        }
     }
 }

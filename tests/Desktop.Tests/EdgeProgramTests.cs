@@ -107,15 +107,21 @@ public sealed class EdgeProgramTests : IDisposable
     }
 
     [Theory]
-    [InlineData("folder", "is a folder, not a file")]
-    [InlineData("file/inside.json", "is a file, not a folder")]
-    [InlineData("/proc/no-such/dump.json", "cannot be written")]
-    public void An_unwritable_dump_is_refused_before_the_run_starts(string dump, string message)
+    [InlineData("--dump", "folder", "is a folder, not a file")]
+    [InlineData("--dump", "file/inside.json", "is a file, not a folder")]
+    [InlineData("--dump", "/proc/no-such/dump.json", "cannot be written")]
+    [InlineData("--record", "/dev/full", "--record \"/dev/full\" is a device, not a file")]
+    [InlineData("--record", "full-link", "--record \"full-link\" is a device, not a file")]
+    [InlineData("--dump", "fifo", "--dump \"fifo\" is a named pipe (FIFO), not a file")]
+    public void An_unwritable_output_is_refused_before_the_run_starts(string option, string path, string message)
     {
         Directory.CreateDirectory(_home.File("folder"));
         File.WriteAllText(_home.File("file"), "");
+        File.CreateSymbolicLink(_home.File("full-link"), "/dev/full");
+        _home.Fifo("fifo");
+        File.WriteAllText(_home.File("s.json"), "[{\"wait\": 1}]");
         // A run this long would take many minutes: the refusal must come first.
-        var r = GameProcess.Run(new[] { "--headless", "--frames", "100000000", "--dump", dump }, _home.Path, underXvfb: false, timeoutSeconds: 60);
+        var r = GameProcess.Run(new[] { "--headless", "--frames", "100000000", "--script", "s.json", option, path }, _home.Path, underXvfb: false, timeoutSeconds: 60);
         Assert.False(r.TimedOut);
         Assert.Equal(2, r.ExitCode);
         var lines = r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);

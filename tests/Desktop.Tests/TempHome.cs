@@ -13,6 +13,21 @@ public sealed class TempHome : IDisposable
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
+    /// <summary>Makes a named pipe (FIFO) at <paramref name="name"/>: a file that blocks whoever opens it until the other end is opened.</summary>
+    public string Fifo(string name)
+    {
+        string path = File(name);
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+        if (MakeFifo(path, Convert.ToInt32("644", 8)) != 0)
+        {
+            throw new IOException($"mkfifo {path} failed ({System.Runtime.InteropServices.Marshal.GetLastPInvokeError()})");
+        }
+        return path;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MakeFifo(string path, int mode);
+
     public void Dispose()
     {
         try

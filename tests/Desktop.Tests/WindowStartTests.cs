@@ -110,14 +110,11 @@ public sealed class WindowStartTests : IDisposable
     }
 
     [XvfbFact]
-    public void A_screenshot_on_a_full_disk_is_reported_and_exits_1()
+    public void A_screenshot_into_a_device_is_refused_before_the_window_opens()
     {
-        // The test holds the device open too: the game's write must not need it to itself.
-        using var held = new FileStream("/dev/full", FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
         var r = GameProcess.Run(new[] { "--frames", "5", "--screenshot", "/dev/full" }, _home.Path, underXvfb: true);
-        Assert.Equal(1, r.ExitCode);
-        Assert.Contains("cannot write the screenshot", r.Stderr);
-        Assert.Contains("No space left on device", r.Stderr);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("--screenshot \"/dev/full\" is a device, not a file", r.Stderr);
         Assert.DoesNotContain("   at ", r.Stderr);
         Assert.True(File.Exists("/dev/full"));
     }

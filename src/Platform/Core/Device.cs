@@ -45,11 +45,14 @@ public sealed class Device
     /// <summary>Colour of the ambient light, linear 0..1 RGB.</summary>
     public Vector3 AmbientSkyColor { get; set; } = new(0.2f, 0.2f, 0.22f);
 
-    public bool QuitRequested { get; private set; }
+    private volatile bool _quitRequested;
 
+    public bool QuitRequested => _quitRequested;
+
+    /// <summary>Asks the host to end the frame loop; any thread may ask (a stop signal does).</summary>
     public void Quit()
     {
-        QuitRequested = true;
+        _quitRequested = true;
     }
 
     /// <summary>The web links the game may open, by name. Only https addresses from this table are opened.</summary>

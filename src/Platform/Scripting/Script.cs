@@ -10,6 +10,12 @@ public sealed class Script
 
     public IReadOnlyList<ScriptStep> Steps { get; }
 
+    /// <summary>The recording's header, when the script is a recorded session.</summary>
+    public RecordingHeader? Header { get; init; }
+
+    /// <summary>Where a recording cut off before its end (its game was killed) stops; null for a whole script.</summary>
+    public CutOff? Cut { get; init; }
+
     /// <summary>Adds a line for every name the steps use that the scene lacks.</summary>
     public void Validate(ScriptContext context, List<string> problems)
     {
@@ -19,3 +25,6 @@ public sealed class Script
         }
     }
 }
+
+/// <summary>A recording that ends early: the line its last complete step ends on, and how many complete steps it has.</summary>
+public sealed record CutOff(int Line, int Steps = 0);

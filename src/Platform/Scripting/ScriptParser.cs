@@ -76,8 +76,21 @@ public static class ScriptParser
     public static Script Read(string json, out List<string> problems)
     {
         var bytes = Encoding.UTF8.GetBytes(json);
-        string? syntax = CheckSyntax(bytes, out int goodEnd);
-        if (syntax != null)
+        var header = RecordingHeader.Read(json);
+        string? syntax = null;
+        int goodEnd;
+        CutOff? cut = null;
+        if (header != null && CutEnd(bytes) is int cutEnd)
+        {
+            // A recording whose game was stopped before it closed the list: its complete frames are played.
+            goodEnd = cutEnd;
+            cut = new CutOff(1 + bytes.AsSpan(0, cutEnd).Count((byte)'\n'));
+        }
+        else
+        {
+            syntax = CheckSyntax(bytes, out goodEnd);
+        }
+        if (syntax != null || cut != null)
         {
             // The steps before the broken one are still read and checked, so their problems show too.
             bytes = bytes.AsSpan(0, goodEnd).ToArray().Concat("]"u8.ToArray()).ToArray();
@@ -104,7 +117,7 @@ public static class ScriptParser
         {
             problems.Add(syntax);
         }
-        return new Script(steps);
+        return new Script(steps) { Header = header, Cut = cut is null ? null : cut with { Steps = number } };
     }
 
     private static ScriptStep? ReadStep(JsonElement e, int number, List<string> problems)
@@ -198,6 +211,45 @@ public static class ScriptParser
             }
             return problem;
         }
+    }
+
+    /// <summary>
+    /// Where a text that is valid JSON as far as it goes, and stops inside its list, stops being whole: the
+    /// end of its last complete step. Null when the text has a real mistake, or does not stop early.
+    /// </summary>
+    private static int? CutEnd(byte[] bytes)
+    {
+        // Read as a first block of more to come: running out of text is then no error.
+        var reader = new Utf8JsonReader(bytes, isFinalBlock: false, new JsonReaderState(new JsonReaderOptions
+        {
+            AllowTrailingCommas = true,
+            CommentHandling = JsonCommentHandling.Skip,
+            MaxDepth = DocumentOptions.MaxDepth,
+        }));
+        int lastWhole = -1;
+        try
+        {
+            while (reader.Read())
+            {
+                if (reader.CurrentDepth == 0)
+                {
+                    if (reader.TokenType != JsonTokenType.StartArray)
+                    {
+                        return null; // the list closed, or never began: no cut
+                    }
+                    lastWhole = (int)reader.BytesConsumed;
+                }
+                else if (reader.CurrentDepth == 1 && reader.TokenType is not (JsonTokenType.StartObject or JsonTokenType.StartArray or JsonTokenType.PropertyName))
+                {
+                    lastWhole = (int)reader.BytesConsumed; // a step (or a value standing for one) is complete
+                }
+            }
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+        return lastWhole >= 0 ? lastWhole : null;
     }
 
     private static string FirstSentence(string message)

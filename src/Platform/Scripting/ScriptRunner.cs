@@ -55,6 +55,9 @@ public sealed class ScriptRunner : IInputBackend
 
     public ScriptContext Context => _context;
 
+    /// <summary>The script being played.</summary>
+    public Script Script => _script;
+
     public ScriptState State { get; private set; } = ScriptState.Running;
 
     /// <summary>The step that failed and why; null while running or when finished.</summary>

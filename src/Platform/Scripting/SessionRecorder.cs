@@ -6,47 +6,56 @@ namespace HollowHouse.Platform.Scripting;
 /// <summary>
 /// Records a session as a script: it passes every frame's sampling on to the real input (the keyboard and
 /// mouse, a pad, or a script) and writes down what the game was given — the frame's time step, the four
-/// axes, the buttons pressed by name and the release of E — as "hold" steps of whole frames. Frames that are
-/// alike follow one another as one step. Played with --dt-from-script, the script gives the game the same
-/// frames again. The file is written as the session goes, and closed as a JSON list when the recorder is.
+/// axes, the buttons pressed by name and the release of E — as one "hold" step of one frame. Played with
+/// --dt-from-script, the script gives the game the same frames again.
+/// <para>Each frame is one line, written and flushed in one write as the frame is sampled, so a game that is
+/// killed leaves a recording of every frame but the one it died in; closing the recorder ends the JSON list.
+/// A file that cannot be written further (a full disk) ends the recording with one error line, and the game
+/// goes on.</para>
 /// </summary>
 public sealed class SessionRecorder : IInputBackend, IDisposable
 {
     private static readonly string[] Axes = { InputState.Horizontal, InputState.Vertical, InputState.MouseX, InputState.MouseY };
 
     private readonly IInputBackend _inner;
-    private readonly TextWriter _out;
-    private readonly float[] _axes = new float[4];
-    private readonly float[] _runAxes = new float[4];
-    private readonly StringBuilder _line = new();
-    private float _runDt;
-    private long _runFrames;
-    private bool _runPlain;
-    private bool _first = true;
+    private readonly Stream _out;
+    private readonly EngineLog? _log;
+    private readonly string _shown;
+    private readonly StringBuilder _line = new(256);
+    private char[] _chars = new char[256];
+    private byte[] _bytes = new byte[1024];
     private bool _closed;
 
-    /// <summary>Records into <paramref name="writer"/>; <paramref name="header"/> lines are written first as comments.</summary>
-    public SessionRecorder(IInputBackend inner, TextWriter writer, IEnumerable<string> header)
+    /// <summary>
+    /// Records into <paramref name="output"/>; <paramref name="header"/> lines are written first as comments.
+    /// <paramref name="log"/> hears of a write that fails; <paramref name="shownName"/> names the file in that line.
+    /// </summary>
+    public SessionRecorder(IInputBackend inner, Stream output, IEnumerable<string> header, EngineLog? log = null, string shownName = "")
     {
         _inner = inner;
-        _out = writer;
+        _out = output;
+        _log = log;
+        _shown = Messages.Quote(shownName);
         foreach (var h in header)
         {
-            _out.Write("// ");
-            _out.WriteLine(h);
+            _line.Append("// ").Append(h).Append('\n');
         }
-        _out.WriteLine("[");
+        _line.Append("[\n");
+        WriteLine();
     }
 
-    /// <summary>Records into a new file at <paramref name="path"/>.</summary>
-    public static SessionRecorder ToFile(IInputBackend inner, string path, IEnumerable<string> header)
+    /// <summary>Records into a new file at <paramref name="path"/> (emptied when it is there).</summary>
+    public static SessionRecorder ToFile(IInputBackend inner, string path, IEnumerable<string> header, EngineLog? log = null)
     {
-        var stream = new StreamWriter(path, append: false, new UTF8Encoding(false)) { AutoFlush = false, NewLine = "\n" };
-        return new SessionRecorder(inner, stream, header);
+        var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        return new SessionRecorder(inner, stream, header, log, path);
     }
 
     /// <summary>The frames recorded so far.</summary>
     public long Frames { get; private set; }
+
+    /// <summary>Why the recording stopped before the session ended (the file could not be written), or null.</summary>
+    public string? Failure { get; private set; }
 
     public void Sample(InputState input, float realDelta)
     {
@@ -55,77 +64,24 @@ public sealed class SessionRecorder : IInputBackend, IDisposable
         {
             return;
         }
-        for (int i = 0; i < Axes.Length; i++)
-        {
-            _axes[i] = input.GetAxis(Axes[i]);
-        }
         var presses = input.QueuedPresses;
         bool released = input.KeyReleased(HoldStep.ReleasedKey);
-        bool plain = presses.Count == 0 && !released;
-        Frames++;
-        // A plain frame like the run before it adds to that run; anything else starts a new one.
-        if (_runFrames > 0 && plain && _runPlain && SameBits(realDelta, _runDt) && SameAxes())
-        {
-            _runFrames++;
-            return;
-        }
-        FlushRun();
-        _runDt = realDelta;
-        Array.Copy(_axes, _runAxes, 4);
-        _runFrames = 1;
-        _runPlain = plain;
-        if (!plain)
-        {
-            // A frame with presses or a release is written alone, at once.
-            WriteStep(presses, released);
-            _runFrames = 0;
-        }
-    }
-
-    private bool SameAxes()
-    {
-        for (int i = 0; i < 4; i++)
-        {
-            if (!SameBits(_axes[i], _runAxes[i]))
-            {
-                return false;
-            }
-        }
-        return true;
-    }
-
-    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
-
-    private void FlushRun()
-    {
-        if (_runFrames > 0)
-        {
-            WriteStep(Array.Empty<string>(), false);
-            _runFrames = 0;
-        }
-    }
-
-    private void WriteStep(IReadOnlyList<string> presses, bool keyUp)
-    {
         var b = _line.Clear();
-        if (!_first)
-        {
-            _out.WriteLine(",");
-        }
-        _first = false;
         b.Append("  {\"hold\": {");
         bool any = false;
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < Axes.Length; i++)
         {
-            if (_runAxes[i] == 0 && !float.IsNegative(_runAxes[i]))
+            float v = input.GetAxis(Axes[i]);
+            if (v == 0 && !float.IsNegative(v))
             {
                 continue;
             }
-            b.Append(any ? ", " : "").Append('"').Append(Axes[i]).Append("\": ").Append(Number(_runAxes[i]));
+            b.Append(any ? ", \"" : "\"").Append(Axes[i]).Append("\": ");
+            Number(b, v);
             any = true;
         }
-        b.Append("}, \"frames\": ").Append(_runFrames.ToString(CultureInfo.InvariantCulture));
-        b.Append(", \"dt\": ").Append(Number(_runDt));
+        b.Append("}, \"frames\": 1, \"dt\": ");
+        Number(b, realDelta);
         if (presses.Count > 0)
         {
             b.Append(", \"presses\": [");
@@ -135,18 +91,69 @@ public sealed class SessionRecorder : IInputBackend, IDisposable
             }
             b.Append(']');
         }
-        if (keyUp)
+        if (released)
         {
             b.Append(", \"e_up\": true");
         }
-        b.Append('}');
-        _out.Write(b);
+        // Every step ends in a comma (a script may), so a line once written never changes.
+        b.Append("},\n");
+        if (WriteLine())
+        {
+            Frames++;
+        }
     }
 
     /// <summary>The shortest text that reads back as the very same float.</summary>
-    private static string Number(float v) => v.ToString("R", CultureInfo.InvariantCulture);
+    private static void Number(StringBuilder b, float v) => b.Append(CultureInfo.InvariantCulture, $"{v:R}");
 
-    /// <summary>Writes the last run and closes the list; the file is a complete script after this.</summary>
+    /// <summary>Writes the line built in <see cref="_line"/> in one write, flushed; false once the file has failed.</summary>
+    private bool WriteLine()
+    {
+        if (_closed)
+        {
+            return false;
+        }
+        int n = _line.Length;
+        if (_chars.Length < n)
+        {
+            _chars = new char[n * 2];
+        }
+        _line.CopyTo(0, _chars, 0, n);
+        int max = Encoding.UTF8.GetMaxByteCount(n);
+        if (_bytes.Length < max)
+        {
+            _bytes = new byte[max * 2];
+        }
+        int count = Encoding.UTF8.GetBytes(_chars, 0, n, _bytes, 0);
+        try
+        {
+            _out.Write(_bytes, 0, count);
+            _out.Flush();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Failure = Messages.Line(e.Message);
+            _log?.Error($"the recording {_shown} cannot be written further ({Failure}); it holds the first {Frames} frames, and the game goes on without recording");
+            Close();
+            return false;
+        }
+    }
+
+    private void Close()
+    {
+        _closed = true;
+        try
+        {
+            _out.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The last bytes could not be flushed: the failure has been told already.
+        }
+    }
+
+    /// <summary>Ends the list; the file is a complete script after this.</summary>
     public void Dispose() => Close(null);
 
     /// <summary>As <see cref="Dispose"/>, with <paramref name="trailer"/> (a comment line) after the list.</summary>
@@ -156,14 +163,14 @@ public sealed class SessionRecorder : IInputBackend, IDisposable
         {
             return;
         }
-        FlushRun();
-        _closed = true;
-        _out.WriteLine();
-        _out.WriteLine("]");
+        _line.Clear().Append("]\n");
         if (trailer != null)
         {
-            _out.WriteLine(trailer);
+            _line.Append(trailer).Append('\n');
         }
-        _out.Dispose();
+        if (WriteLine())
+        {
+            Close();
+        }
     }
 }
