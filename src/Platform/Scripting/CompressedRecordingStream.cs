@@ -32,6 +32,8 @@ public sealed class CompressedRecordingStream : Stream
     private int _committed;
     private byte[] _spare = new byte[16 * 1024];
     private bool _closing;
+    private bool _handOverAsked;
+    private long _handOvers;
     private bool _done;
     private Exception? _failure;
     private bool _failureThrown;
@@ -109,10 +111,11 @@ public sealed class CompressedRecordingStream : Stream
             bool last;
             lock (_gate)
             {
-                if (!_closing)
+                if (!_closing && !_handOverAsked)
                 {
                     Monitor.Wait(_gate, _interval);
                 }
+                _handOverAsked = false;
                 last = _closing;
                 if (last)
                 {
@@ -132,7 +135,13 @@ public sealed class CompressedRecordingStream : Stream
                 _pendingLength = rest;
                 _committed = 0;
             }
-            if (!WriteBlock(chunk, length, last) || last)
+            bool more = WriteBlock(chunk, length, last) && !last;
+            lock (_gate)
+            {
+                _handOvers++;
+                Monitor.PulseAll(_gate);
+            }
+            if (!more)
             {
                 lock (_gate)
                 {
@@ -184,6 +193,24 @@ public sealed class CompressedRecordingStream : Stream
                 // The file is given up either way.
             }
             return false;
+        }
+    }
+
+    /// <summary>
+    /// Hands what was written over at once and waits until it is in the file (the benchmark plays an hour in
+    /// seconds, and asks for the hand-overs real time would have made).
+    /// </summary>
+    internal void HandOverNow()
+    {
+        lock (_gate)
+        {
+            long seen = _handOvers;
+            _handOverAsked = true;
+            Monitor.PulseAll(_gate);
+            while (_handOvers == seen && !_done)
+            {
+                Monitor.Wait(_gate);
+            }
         }
     }
 
