@@ -26,11 +26,14 @@ public sealed class CompressedRecordingStream : Stream
     private readonly long _budget;
     private readonly TimeSpan _interval;
     private readonly Thread _thread;
-    private byte[] _pending = new byte[16 * 1024];
+    // A tenth of a second of play is a few hundred bytes; the buffers hold what a game run far faster than real
+    // time (the benchmark's) writes in one, so that they never grow while frames are played.
+    private const int BufferBytes = 256 * 1024;
+    private byte[] _pending = new byte[BufferBytes];
     private int _pendingLength;
     // The end of the last whole line (the last Flush): only whole lines are handed over.
     private int _committed;
-    private byte[] _spare = new byte[16 * 1024];
+    private byte[] _spare = new byte[BufferBytes];
     private bool _closing;
     private bool _handOverAsked;
     private long _handOvers;

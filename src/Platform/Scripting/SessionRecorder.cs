@@ -103,8 +103,13 @@ public sealed class SessionRecorder : IInputBackend, IDisposable
         }
     }
 
-    /// <summary>The shortest text that reads back as the very same float.</summary>
-    private static void Number(StringBuilder b, float v) => b.Append(CultureInfo.InvariantCulture, $"{v:R}");
+    /// <summary>The shortest text that reads back as the very same float (what "R" gives, without its string).</summary>
+    private static void Number(StringBuilder b, float v)
+    {
+        Span<char> text = stackalloc char[32];
+        v.TryFormat(text, out int n, default, CultureInfo.InvariantCulture);
+        b.Append(text[..n]);
+    }
 
     /// <summary>Writes the line built in <see cref="_line"/> in one write, flushed; false once the file has failed.</summary>
     private bool WriteLine()
