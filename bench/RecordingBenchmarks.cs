@@ -58,19 +58,19 @@ public static class RecordingBenchmarks
             using (engine)
             {
                 string path = Path.Combine(dir, "hour.json.gz");
-                var stream = new CompressedRecordingStream(new FileStream(path, FileMode.CreateNew), interval: TimeSpan.FromDays(1));
-                var recorder = new SessionRecorder(new Wandering(), stream, new[] { "an hour of play" });
+                var stream = new CompressedRecordingStream(new FileStream(path, FileMode.CreateNew));
+                var recorder = SessionRecorder.Deferred(new Wandering(), stream, new[] { "an hour of play" }, interval: TimeSpan.FromDays(1));
                 engine.InputBackend = recorder;
                 var clock = new Random(7);
                 // The hour plays in seconds here: the hand-overs a game in the window makes every tenth of a second
                 // (six frames) are asked for.
-                int every = (int)Math.Round(CompressedRecordingStream.HandOverInterval.TotalSeconds * 60);
+                int every = (int)Math.Round(SessionRecorder.HandOverInterval.TotalSeconds * 60);
                 for (int i = 1; i <= HourFrames; i++)
                 {
                     engine.RunFrame(WindowFrameTime(clock));
                     if (i % every == 0)
                     {
-                        stream.HandOverNow();
+                        recorder.HandOverNow();
                     }
                 }
                 recorder.Dispose();
@@ -89,7 +89,7 @@ public static class RecordingBenchmarks
     {
         string dir = Directory.CreateTempSubdirectory("hollowhouse-bench-recording-").FullName;
         var stream = new CompressedRecordingStream(new FileStream(Path.Combine(dir, "game.json.gz"), FileMode.CreateNew));
-        var recorder = new SessionRecorder(engine.InputBackend!, stream, new[] { "a measured game" });
+        var recorder = SessionRecorder.Deferred(engine.InputBackend!, stream, new[] { "a measured game" });
         var inner = engine.InputBackend;
         engine.InputBackend = recorder;
         return new Ending(() =>

@@ -74,7 +74,8 @@ public sealed class GameRecording : IDisposable
                 file = folder.Create(DateTime.UtcNow, out path);
             }
             var compressed = new CompressedRecordingStream(file, budget);
-            var recorder = new SessionRecorder(engine.InputBackend, compressed, Header(engine, options), engine.Log, path);
+            // Written by a thread of its own: the frame only copies its numbers; a compressed block a tenth of a second.
+            var recorder = SessionRecorder.Deferred(engine.InputBackend, compressed, Header(engine, options), engine.Log, path);
             return Begin(engine, recorder, compressed, path, signals);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -12,22 +12,21 @@ public sealed class RecordingFileTests : IDisposable
 
     private const int Lines = 400;
 
-    /// <summary>A recording of <see cref="Lines"/> frames, frame i holding "frames": i, handed over in many small blocks.</summary>
+    /// <summary>A recording of <see cref="Lines"/> frames, frame i holding "frames": i, a block every ten frames.</summary>
     private string WriteCompressed()
     {
         string path = Path.Combine(_dir, "game.json.gz");
         using (var file = new FileStream(path, FileMode.CreateNew))
-        using (var writer = new StreamWriter(new CompressedRecordingStream(file, interval: TimeSpan.FromMilliseconds(1)), new UTF8Encoding(false)) { NewLine = "\n" })
+        using (var writer = new StreamWriter(new CompressedRecordingStream(file), new UTF8Encoding(false)) { NewLine = "\n" })
         {
             writer.WriteLine(RecordingFile.StartLine(new RecordingStart("1.0.0", 7, 1, 0, new Dictionary<string, int> { ["opt_fieldOfView"] = 80 })));
             writer.WriteLine("[");
             for (int i = 1; i <= Lines; i++)
             {
                 writer.Write($"  {{\"hold\": {{\"Vertical\": 1}}, \"frames\": {i}, \"dt\": 0.016}}{(i < Lines ? "," : "")}\n");
-                writer.Flush();
-                if (i % 20 == 0)
+                if (i % 10 == 0)
                 {
-                    Thread.Sleep(5);
+                    writer.Flush();
                 }
             }
             writer.WriteLine("]");
@@ -87,7 +86,7 @@ public sealed class RecordingFileTests : IDisposable
     {
         string path = Path.Combine(_dir, "capped.json.gz");
         const long budget = 4000;
-        var stream = new CompressedRecordingStream(new FileStream(path, FileMode.CreateNew), budget, TimeSpan.FromMilliseconds(1));
+        var stream = new CompressedRecordingStream(new FileStream(path, FileMode.CreateNew), budget);
         using (var writer = new StreamWriter(stream, new UTF8Encoding(false)) { NewLine = "\n" })
         {
             writer.WriteLine("[");
@@ -96,10 +95,9 @@ public sealed class RecordingFileTests : IDisposable
             {
                 // Frames unlike each other, so the file grows.
                 writer.WriteLine($"  {{\"hold\": {{\"Mouse X\": {random.NextDouble()}}}, \"frames\": 1, \"dt\": 0.016}},");
-                writer.Flush();
-                if (i % 500 == 0)
+                if (i % 10 == 0)
                 {
-                    Thread.Sleep(3);
+                    writer.Flush();
                 }
             }
         }
@@ -108,26 +106,87 @@ public sealed class RecordingFileTests : IDisposable
         Assert.NotEmpty(ScriptParser.Parse(RecordingFile.Read(path).Script).Steps);
     }
 
+    private sealed class Walking : IInputBackend
+    {
+        public int Sampled;
+
+        public void Sample(InputState input, float realDelta)
+        {
+            Sampled++;
+            input.SetAxis(InputState.Vertical, 1f);
+        }
+    }
+
+    /// <summary>Uneven frames: the axes, presses and the release of E changing from frame to frame.</summary>
+    private sealed class Playing : IInputBackend
+    {
+        private int _frame;
+
+        public void Sample(InputState input, float realDelta)
+        {
+            _frame++;
+            input.SetAxis(InputState.Vertical, _frame % 5 == 0 ? 0f : 1f);
+            input.SetAxis(InputState.MouseX, _frame * 0.1f - 3f);
+            input.SetAxis(InputState.MouseY, _frame % 3 == 0 ? -0f : 0f);
+            if (_frame % 7 == 0)
+            {
+                input.PressButton("btn_hand");
+                input.PressButton("btn_\"quoted\"");
+            }
+            if (_frame % 11 == 0)
+            {
+                input.ReleaseKey(HoldStep.ReleasedKey);
+            }
+        }
+    }
+
     [Fact]
-    public void A_write_the_disk_refuses_reaches_the_recorder_as_an_io_error()
+    public void A_deferred_recorder_writes_what_a_recorder_writes_as_it_goes()
+    {
+        var asItGoes = new MemoryStream();
+        var deferredOut = new MemoryStream();
+        var direct = new SessionRecorder(new Playing(), asItGoes, new[] { "a test" });
+        var deferred = SessionRecorder.Deferred(direct, deferredOut, new[] { "a test" }, interval: TimeSpan.FromMilliseconds(1));
+        var input = new InputState();
+        input.WatchKeyRelease(HoldStep.ReleasedKey);
+        var clock = new Random(5);
+        for (int i = 0; i < 500; i++)
+        {
+            input.BeginFrame();
+            deferred.Sample(input, (float)clock.NextDouble() / 30);
+            input.TakePresses();
+            if (i % 100 == 0)
+            {
+                Thread.Sleep(3);
+            }
+        }
+        deferred.Close(null);
+        direct.Close(null);
+        Assert.Equal(500, deferred.Frames);
+        string written = Encoding.UTF8.GetString(asItGoes.ToArray());
+        Assert.Contains("\"e_up\": true", written);
+        Assert.Contains("\"presses\": [\"btn_hand\", \"btn_\\u0022quoted\\u0022\"]", written);
+        Assert.Equal(written, Encoding.UTF8.GetString(deferredOut.ToArray()));
+    }
+
+    [Fact]
+    public void A_full_disk_ends_a_deferred_compressed_recording_and_the_game_goes_on()
     {
         if (!File.Exists("/dev/full"))
         {
             return;
         }
-        var stream = new CompressedRecordingStream(new FileStream("/dev/full", FileMode.Open, FileAccess.Write), interval: TimeSpan.FromMilliseconds(1));
-        var line = Encoding.UTF8.GetBytes("  {\"hold\": {}, \"frames\": 1, \"dt\": 0.016},\n");
-        var error = Record.Exception(() =>
+        var input = new Walking();
+        var recorder = SessionRecorder.Deferred(input, new CompressedRecordingStream(new FileStream("/dev/full", FileMode.Open, FileAccess.Write)),
+            new[] { "a test" }, new EngineLog { ToStandardError = false }, "/dev/full", TimeSpan.FromMilliseconds(1));
+        var state = new InputState();
+        for (int i = 0; i < 100; i++)
         {
-            for (int i = 0; i < 1000; i++)
-            {
-                stream.Write(line);
-                stream.Flush();
-                Thread.Sleep(1);
-            }
-            stream.Dispose();
-        });
-        Assert.IsAssignableFrom<IOException>(error);
+            recorder.Sample(state, 0.016f);
+        }
+        recorder.Close(RecordingFile.EndLine(new RecordingEnd(100, RecordingEnd.Closed)));
+        Assert.NotNull(recorder.Failure);
+        Assert.Equal(100, input.Sampled);
     }
 
     [Theory]
