@@ -61,9 +61,13 @@ public sealed class RecordingFile
     public static RecordingFile Read(string path)
     {
         string shown = Messages.Quote(path);
-        if (Directory.Exists(path))
+        // A named pipe or a device would block the read or never end: only a regular file is opened.
+        var kind = FileCheck.KindOf(path);
+        if (kind != FileKind.Regular)
         {
-            throw new ScriptFormatException($"the recording {shown} is a folder, not a file");
+            throw new ScriptFormatException(kind == FileKind.Missing
+                ? $"cannot read the recording {shown}: it does not exist"
+                : $"the recording {shown} {FileCheck.NotAFile(kind)}");
         }
         try
         {

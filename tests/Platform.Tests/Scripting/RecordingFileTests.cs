@@ -189,6 +189,28 @@ public sealed class RecordingFileTests : IDisposable
         Assert.Equal(100, input.Sampled);
     }
 
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MakeFifo(string path, int mode);
+
+    [Theory]
+    [InlineData("missing.json.gz", "it does not exist")]
+    [InlineData("folder", "is a folder, not a file")]
+    [InlineData("fifo", "is a named pipe (FIFO), not a file")]
+    public void What_is_no_recording_file_is_refused_without_waiting_on_it(string name, string message)
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, "folder"));
+        if (OperatingSystem.IsLinux())
+        {
+            Assert.Equal(0, MakeFifo(Path.Combine(_dir, "fifo"), Convert.ToInt32("644", 8)));
+        }
+        else if (name == "fifo")
+        {
+            return;
+        }
+        var e = Assert.Throws<ScriptFormatException>(() => RecordingFile.Read(Path.Combine(_dir, name)));
+        Assert.Contains(message, e.Message);
+    }
+
     [Theory]
     // Sizes of the recordings there, oldest first (MB), and which of them a new game keeps.
     [InlineData(new[] { 1, 1, 1, 1 }, new[] { 0, 1, 2, 3 })]
