@@ -15,6 +15,7 @@ public static class Benchmarks
         new("recording", "the compressed bytes of an hour of play recorded as a game in the window records itself", RecordingBenchmarks.Run),
         new("ghost_frame", "the ghost's frame step in the house once she haunts it", GhostBenchmarks.Run),
         new("enemy_frame", "the hunters' frame steps in the house: both grandparents chasing, the ghost awake", EnemyFrameBenchmarks.Run),
+        new("settings", "reading and saving a settings file of 80,000 keys", SettingsBenchmarks.Run),
         new("startup", "the program's start to its first menu frame in the window, a restart's reload, the peak memory of a train escape", StartupBenchmarks.Run),
     };
 

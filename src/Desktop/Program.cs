@@ -10,6 +10,37 @@ public static class Program
     public static int Main(string[] args)
     {
         SafeConsole.Install();
+        try
+        {
+            return Run(args);
+        }
+        catch (Exception e) when (MissingPart(e) is string part)
+        {
+            Console.Error.WriteLine($"HollowHouse: {part} cannot be loaded, so the game cannot run; install the game again (see README.md)");
+            return 1;
+        }
+    }
+
+    /// <summary>What part of the game a load failure names (a library or an assembly missing or broken), or null for another fault.</summary>
+    private static string? MissingPart(Exception e) => e switch
+    {
+        DllNotFoundException d => $"the native library {Library(d.Message)} (the window, drawing and sound)",
+        FileNotFoundException { FileName: { } f } => $"the part {Messages.Quote(f.Split(',')[0])} of the program",
+        FileLoadException { FileName: { } f } => $"the part {Messages.Quote(f.Split(',')[0])} of the program",
+        BadImageFormatException { FileName: { } f } => $"the part {Messages.Quote(f.Split(',')[0])} of the program",
+        TypeInitializationException { InnerException: { } inner } => MissingPart(inner),
+        _ => null,
+    };
+
+    private static string Library(string message)
+    {
+        int a = message.IndexOf('\'', StringComparison.Ordinal);
+        int b = a < 0 ? -1 : message.IndexOf('\'', a + 1);
+        return b > a ? Messages.Quote(message[(a + 1)..b]) : "of the window";
+    }
+
+    private static int Run(string[] args)
+    {
         var options = HostOptions.Parse(args, out var error);
         if (options == null)
         {
@@ -43,6 +74,11 @@ public static class Program
                 Console.Error.WriteLine($"HollowHouse: {problem}");
                 return 2;
             }
+        }
+        if (UserFolders.HomeProblem() is string home)
+        {
+            Console.Error.WriteLine($"HollowHouse: {home}");
+            return 2;
         }
         var folders = UserFolders.FromEnvironment();
         var inputs = new (string What, string? Path)[] { ("the script", options.ScriptFile), ("the recording", options.ReplayFile), ("the settings file", folders.SettingsFile), ("the log file", folders.LogFile) };
@@ -159,7 +195,8 @@ public static class Program
             engine.Log.Warning($"script: {why} with step {script.CurrentStep} still playing; the script did not finish");
             code = 1;
         }
-        if (recorder?.Failure != null && code == 0)
+        // A recording asked for and not made, or not made to the end, fails the run.
+        if ((recorder?.Failure != null || (options.RecordFile != null && recorder == null && engine.Scene != null)) && code == 0)
         {
             code = 1;
         }

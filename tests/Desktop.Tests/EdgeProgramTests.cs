@@ -78,6 +78,12 @@ public sealed class EdgeProgramTests : IDisposable
     [InlineData("--headless --seed 5 stray", "\"stray\" is no option")]
     [InlineData("--headless @options.txt", "is no option")]
     [InlineData("--bogus", "unknown option \"--bogus\"")]
+    [InlineData("--headless --frames 5 --dump=", "--dump needs a value (--dump= gives it none)")]
+    [InlineData("--fullscreen=yes --frames 5", "--fullscreen takes no value (it is on when given), not \"yes\"")]
+    [InlineData("--headless --frames=1 --frames 2", "--frames is given more than once")]
+    [InlineData("--headless --dt 1e-45", "--dt needs a frame time in seconds, from 0.0001 to 1, not \"1e-45\"")]
+    [InlineData("--headless --frames 5 --record x.json", "--record in a headless run needs --script FILE")]
+    [InlineData("--frames 5 --screenshot x.jpg", "--screenshot saves a PNG picture: give it a name that ends in .png, not \"x.jpg\"")]
     public void An_option_never_takes_the_next_option_as_its_value(string line, string message)
     {
         var r = GameProcess.Run(line.Split(' '), _home.Path, underXvfb: false);
@@ -86,6 +92,16 @@ public sealed class EdgeProgramTests : IDisposable
         Assert.Single(lines);
         Assert.Contains(message, lines[0]);
         Assert.False(File.Exists(Path.Combine(_home.Path, "--headless")));
+    }
+
+    [Fact]
+    public void A_home_variable_of_blanks_is_refused_and_no_user_folder_is_touched()
+    {
+        var r = GameProcess.Run(new[] { "--headless", "--frames", "2" }, _home.Path, underXvfb: false,
+            env: new Dictionary<string, string?> { ["HOLLOWHOUSE_HOME"] = "   ", ["XDG_CONFIG_HOME"] = _home.File("xdg-config"), ["XDG_STATE_HOME"] = _home.File("xdg-state") });
+        Assert.Equal(2, r.ExitCode);
+        Assert.Equal("HollowHouse: HOLLOWHOUSE_HOME is set to blanks (\"   \"); set it to a folder, or unset it to keep the game's files in your user folders", r.Stderr.Trim());
+        Assert.False(Directory.Exists(_home.File("xdg-config")) || Directory.Exists(_home.File("xdg-state")));
     }
 
     [Fact]
@@ -158,6 +174,72 @@ public sealed class EdgeProgramTests : IDisposable
         Assert.Equal(1, dump.RootElement.GetProperty("components").GetProperty("Player/player").GetProperty("sv_startmode").GetInt32());
         Assert.Single(r.Stderr.Split('\n'), l => l.Contains("\"quality\" is not a whole number"));
         Assert.Contains("\"quality\":1.5", File.ReadAllText(_home.File("config/settings.json")));
+    }
+
+    [Theory]
+    [InlineData("Jitter2.dll", false, "HollowHouse: the part \"Jitter2\" of the program cannot be loaded, so the game cannot run; install the game again (see README.md)")]
+    [InlineData("runtimes/linux-x64/native/libraylib.so", true, "HollowHouse: the native library \"raylib\" (the window, drawing and sound) cannot be loaded, so the game cannot run; install the game again (see README.md)")]
+    public void A_missing_part_of_the_program_is_one_line_and_exit_1(string part, bool window, string line)
+    {
+        using var program = new ProgramCopy();
+        File.Delete(program.Path(part));
+        var r = GameProcess.Run(window ? new[] { "--frames", "5" } : new[] { "--headless", "--frames", "5" }, _home.Path, underXvfb: window, program: program.Dll);
+        Assert.Equal(1, r.ExitCode);
+        Assert.Equal(line, r.Stderr.Trim());
+    }
+
+    [Theory]
+    [InlineData("config")]
+    [InlineData("")]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void An_unreadable_config_folder_or_home_means_a_warning_and_the_defaults(string folder)
+    {
+        Directory.CreateDirectory(_home.File("config"));
+        File.WriteAllText(_home.File("config/settings.json"), "{\"sv_startmode\": 1}");
+        Directory.CreateDirectory(_home.File("state"));
+        GameProcess.GiveToOtherUser(_home.Path);
+        string locked = folder.Length == 0 ? _home.Path : _home.File(folder);
+        File.SetUnixFileMode(locked, UnixFileMode.None);
+        try
+        {
+            // As a user other than root, for whom mode 000 locks nothing.
+            var r = GameProcess.Run(new[] { "--headless", "--frames", "5" }, Path.GetTempPath(), underXvfb: false, asOtherUser: true,
+                env: new Dictionary<string, string?> { ["HOLLOWHOUSE_HOME"] = _home.Path });
+            Assert.True(r.ExitCode == 0, r.Stderr);
+            NoStackTrace(r.Stderr);
+            Assert.Single(r.Stderr.Split('\n'), l => l == $"warning: settings file {_home.File("config/settings.json")} cannot be read: permission denied; using defaults, and nothing is stored");
+        }
+        finally
+        {
+            File.SetUnixFileMode(locked, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
+
+    [Fact]
+    public void A_settings_file_at_the_cap_round_trips_through_a_toggle_of_the_options_panel_and_the_next_start()
+    {
+        // Compact, one byte under the cap: spaced out as the game writes a file, it would be far over it.
+        var sb = new System.Text.StringBuilder("{\"opt_invertLook\":0,\"sv_startmode\":0");
+        for (int i = 0; sb.Length < StoredSettings.MaxFileBytes - 40; i++)
+        {
+            sb.Append(",\"k").Append(i).Append("\":").Append(i % 10);
+        }
+        sb.Append(",\"last\":7,\"p").Append('x', StoredSettings.MaxFileBytes - 1 - sb.Length - 4).Append("\":1}");
+        Assert.Equal(StoredSettings.MaxFileBytes - 1, sb.Length);
+        Directory.CreateDirectory(_home.File("config"));
+        File.WriteAllText(_home.File("config/settings.json"), sb.ToString());
+        string script = WriteScript("toggle.json", """[{"wait": 8}, {"press": "btn_open_options"}, {"press": "opt_invertLook"}, {"wait": 0.5}]""");
+
+        var toggled = GameProcess.Run(new[] { "--headless", "--script", script }, _home.Path, underXvfb: false);
+        var next = GameProcess.Run(new[] { "--headless", "--frames", "3" }, _home.Path, underXvfb: false);
+
+        Assert.True(toggled.ExitCode == 0 && next.ExitCode == 0, toggled.Stderr + next.Stderr);
+        Assert.DoesNotContain("settings", toggled.Stderr + next.Stderr);
+        string written = File.ReadAllText(_home.File("config/settings.json"));
+        Assert.True(written.Length <= StoredSettings.MaxFileBytes, $"{written.Length} bytes");
+        Assert.Contains("\"opt_invertLook\":1", written);
+        Assert.Contains("\"last\":7", written);
+        Assert.Empty(Directory.GetFiles(_home.File("config"), "*.unreadable-*"));
     }
 
     private string WriteScript(string name, string json)

@@ -43,15 +43,39 @@ public static class GameProcess
     /// same moment), or it could not remove its own temporary folder afterwards and exited 5 in place of
     /// the game's code.
     /// </summary>
-    public static Result Run(IEnumerable<string> args, string home, bool underXvfb, IDictionary<string, string?>? env = null, int timeoutSeconds = 180, string screen = DefaultScreen)
+    public static Result Run(IEnumerable<string> args, string home, bool underXvfb, IDictionary<string, string?>? env = null, int timeoutSeconds = 180, string screen = DefaultScreen,
+        string? program = null, bool asOtherUser = false)
     {
         var list = args.ToList();
-        Result r = RunOnce(list, home, underXvfb, env, timeoutSeconds, screen);
+        var how = new How(program ?? ProgramDll(), asOtherUser && IsRoot);
+        Result r = RunOnce(list, home, underXvfb, env, timeoutSeconds, how.User ? screen + " -ac" : screen, how);
         for (int attempt = 1; attempt < 3 && underXvfb && XvfbRunFailed(r); attempt++)
         {
-            r = RunOnce(list, home, underXvfb, env, timeoutSeconds, screen);
+            r = RunOnce(list, home, underXvfb, env, timeoutSeconds, how.User ? screen + " -ac" : screen, how);
         }
         return r;
+    }
+
+    /// <summary>The program to run, and whether it runs as the unprivileged user <see cref="OtherUser"/>.</summary>
+    private sealed record How(string Program, bool User);
+
+    /// <summary>
+    /// The user id a run "as another user" takes when the tests run as root (for whom a file of mode 000 is
+    /// as readable as any): the usual "nobody". Its files must be its own; see <see cref="GiveToOtherUser"/>.
+    /// </summary>
+    public const int OtherUser = 65534;
+
+    public static bool IsRoot => Environment.UserName == "root";
+
+    /// <summary>Makes a folder and everything in it belong to the user a run as another user takes (when the tests are root).</summary>
+    public static void GiveToOtherUser(string folder)
+    {
+        if (!IsRoot)
+        {
+            return;
+        }
+        using var p = Process.Start("chown", new[] { "-R", "-h", $"{OtherUser}:{OtherUser}", folder })!;
+        p.WaitForExit();
     }
 
     private static bool XvfbRunFailed(Result r) =>
@@ -61,7 +85,7 @@ public static class GameProcess
     /// <summary>The virtual display's server options.</summary>
     public const string DefaultScreen = "-screen 0 1280x720x24";
 
-    private static Result RunOnce(List<string> args, string home, bool underXvfb, IDictionary<string, string?>? env, int timeoutSeconds, string screen)
+    private static Result RunOnce(List<string> args, string home, bool underXvfb, IDictionary<string, string?>? env, int timeoutSeconds, string screen, How how)
     {
         var psi = new ProcessStartInfo
         {
@@ -78,13 +102,20 @@ public static class GameProcess
             psi.ArgumentList.Add(Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture));
             psi.ArgumentList.Add("-s");
             psi.ArgumentList.Add(screen);
+            AddUser(psi, how);
+            psi.ArgumentList.Add(DotnetHost());
+        }
+        else if (how.User)
+        {
+            psi.FileName = "setpriv";
+            AddUser(psi, how, first: true);
             psi.ArgumentList.Add(DotnetHost());
         }
         else
         {
             psi.FileName = DotnetHost();
         }
-        psi.ArgumentList.Add(ProgramDll());
+        psi.ArgumentList.Add(how.Program);
         foreach (var a in args)
         {
             psi.ArgumentList.Add(a);
@@ -116,6 +147,22 @@ public static class GameProcess
             p.WaitForExit();
         }
         return new Result(done ? p.ExitCode : -1, stdout.Result, stderr.Result, !done);
+    }
+
+    private static void AddUser(ProcessStartInfo psi, How how, bool first = false)
+    {
+        if (!how.User)
+        {
+            return;
+        }
+        if (!first)
+        {
+            psi.ArgumentList.Add("setpriv");
+        }
+        foreach (var a in new[] { $"--reuid={OtherUser}", $"--regid={OtherUser}", "--clear-groups" })
+        {
+            psi.ArgumentList.Add(a);
+        }
     }
 
     /// <summary>The dotnet host running these tests, so the program runs on the same runtime.</summary>

@@ -67,6 +67,29 @@ public sealed class StoppedRecordingTests : IDisposable
         Assert.Equal(File.ReadAllText(reference.File("d.json")), File.ReadAllText(replayHome.File("d.json")));
     }
 
+    [Theory]
+    [InlineData("0.9.0", 1, 2, "it was made by version \"0.9.0\", this is VERSION")]
+    [InlineData("VERSION", 5, 2, "it was made with --seed 5, this run has --seed 1")]
+    [InlineData("VERSION", 1, 0, "it was made with --quality 0, this run has --quality 2")]
+    [InlineData("VERSION", 1, 2, null)]
+    public void A_replay_says_when_it_is_played_by_another_version_or_with_other_options(string version, int seed, int quality, string? difference)
+    {
+        string v = HostOptions.ProgramVersion;
+        string recording = _home.File("rec.json");
+        File.WriteAllText(recording, $"// A session recorded by HollowHouse {version.Replace("VERSION", v, StringComparison.Ordinal)} with --seed {seed} --quality {quality} --scene 0.\n[\n  {{\"hold\": {{}}, \"frames\": 1, \"dt\": 0.02}},\n]\n");
+        var r = GameProcess.Run(new[] { "--headless", "--script", recording, "--dt-from-script" }, _home.Path, underXvfb: false);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var warned = r.Stderr.Split('\n').Where(l => l.Contains("may play another way", StringComparison.Ordinal)).ToList();
+        if (difference == null)
+        {
+            Assert.Empty(warned);
+        }
+        else
+        {
+            Assert.Equal($"warning: the recording {Messages.Quote(recording)} may play another way: {difference.Replace("VERSION", v, StringComparison.Ordinal)}", Assert.Single(warned));
+        }
+    }
+
     /// <summary>Starts the recording game and sends it the signal once the volume was lowered twice; its exit code and log.</summary>
     private (int code, string stderr) RunUntilSignalled(string recording, int signal)
     {

@@ -13,7 +13,7 @@ public sealed class TempHome : IDisposable
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
-    /// <summary>Makes a named pipe (FIFO) at <paramref name="name"/>: a file that blocks whoever opens it until the other end is opened.</summary>
+    /// <summary>Makes a named pipe (FIFO) at <paramref name="name"/> (in the folder, or an absolute path): a file that blocks whoever opens it until the other end is opened.</summary>
     public string Fifo(string name)
     {
         string path = File(name);

@@ -112,9 +112,10 @@ public sealed class WindowStartTests : IDisposable
     [XvfbFact]
     public void A_screenshot_into_a_device_is_refused_before_the_window_opens()
     {
-        var r = GameProcess.Run(new[] { "--frames", "5", "--screenshot", "/dev/full" }, _home.Path, underXvfb: true);
+        File.CreateSymbolicLink(_home.File("shot.png"), "/dev/full");
+        var r = GameProcess.Run(new[] { "--frames", "5", "--screenshot", "shot.png" }, _home.Path, underXvfb: true);
         Assert.Equal(2, r.ExitCode);
-        Assert.Contains("--screenshot \"/dev/full\" is a device, not a file", r.Stderr);
+        Assert.Contains("--screenshot \"shot.png\" is a device, not a file", r.Stderr);
         Assert.DoesNotContain("   at ", r.Stderr);
         Assert.True(File.Exists("/dev/full"));
     }

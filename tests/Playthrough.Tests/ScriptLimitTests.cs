@@ -28,10 +28,15 @@ public sealed class ScriptLimitTests : IDisposable
     }
 
     [Fact]
-    public void An_endless_script_is_refused_past_its_size_limit_without_running_out_of_memory()
+    public void A_huge_script_is_refused_past_its_size_limit_without_running_out_of_memory()
     {
+        string huge = _folder.File("huge.json");
+        using (var f = new FileStream(huge, FileMode.Create))
+        {
+            f.SetLength(4L * 1024 * 1024 * 1024); // sparse: nothing on disk, 4 GiB to read
+        }
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var (code, stderr) = Run("/dev/zero");
+        var (code, stderr) = Run(huge);
         Assert.Equal(2, code);
         Assert.Contains("larger than 8 MiB", stderr);
         Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 200L * 1024 * 1024);

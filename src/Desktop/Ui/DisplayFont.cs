@@ -60,7 +60,8 @@ public sealed unsafe class DisplayFont : IDisposable
         };
         foreach (var c in candidates)
         {
-            if (File.Exists(c))
+            // Whatever is there is the font the game was given: a folder or a pipe in its place is told, not passed over.
+            if (Path.Exists(c) || new FileInfo(c).LinkTarget != null)
             {
                 return c;
             }
@@ -68,31 +69,71 @@ public sealed unsafe class DisplayFont : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// The display font, or the window library's own (Latin only) with one warning that says why: no font
+    /// file, one that is no regular file or cannot be read, or one that is damaged. A font file is checked
+    /// before the font reader is given it, and the font it gives back must draw letters.
+    /// </summary>
     public static DisplayFont Load(EngineLog log)
     {
         string? path = FindFile();
         if (path == null)
         {
-            log.Warning("display font DejaVuSans.ttf not found; using the built-in font (Persian texts will not show)");
-            return new DisplayFont(Raylib.GetFontDefault(), false);
+            return Fallback(log, $"the display font {FileName} is not found");
+        }
+        byte[] data;
+        try
+        {
+            data = OutsideFile.Read(path, FontFile.MaxBytes);
+        }
+        catch (UnreadableFileException e)
+        {
+            return Fallback(log, $"the display font {path} {e.Why}");
+        }
+        if (FontFile.Problem(data) is string problem)
+        {
+            return Fallback(log, $"the display font {path} is damaged ({problem})");
         }
         var cps = Codepoints();
         Font font;
         fixed (int* p = cps)
+        fixed (byte* d = data)
+        fixed (byte* type = ".ttf\0"u8)
         {
-            var bytes = Encoding.UTF8.GetBytes(path + "\0");
-            fixed (byte* b = bytes)
-            {
-                font = Raylib.LoadFontEx((sbyte*)b, BaseSize, p, cps.Length);
-            }
+            font = Raylib.LoadFontFromMemory((sbyte*)type, d, data.Length, BaseSize, p, cps.Length);
         }
-        if (font.Texture.Id == 0 || font.GlyphCount == 0)
+        var builtIn = Raylib.GetFontDefault();
+        if (font.Texture.Id == 0 || font.GlyphCount == 0 || font.Texture.Id == builtIn.Texture.Id)
         {
-            log.Warning($"cannot load the display font {path}; using the built-in font");
-            return new DisplayFont(Raylib.GetFontDefault(), false);
+            return Fallback(log, $"the display font {path} could not be loaded");
+        }
+        if (!DrawsLetters(font))
+        {
+            Raylib.UnloadFont(font);
+            return Fallback(log, $"the display font {path} is damaged (its letters have no shapes)");
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return new DisplayFont(font, true);
+    }
+
+    private static DisplayFont Fallback(EngineLog log, string why)
+    {
+        log.Warning($"{why}; text is drawn in the window library's own font, which has no Persian letters");
+        return new DisplayFont(Raylib.GetFontDefault(), false);
+    }
+
+    /// <summary>A font whose outlines were lost draws nothing: every Latin letter must have a shape.</summary>
+    private static bool DrawsLetters(Font font)
+    {
+        foreach (char c in "AHMaemo")
+        {
+            int i = Raylib.GetGlyphIndex(font, c);
+            if (font.Glyphs[i].Value != c || font.Recs[i].Width < 1 || font.Recs[i].Height < 1)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>The text as it is drawn: stored texts through the glyph map, others as they are.</summary>

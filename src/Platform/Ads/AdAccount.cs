@@ -6,12 +6,15 @@ namespace HollowHouse.Platform;
 /// The settings of the game's account with the advertising network: the application id and the
 /// placement ids by the game's own names, read from a small JSON file:
 /// <c>{"application_id": "…", "placements": {"rewarded": "…", "interstitial": "…"}}</c>.
-/// A missing, empty or malformed file is logged as one error and reads as an account without ids,
-/// which the network refuses with a reason; the game goes on.
+/// The ids are read as texts; whether one is an id of the network is the network's to say, so the account
+/// serves any provider. A missing, empty or malformed file (or one that is no regular file) is logged as one
+/// error and reads as an account without ids, which the network refuses with a reason; the game goes on.
 /// </summary>
 public sealed class AdAccount
 {
-    public const long MaxFileBytes = 64 * 1024;
+    public const int MaxFileBytes = 64 * 1024;
+    /// <summary>The longest id taken: the ids of networks are short.</summary>
+    public const int MaxIdLength = 200;
 
     private readonly Dictionary<string, string> _placements = new(StringComparer.Ordinal);
 
@@ -23,26 +26,18 @@ public sealed class AdAccount
     public static AdAccount Read(string path, EngineLog log)
     {
         var account = new AdAccount();
-        string? problem = null;
+        string? problem;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                problem = "it is missing";
-            }
-            else if (info.Length > MaxFileBytes)
-            {
-                problem = "it is larger than 64 KB";
-            }
-            else
-            {
-                problem = account.Parse(File.ReadAllText(path));
-            }
+            problem = TextFile.ToText(OutsideFile.Read(path, MaxFileBytes)) is { } text ? account.Parse(text) : $"it {TextFile.NotText}";
+        }
+        catch (UnreadableFileException e)
+        {
+            problem = e.Reason == UnreadableReason.Missing ? "it is missing" : $"it {e.Why}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"it cannot be read ({e.Message})";
+            problem = $"it cannot be read ({Messages.Line(e.Message)})";
         }
         if (problem != null)
         {
@@ -67,9 +62,9 @@ public sealed class AdAccount
             {
                 return "it is not a JSON object";
             }
-            if (!root.TryGetProperty("application_id", out var app) || !IsId(app))
+            if (!root.TryGetProperty("application_id", out var app) || Id(app) is not string appId)
             {
-                return "\"application_id\" is not an id of the network (8-4-4-4-12 hexadecimal digits)";
+                return $"\"application_id\" is not an id (a text of 1 to {MaxIdLength} characters on one line)";
             }
             if (!root.TryGetProperty("placements", out var placements) || placements.ValueKind != JsonValueKind.Object)
             {
@@ -77,21 +72,28 @@ public sealed class AdAccount
             }
             foreach (var p in placements.EnumerateObject())
             {
-                if (!IsId(p.Value))
+                if (Id(p.Value) is not string id)
                 {
-                    return $"the placement \"{p.Name}\" is not an id of the network (8-4-4-4-12 hexadecimal digits)";
+                    return $"the placement {Messages.Quote(p.Name)} is not an id (a text of 1 to {MaxIdLength} characters on one line)";
                 }
-                _placements[p.Name] = p.Value.GetString()!;
+                _placements[p.Name] = id;
             }
-            ApplicationId = app.GetString()!;
+            ApplicationId = appId;
             return null;
         }
         catch (JsonException e)
         {
             _placements.Clear();
-            return $"it is not JSON ({e.Message})";
+            return $"it is not JSON ({Messages.Line(e.Message)})";
+        }
+        catch (InvalidOperationException)
+        {
+            // A key or a text whose escape stands for half a character ("\ud800").
+            _placements.Clear();
+            return "a text in it is no text: an escape \\uD800 to \\uDFFF stands alone (half a character)";
         }
     }
 
-    private static bool IsId(JsonElement e) => e.ValueKind == JsonValueKind.String && HouseAdNetwork.IsGroupedId(e.GetString());
+    private static string? Id(JsonElement e) =>
+        e.ValueKind == JsonValueKind.String && e.GetString() is { Length: > 0 and <= MaxIdLength } s && !s.Any(char.IsControl) ? s : null;
 }

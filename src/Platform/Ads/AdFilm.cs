@@ -20,6 +20,8 @@ public sealed record AdFilm(string name, string title, IReadOnlyList<string> lin
     public const int MaxLines = 8;
     public const int MaxShapes = 64;
     public const int MaxTextLength = 120;
+    /// <summary>The most of a film file that is read.</summary>
+    public const int MaxFileBytes = 64 * 1024;
 
     /// <summary>Reads a film; a file that breaks the format throws <see cref="FormatException"/> with the reason.</summary>
     public static AdFilm Parse(string name, string json)
@@ -35,45 +37,57 @@ public sealed record AdFilm(string name, string title, IReadOnlyList<string> lin
         }
         using (doc)
         {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
+            try
             {
-                throw new FormatException("not a JSON object");
+                return Read(name, doc.RootElement);
             }
-            string title = Text(root, "title");
-            var lines = new List<string>();
-            if (root.TryGetProperty("lines", out var ls))
+            catch (InvalidOperationException)
             {
-                if (ls.ValueKind != JsonValueKind.Array || ls.GetArrayLength() > MaxLines)
-                {
-                    throw new FormatException($"\"lines\" must be a list of at most {MaxLines} texts");
-                }
-                foreach (var l in ls.EnumerateArray())
-                {
-                    lines.Add(CheckText("lines", l));
-                }
+                // A text whose escape stands for half a character ("\ud800") is no text.
+                throw new FormatException("a text in it is no text: an escape \\uD800 to \\uDFFF stands alone (half a character)");
             }
-            if (!root.TryGetProperty("seconds", out var s) || s.ValueKind != JsonValueKind.Number || !(s.GetDouble() is >= MinSeconds and <= MaxSeconds))
-            {
-                throw new FormatException($"\"seconds\" must be a number from {MinSeconds} to {MaxSeconds}");
-            }
-            var picture = new List<AdShape>();
-            if (root.TryGetProperty("picture", out var pic))
-            {
-                if (pic.ValueKind != JsonValueKind.Array || pic.GetArrayLength() > MaxShapes)
-                {
-                    throw new FormatException($"\"picture\" must be a list of at most {MaxShapes} shapes");
-                }
-                foreach (var shape in pic.EnumerateArray())
-                {
-                    picture.Add(Shape(shape));
-                }
-            }
-            return new AdFilm(name, title, lines, (float)s.GetDouble(),
-                Colour(root, "background", new Vector4(0.02f, 0.02f, 0.03f, 1)),
-                Colour(root, "accent", new Vector4(0.95f, 0.85f, 0.55f, 1)),
-                picture);
         }
+    }
+
+    private static AdFilm Read(string name, JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            throw new FormatException("not a JSON object");
+        }
+        string title = Text(root, "title");
+        var lines = new List<string>();
+        if (root.TryGetProperty("lines", out var ls))
+        {
+            if (ls.ValueKind != JsonValueKind.Array || ls.GetArrayLength() > MaxLines)
+            {
+                throw new FormatException($"\"lines\" must be a list of at most {MaxLines} texts");
+            }
+            foreach (var l in ls.EnumerateArray())
+            {
+                lines.Add(CheckText("lines", l));
+            }
+        }
+        if (!root.TryGetProperty("seconds", out var s) || s.ValueKind != JsonValueKind.Number || !(s.GetDouble() is >= MinSeconds and <= MaxSeconds))
+        {
+            throw new FormatException($"\"seconds\" must be a number from {MinSeconds} to {MaxSeconds}");
+        }
+        var picture = new List<AdShape>();
+        if (root.TryGetProperty("picture", out var pic))
+        {
+            if (pic.ValueKind != JsonValueKind.Array || pic.GetArrayLength() > MaxShapes)
+            {
+                throw new FormatException($"\"picture\" must be a list of at most {MaxShapes} shapes");
+            }
+            foreach (var shape in pic.EnumerateArray())
+            {
+                picture.Add(Shape(shape));
+            }
+        }
+        return new AdFilm(name, title, lines, (float)s.GetDouble(),
+            Colour(root, "background", new Vector4(0.02f, 0.02f, 0.03f, 1)),
+            Colour(root, "accent", new Vector4(0.95f, 0.85f, 0.55f, 1)),
+            picture);
     }
 
     private static AdShape Shape(JsonElement e)

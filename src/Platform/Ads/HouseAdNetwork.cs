@@ -25,8 +25,10 @@ public sealed class HouseAdNetwork : IAdvertising, IBetweenFrames
     private readonly string _filmsFolder;
     private readonly List<AdListener> _listeners = new();
     private readonly List<Request> _pending = new();
-    private readonly Dictionary<string, AdFilm> _loaded = new(StringComparer.Ordinal);
+    // A loaded film belongs to the scene that asked for it: a menu loaded again asks afresh.
+    private readonly Dictionary<string, (AdFilm film, Scene? scene)> _loaded = new(StringComparer.Ordinal);
     private readonly HashSet<string> _rewardedPlacements = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _told = new(StringComparer.Ordinal);
     private Task _worker = Task.CompletedTask;
     private string? _applicationId;
     private double _clock;
@@ -39,6 +41,7 @@ public sealed class HouseAdNetwork : IAdvertising, IBetweenFrames
         public required string Placement;
         public required bool Rewarded;
         public required double Due;
+        public required Scene? Scene;
         public Task? Job;
     }
 
@@ -103,7 +106,7 @@ public sealed class HouseAdNetwork : IAdvertising, IBetweenFrames
 
     public void LoadInterstitial(string placementId) => Ask(placementId, rewarded: false);
 
-    public bool IsLoaded(string placementId) => _loaded.ContainsKey(placementId);
+    public bool IsLoaded(string placementId) => _loaded.TryGetValue(placementId, out var l) && l.scene == _engine.Scene;
 
     public void AddListener(AdListener listener)
     {
@@ -118,7 +121,7 @@ public sealed class HouseAdNetwork : IAdvertising, IBetweenFrames
     public void Show(string placementId)
     {
         var scene = _engine.Scene;
-        if (!_loaded.TryGetValue(placementId, out var film))
+        if (!_loaded.TryGetValue(placementId, out var loaded) || loaded.scene != scene)
         {
             Answer(() => RaiseError(new AdError(placementId, "nothing is loaded for this placement")));
             return;
@@ -130,7 +133,7 @@ public sealed class HouseAdNetwork : IAdvertising, IBetweenFrames
             return;
         }
         _loaded.Remove(placementId);
-        _showing = AdScreen.Open(scene, film, placementId, this);
+        _showing = AdScreen.Open(scene, loaded.film, placementId, this);
     }
 
     /// <summary>Called by the film when it goes: closed by the player, watched to the end, or its scene unloaded.</summary>
@@ -154,12 +157,21 @@ public sealed class HouseAdNetwork : IAdvertising, IBetweenFrames
         {
             _rewardedPlacements.Add(placementId);
         }
-        _pending.Add(new Request { Placement = placementId, Rewarded = rewarded, Due = _clock + Delay });
+        _pending.Add(new Request { Placement = placementId, Rewarded = rewarded, Due = _clock + Delay, Scene = _engine.Scene });
     }
 
     void IBetweenFrames.BetweenFrames(float realDelta)
     {
         _clock += realDelta;
+        // The requests of a scene that is gone are dropped with it; so are its loaded films.
+        _pending.RemoveAll(r => r.Job == null && r.Scene != _engine.Scene);
+        foreach (var (placement, loaded) in _loaded.ToArray())
+        {
+            if (loaded.scene != _engine.Scene)
+            {
+                _loaded.Remove(placement);
+            }
+        }
         for (int i = 0; i < _pending.Count; i++)
         {
             var r = _pending[i];
@@ -206,6 +218,10 @@ public sealed class HouseAdNetwork : IAdvertising, IBetweenFrames
         {
             reason = "the application id is not a network id (8-4-4-4-12 hexadecimal digits)";
         }
+        else if (reason == null && r.Placement.Length == 0)
+        {
+            reason = "no placement id is given (the account has none for this placement)";
+        }
         else if (reason == null && !IsGroupedId(r.Placement))
         {
             reason = "the placement id is not a network id (8-4-4-4-12 hexadecimal digits)";
@@ -216,16 +232,24 @@ public sealed class HouseAdNetwork : IAdvertising, IBetweenFrames
         }
         Answer(() =>
         {
+            if (r.Scene != _engine.Scene)
+            {
+                return; // asked by a menu that is gone: its answer goes with it
+            }
             foreach (var w in warnings)
             {
-                _engine.Log.Warning(w);
+                // Every request reads the films again: what is wrong with one is told once.
+                if (_told.Add(w))
+                {
+                    _engine.Log.Warning(w);
+                }
             }
             if (film == null)
             {
                 RaiseError(new AdError(r.Placement, reason!));
                 return;
             }
-            _loaded[r.Placement] = film;
+            _loaded[r.Placement] = (film, r.Scene);
             Each(r.Rewarded ? l => l.RaiseRewardedLoaded(this, r.Placement) : l => l.RaiseInterstitialLoaded(this, r.Placement));
         });
     }
@@ -247,16 +271,18 @@ public sealed class HouseAdNetwork : IAdvertising, IBetweenFrames
         {
             try
             {
-                var info = new FileInfo(f);
-                if (info.Length > 64 * 1024)
-                {
-                    throw new FormatException("larger than 64 KB");
-                }
-                films.Add(AdFilm.Parse(Path.GetFileNameWithoutExtension(f), File.ReadAllText(f)));
+                // A film is read no further than its limit, and only from a regular file (a named pipe would hold the worker for ever).
+                byte[] bytes = OutsideFile.Read(f, AdFilm.MaxFileBytes);
+                string text = TextFile.ToText(bytes) ?? throw new FormatException(TextFile.NotText);
+                films.Add(AdFilm.Parse(Path.GetFileNameWithoutExtension(f), text));
+            }
+            catch (UnreadableFileException e)
+            {
+                warnings.Add($"ads: the film {Messages.Quote(Path.GetFileName(f))} is left out: it {e.Why}");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
             {
-                warnings.Add($"ads: the film {Path.GetFileName(f)} is left out: {e.Message}");
+                warnings.Add($"ads: the film {Messages.Quote(Path.GetFileName(f))} is left out: {Messages.Line(e.Message)}");
             }
         }
         if (films.Count == 0)

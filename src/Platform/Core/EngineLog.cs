@@ -65,6 +65,17 @@ public sealed class EngineLog : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            // A named pipe would hold the game at its first line, a device takes lines nobody keeps.
+            if (FileCheck.KindOf(path) is var kind && kind is not (FileKind.Missing or FileKind.Regular))
+            {
+                GiveUp(path, $"it {FileCheck.NotAFile(kind)}");
+                return;
+            }
+            if (LinkOut(path) is string target)
+            {
+                GiveUp(path, $"it is a link out of its folder, to {Messages.Quote(target)}, and the log writes through no such link");
+                return;
+            }
             AppendFile.Write(path, Array.Empty<byte>());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
@@ -76,6 +87,28 @@ public sealed class EngineLog : IDisposable
         {
             _path = path;
         }
+    }
+
+    /// <summary>Where a link at the path leads when that is outside the path's own folder; null for a file or a link within.</summary>
+    private static string? LinkOut(string path)
+    {
+        string full = Path.GetFullPath(path);
+        if (new FileInfo(full).LinkTarget == null)
+        {
+            return null;
+        }
+        string folder = FileCheck.Canonical(Path.GetDirectoryName(full)!);
+        string target;
+        try
+        {
+            // The final target, there or not: a dangling link would have the log made where it points.
+            target = FileCheck.Canonical(File.ResolveLinkTarget(full, returnFinalTarget: true)!.FullName);
+        }
+        catch (IOException)
+        {
+            return full; // a loop of links
+        }
+        return target.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? null : target;
     }
 
     /// <summary>A line exactly as given (the game's own debug lines are written unchanged).</summary>

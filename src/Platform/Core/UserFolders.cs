@@ -19,6 +19,15 @@ public sealed class UserFolders
     public string SettingsFile => Path.Combine(Config, "settings.json");
     public string LogFile => Path.Combine(State, "hollowhouse.log");
 
+    /// <summary>What is wrong with <see cref="HomeVariable"/>, or null: set to nothing but spaces, it names no folder.</summary>
+    public static string? HomeProblem()
+    {
+        string? home = Environment.GetEnvironmentVariable(HomeVariable);
+        return home is { Length: > 0 } && string.IsNullOrWhiteSpace(home)
+            ? $"{HomeVariable} is set to blanks ({Messages.Quote(home)}); set it to a folder, or unset it to keep the game's files in your user folders"
+            : null;
+    }
+
     public static UserFolders FromEnvironment()
     {
         string? home = Environment.GetEnvironmentVariable(HomeVariable);

@@ -36,6 +36,9 @@ public sealed class HostOptions
 
     public const string WindowProbeOption = "--window-probe";
 
+    /// <summary>The shortest fixed frame time: a tenth of a millisecond (shorter ones add nothing to the game's clock).</summary>
+    public const float MinFrameTime = 0.0001f;
+
     public const string Usage =
         "usage: HollowHouse [options]   (a value may also be given as --option=VALUE)\n" +
         "  --headless            run without a window or sound\n" +
@@ -78,8 +81,8 @@ public sealed class HostOptions
         public readonly Option<bool> Version = new("--version");
         public readonly Option<bool> WindowProbe = new(WindowProbeOption) { Hidden = true };
         public readonly Option<ulong?> Seed = Number<ulong>("--seed", "a whole number of 0 or more", s => ulong.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var v) ? v : null);
-        public readonly Option<float?> Dt = Number<float>("--dt", "a frame time in seconds, above 0 and at most 1",
-            s => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0 && v <= 1 ? v : null);
+        public readonly Option<float?> Dt = Number<float>("--dt", $"a frame time in seconds, from {MinFrameTime.ToString(CultureInfo.InvariantCulture)} to 1",
+            s => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= MinFrameTime && v <= 1 ? v : null);
         public readonly Option<long?> Frames = Number<long>("--frames", "a whole number of 1 or more",
             s => long.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v >= 1 ? v : null);
         public readonly Option<int?> Quality = Number<int>("--quality", "a level from 0 to 3",
@@ -183,9 +186,19 @@ public sealed class HostOptions
             error = "--screenshot needs --frames N to say which frame to save";
             return null;
         }
+        if (o.ScreenshotFile != null && !o.ScreenshotFile.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            error = $"--screenshot saves a PNG picture: give it a name that ends in .png, not {Messages.Quote(o.ScreenshotFile)}";
+            return null;
+        }
         if (o.ScreenshotFile != null && o.Headless)
         {
             error = "--screenshot needs the window; leave out --headless";
+            return null;
+        }
+        if (o.RecordFile != null && o.Headless && o.ScriptFile == null)
+        {
+            error = "--record in a headless run needs --script FILE: without a window nothing else gives the game input to record";
             return null;
         }
         if (o.DtFromScript && o.ScriptFile == null)
@@ -229,11 +242,34 @@ public sealed class HostOptions
         {
             takesValue.Add(o.Name);
         }
+        var flags = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var o in g.Root.Options)
+        {
+            if (!takesValue.Contains(o.Name))
+            {
+                flags.Add(o.Name);
+            }
+        }
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
             if (args[i] == "--")
             {
                 return null;
+            }
+            int equals = args[i].StartsWith("--", StringComparison.Ordinal) ? args[i].IndexOf('=', StringComparison.Ordinal) : -1;
+            string name = equals > 0 ? args[i][..equals] : args[i];
+            if (equals > 0 && takesValue.Contains(name) && equals == args[i].Length - 1)
+            {
+                return $"{name} needs a value ({name}= gives it none)";
+            }
+            if (equals > 0 && flags.Contains(name) && args[i][(equals + 1)..] is var given && !given.Equals("true", StringComparison.OrdinalIgnoreCase) && !given.Equals("false", StringComparison.OrdinalIgnoreCase))
+            {
+                return $"{name} takes no value (it is on when given), not {Messages.Quote(given)}";
+            }
+            if (takesValue.Contains(name) && !seen.Add(name))
+            {
+                return $"{name} is given more than once";
             }
             if (takesValue.Contains(args[i]) && (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)))
             {

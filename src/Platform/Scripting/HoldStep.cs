@@ -140,11 +140,19 @@ public sealed class HoldStep : ScriptStep
         }
     }
 
+    /// <summary>The largest axis value or frame time a hold takes (far beyond any stick or mouse).</summary>
+    public const int MaxValue = 1_000_000;
+
     private static float? CheckValue(StepFields f, JsonElement v, string what)
     {
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double d) || !double.IsFinite(d) || Math.Abs(d) > 1e6)
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double d) || !double.IsFinite(d))
         {
             f.Problem($"{what} must be a number, not {ValueMatch.Describe(v)}");
+            return null;
+        }
+        if (Math.Abs(d) > MaxValue)
+        {
+            f.Problem($"{what} must be a number from -{MaxValue} to {MaxValue}, not {Messages.Escape(v.GetRawText(), 40)}");
             return null;
         }
         // Read as a float straight from the text, so a recorded value comes back bit for bit.

@@ -26,36 +26,28 @@ public static class ScriptParser
     /// <summary>The most of a script file that is read; a script is a page of steps, not a disk's worth.</summary>
     public const int MaxFileBytes = 8 * 1024 * 1024;
 
-    /// <summary>The text of a script file; throws <see cref="ScriptFormatException"/> when it cannot be read.</summary>
+    /// <summary>
+    /// The text of a script file (UTF-8, with or without a byte-order mark, or UTF-16); throws
+    /// <see cref="ScriptFormatException"/> when it cannot be read, is no regular file (a named pipe, a device,
+    /// a folder), is larger than <see cref="MaxFileBytes"/>, or is no text.
+    /// </summary>
     public static string ReadFile(string path)
     {
         string shown = Messages.Quote(path);
-        if (Directory.Exists(path))
-        {
-            throw new ScriptFormatException($"the script {shown} is a folder, not a file");
-        }
+        byte[] bytes;
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1);
-            var buffer = CappedRead.UpTo(stream, MaxFileBytes);
-            if (buffer.Length > MaxFileBytes)
-            {
-                throw new ScriptFormatException($"the script {shown} is larger than {MaxFileBytes / (1024 * 1024)} MiB");
-            }
-            return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+            bytes = OutsideFile.Read(path, MaxFileBytes);
         }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        catch (UnreadableFileException e)
         {
-            throw new ScriptFormatException($"cannot read the script {shown}: it does not exist");
+            throw new ScriptFormatException(e.Reason == UnreadableReason.Missing ? $"cannot read the script {shown}: it does not exist" : $"the script {shown} {e.Why}");
         }
-        catch (UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new ScriptFormatException($"the script {shown} cannot be read: permission denied");
+            throw new ScriptFormatException($"cannot read the script {shown}: {Messages.Line(e.Message)}");
         }
-        catch (Exception e) when (e is IOException or ArgumentException or NotSupportedException)
-        {
-            throw new ScriptFormatException($"cannot read the script {shown}: {e.Message}");
-        }
+        return TextFile.ToText(bytes) ?? throw new ScriptFormatException($"the script {shown} {TextFile.NotText}");
     }
 
     /// <summary>Reads a script; throws <see cref="ScriptFormatException"/> with every problem of its steps.</summary>
@@ -107,7 +99,17 @@ public static class ScriptParser
         foreach (var e in root.EnumerateArray())
         {
             number++;
-            var step = ReadStep(e, number, problems);
+            ScriptStep? step;
+            try
+            {
+                step = ReadStep(e, number, problems);
+            }
+            catch (InvalidOperationException)
+            {
+                // A text whose escape stands for half a character ("\ud800") cannot be read as text at all.
+                problems.Add($"step {number}: a text in it is no text: an escape \\uD800 to \\uDFFF stands alone (half a character)");
+                step = null;
+            }
             if (step != null)
             {
                 steps.Add(step);

@@ -78,6 +78,20 @@ public sealed class StepFields
         return d;
     }
 
+    /// <summary>A number that is whole however it is written (50, 50.0, 5e1), or null.</summary>
+    public static long? WholeOf(JsonElement v)
+    {
+        if (v.ValueKind != JsonValueKind.Number)
+        {
+            return null;
+        }
+        if (v.TryGetInt64(out long n))
+        {
+            return n;
+        }
+        return v.TryGetDouble(out double d) && double.IsFinite(d) && Math.Floor(d) == d && Math.Abs(d) < 1e15 ? (long)d : null;
+    }
+
     /// <summary>An optional whole number of at least <paramref name="min"/>.</summary>
     public long? Whole(string name, long min)
     {
@@ -86,7 +100,7 @@ public sealed class StepFields
         {
             return null;
         }
-        if (v.Value.ValueKind != JsonValueKind.Number || !v.Value.TryGetInt64(out long n))
+        if (WholeOf(v.Value) is not long n)
         {
             Problem($"\"{name}\" must be a whole number, not {ValueMatch.Describe(v.Value)}");
             return null;

@@ -56,7 +56,7 @@ public sealed class WaitStep : ScriptStep
                     break;
                 case "frames":
                     forms++;
-                    if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt64(out long n) || n < 0)
+                    if (StepFields.WholeOf(p.Value) is not long n || n < 0)
                     {
                         f.Problem($"\"frames\" must be a whole number of 0 or more, not {ValueMatch.Describe(p.Value)}");
                     }

@@ -97,11 +97,12 @@ public class SponsorFilmTests
     }
 
     [Fact]
-    public void A_reload_of_the_scene_takes_the_old_listeners_away()
+    public void A_reload_of_the_scene_takes_the_old_listeners_and_the_old_menus_film_away()
     {
         using var h = OpenPanel();
         var network = (HouseAdNetwork)h.Engine.Ads!;
         Assert.Equal(2, network.ListenerCount);
+        WaitForFilm(h); // loaded in this menu, never watched
         // The pause button shows once the night has begun.
         h.Press("btn_close_ad");
         h.Press("btn_startGame");
@@ -109,8 +110,17 @@ public class SponsorFilmTests
         h.Press("btn_restart");
         Assert.Same(network, h.Engine.Ads);
         Assert.Equal(2, network.ListenerCount);
+        // The old menu's film went with it: the new one is getting ready, and its watch button waits for it.
+        Assert.Equal(StoredTexts.AdPreparing, Status(h));
+        Assert.False(network.IsLoaded(RewardedId));
+        h.WaitForSetup();
+        h.Press("btn_open_ad");
+        h.Press("BTNAD");
+        Assert.Null(h.Scene.Find(AdScreen.RootName));
         // The new menu hears its own answers.
         WaitForFilm(h);
+        h.Press("BTNAD");
+        Assert.NotNull(h.Scene.Find(AdScreen.RootName));
     }
 
     [Theory]

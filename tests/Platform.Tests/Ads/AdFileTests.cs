@@ -47,13 +47,27 @@ public class AdFileTests
         Assert.Empty(log.Lines);
     }
 
+    [Fact]
+    public void Ids_of_another_network_are_read_as_they_are_for_their_network_to_judge()
+    {
+        using var folder = new AdFolder();
+        string path = Path.Combine(folder.Path, "account.json");
+        File.WriteAllText(path, "{\"application_id\": \"ca-app-12345~678\", \"placements\": {\"rewarded\": \"rw/1\"}}");
+        var log = new EngineLog { ToStandardError = false, Capture = true };
+        var account = AdAccount.Read(path, log);
+        Assert.Equal("ca-app-12345~678", account.ApplicationId);
+        Assert.Equal("rw/1", account.Placement("rewarded"));
+        Assert.Empty(log.Lines);
+    }
+
     [Theory]
     [InlineData(null, "it is missing")]
     [InlineData("", "it is empty")]
     [InlineData("  \n", "it is empty")]
     [InlineData("{\"application_id\": ", "it is not JSON")]
     [InlineData("[1]", "it is not a JSON object")]
-    [InlineData("{\"application_id\": \"12345\", \"placements\": {}}", "\"application_id\" is not an id")]
+    [InlineData("{\"application_id\": 12345, \"placements\": {}}", "\"application_id\" is not an id")]
+    [InlineData("{\"application_id\": \"\\ud800\", \"placements\": {}}", "a text in it is no text")]
     [InlineData("{\"application_id\": \"11111111-2222-4333-8444-555555555555\"}", "\"placements\" is missing")]
     [InlineData("{\"application_id\": \"11111111-2222-4333-8444-555555555555\", \"placements\": {\"rewarded\": 7}}", "the placement \"rewarded\" is not an id")]
     public void An_unusable_account_file_is_one_error_line_and_no_ids(string? text, string problem)

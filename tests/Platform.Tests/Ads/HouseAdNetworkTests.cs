@@ -96,7 +96,7 @@ public class HouseAdNetworkTests
         Assert.False(rig.Network.IsLoaded(AdFolder.Rewarded));
         if (fault == "bad films")
         {
-            Assert.Contains(rig.Engine.Log.Lines, l => l.level == LogLevel.Warning && l.line.StartsWith("ads: the film ferry.json is left out: \"seconds\""));
+            Assert.Contains(rig.Engine.Log.Lines, l => l.level == LogLevel.Warning && l.line.StartsWith("ads: the film \"ferry.json\" is left out: \"seconds\""));
         }
     }
 
@@ -195,4 +195,69 @@ public class HouseAdNetworkTests
     [InlineData("5d59931f_9508-4e27-a02e-722871934727", false)]
     [InlineData("", false)]
     public void Network_ids_are_in_the_grouped_form(string id, bool valid) => Assert.Equal(valid, HouseAdNetwork.IsGroupedId(id));
+}
+
+/// <summary>A provider built outside the engine's assembly raises the listener's events itself and judges its own ids.</summary>
+public class OutsideProviderTests
+{
+    private sealed class OtherNetwork : IAdvertising
+    {
+        private readonly List<AdListener> _listeners = new();
+        private readonly HashSet<string> _loaded = new();
+
+        public void Initialize(string applicationId)
+        {
+        }
+
+        // This network's ids start with "rw/"; it says so itself when one does not.
+        public void LoadRewarded(string placementId)
+        {
+            foreach (var l in _listeners)
+            {
+                if (placementId.StartsWith("rw/", StringComparison.Ordinal))
+                {
+                    _loaded.Add(placementId);
+                    l.RaiseRewardedLoaded(this, placementId);
+                }
+                else
+                {
+                    l.RaiseError(this, new AdError(placementId, "not an id of this network"));
+                }
+            }
+        }
+
+        public void LoadInterstitial(string placementId) => LoadRewarded(placementId);
+
+        public bool IsLoaded(string placementId) => _loaded.Contains(placementId);
+
+        public void Show(string placementId)
+        {
+            foreach (var l in _listeners)
+            {
+                l.RaiseRewardedClosed(this, new AdReward(placementId, true));
+            }
+        }
+
+        public void AddListener(AdListener listener) => _listeners.Add(listener);
+
+        public void RemoveListener(AdListener listener) => _listeners.Remove(listener);
+    }
+
+    [Fact]
+    public void Its_events_reach_the_game_and_its_ids_are_its_own()
+    {
+        var network = new OtherNetwork();
+        var listener = new AdListener();
+        var heard = new List<string>();
+        listener.RewardedLoaded += (_, p) => heard.Add("loaded " + p);
+        listener.Error += (_, e) => heard.Add($"error {e.placementId}: {e.reason}");
+        listener.RewardedClosed += (_, r) => heard.Add($"closed {r.placementId} {r.granted}");
+        network.AddListener(listener);
+
+        network.LoadRewarded("rw/1");
+        network.LoadRewarded(AdFolder.Rewarded);
+        network.Show("rw/1");
+
+        Assert.Equal(new[] { "loaded rw/1", $"error {AdFolder.Rewarded}: not an id of this network", "closed rw/1 True" }, heard);
+    }
 }

@@ -59,7 +59,7 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
-    public void A_log_on_a_full_disk_is_given_up_with_one_line_and_the_game_goes_on()
+    public void A_log_linked_to_a_full_device_is_given_up_with_one_line_and_the_game_goes_on()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(LogPath)!);
         File.CreateSymbolicLink(LogPath, "/dev/full");
@@ -81,7 +81,8 @@ public sealed class LogFileTests : IDisposable
         }
         var lines = err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(new[] { "no audio device", "second line" }, lines.Where(l => !l.Contains("cannot be written")));
-        Assert.Single(lines, l => l.Contains("cannot be written") && l.Contains("No space left"));
+        // A device is no file to keep a log in: given up before the first write.
+        Assert.Single(lines, l => l.Contains("cannot be written (it is a device, not a file)"));
     }
 
     [Fact]

@@ -178,4 +178,155 @@ public sealed class SettingsSafetyTests : IDisposable
         Assert.Empty(Aside());
         Assert.Contains(log.Lines, l => l.level == LogLevel.Error);
     }
+    /// <summary>A compact file of exactly <paramref name="size"/> bytes: filler keys, the game's toggle, and one last key.</summary>
+    private static string FileOfSize(int size, string toggle)
+    {
+        var sb = new StringBuilder("{" + toggle + ",\"last\":7");
+        for (int i = 0; sb.Length < size - 40; i++)
+        {
+            sb.Append(",\"f").Append(i).Append("\":").Append(i % 10);
+        }
+        sb.Append(",\"p");
+        sb.Append('x', size - sb.Length - 4).Append("\":1}");
+        Assert.Equal(size, sb.Length);
+        return sb.ToString();
+    }
+
+    [Theory]
+    [InlineData(StoredSettings.MaxFileBytes)]
+    [InlineData(1_048_559)]
+    public void A_file_at_the_cap_round_trips_through_a_toggle_and_the_next_start(int size)
+    {
+        File.WriteAllText(SettingsPath, FileOfSize(size, "\"opt_invertLook\":0"));
+        var log = QuietLog();
+        var settings = new StoredSettings(log, SettingsPath);
+        Assert.Equal(7, settings.GetInt("last"));
+
+        settings.SetInt("opt_invertLook", 1);
+
+        Assert.True(new FileInfo(SettingsPath).Length <= StoredSettings.MaxFileBytes, $"{new FileInfo(SettingsPath).Length} bytes");
+        var next = new StoredSettings(log, SettingsPath);
+        Assert.Equal(1, next.GetInt("opt_invertLook"));
+        Assert.Equal(7, next.GetInt("last"));
+        Assert.Empty(Aside());
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void A_change_that_would_pass_the_cap_is_not_stored_and_the_file_is_kept_whole()
+    {
+        string full = FileOfSize(StoredSettings.MaxFileBytes, "\"opt_invertLook\":0");
+        File.WriteAllText(SettingsPath, full);
+        var log = QuietLog();
+        var settings = new StoredSettings(log, SettingsPath);
+        settings.SetInt("a_new_key_of_this_game", 1);
+        settings.SetInt("another_new_key", 1);
+
+        Assert.Equal(full, File.ReadAllText(SettingsPath));
+        Assert.Equal(1, settings.GetInt("a_new_key_of_this_game")); // the game goes on with it
+        var error = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Error, error.level);
+        Assert.Contains("would be larger than 1 MiB with this change", error.line);
+    }
+
+    [Fact]
+    public void A_link_out_of_the_folder_to_a_damaged_file_is_read_but_never_moved_nor_written()
+    {
+        string elsewhere = Directory.CreateTempSubdirectory("hh-elsewhere-").FullName;
+        try
+        {
+            string target = Path.Combine(elsewhere, "system.conf");
+            File.WriteAllText(target, "not json at all");
+            File.CreateSymbolicLink(SettingsPath, target);
+            var log = QuietLog();
+            var settings = new StoredSettings(log, SettingsPath);
+            settings.SetInt("sv_startmode", 1);
+            settings.SetInt("sv_startmode", 0);
+
+            Assert.Equal("not json at all", File.ReadAllText(target));
+            Assert.Equal(new[] { "system.conf" }, Directory.GetFiles(elsewhere).Select(Path.GetFileName));
+            Assert.Collection(log.Lines,
+                l => Assert.Contains("is not a JSON object; using defaults, and the file is left as it is (it is out of the settings folder), so nothing is stored", l.line),
+                l => Assert.Equal($"settings file {SettingsPath} is a link to \"{target}\", out of the settings folder: it is read, but never written; the change is not stored", l.line));
+        }
+        finally
+        {
+            Directory.Delete(elsewhere, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_link_out_of_the_folder_to_a_good_file_is_read()
+    {
+        string elsewhere = Directory.CreateTempSubdirectory("hh-elsewhere-").FullName;
+        try
+        {
+            string target = Path.Combine(elsewhere, "mine.json");
+            File.WriteAllText(target, "{\"sv_startmode\": 1}");
+            File.CreateSymbolicLink(SettingsPath, target);
+            Assert.Equal(1, new StoredSettings(QuietLog(), SettingsPath).GetInt("sv_startmode"));
+        }
+        finally
+        {
+            Directory.Delete(elsewhere, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Temporary_files_a_killed_game_left_are_removed_at_the_next_save()
+    {
+        File.WriteAllText(SettingsPath + ".tmp-4242-00abcd", "{\"half\": ");
+        File.WriteAllText(SettingsPath + ".tmp-1-ffffff", "");
+        File.WriteAllText(Path.Combine(_dir, "other.tmp-1-ffffff"), "not ours");
+        new StoredSettings(QuietLog(), SettingsPath).SetInt("sv_startmode", 1);
+
+        Assert.Equal(new[] { "other.tmp-1-ffffff", "settings.json" }, Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void An_empty_file_is_told_once_and_a_failed_first_save_does_not_speak_of_a_previous_file()
+    {
+        File.WriteAllText(SettingsPath, "");
+        var log = QuietLog();
+        new StoredSettings(log, SettingsPath).SetInt("sv_startmode", 1);
+        Assert.Single(log.Lines, l => l.line.Contains("is empty"));
+
+        string folder = Path.Combine(_dir, "gone");
+        var first = QuietLog();
+        var settings = new StoredSettings(first, Path.Combine(folder, "settings.json"));
+        File.WriteAllText(folder, "a file where the folder would be");
+        settings.SetInt("sv_startmode", 1);
+        var error = Assert.Single(first.Lines);
+        Assert.DoesNotContain("previous file", error.line);
+        Assert.Contains("nothing was stored before", error.line);
+    }
+
+    [Theory]
+    [InlineData("50", 50, null)]
+    [InlineData("50.0", 50, null)]
+    [InlineData("1e1", 10, null)]
+    [InlineData("-0", 0, null)]
+    [InlineData("1.5", 0, "\"v\" is not a whole number (it is 1.5)")]
+    [InlineData("1e38", 0, "\"v\" is out of the range of a whole number, -2147483648 to 2147483647 (it is 1e38)")]
+    [InlineData("NaN", 0, "\"v\" is not a whole number (it is NaN)")]
+    [InlineData("-Infinity", 0, "\"v\" is not a whole number (it is -Infinity)")]
+    [InlineData("\"5\"", 0, "\"v\" is not a whole number (it is a text)")]
+    public void A_value_reads_as_the_whole_number_it_stands_for_or_is_kept_with_one_warning(string raw, int expected, string? warning)
+    {
+        File.WriteAllText(SettingsPath, $"{{\"v\": {raw}, \"sv_startmode\": 1}}");
+        var log = QuietLog();
+        var settings = new StoredSettings(log, SettingsPath);
+        Assert.Equal(expected, settings.GetInt("v"));
+        Assert.Equal(1, settings.GetInt("sv_startmode"));
+        if (warning == null)
+        {
+            Assert.Empty(log.Lines);
+        }
+        else
+        {
+            Assert.Contains(warning, Assert.Single(log.Lines).line);
+        }
+        settings.SetInt("sv_startmode", 2);
+        Assert.Contains($"\"v\": {raw}", File.ReadAllText(SettingsPath));
+    }
 }
