@@ -51,7 +51,7 @@ public sealed class GameRecording : IDisposable
             if (path != null && !path.EndsWith(".gz", StringComparison.OrdinalIgnoreCase))
             {
                 var plain = SessionRecorder.ToFile(engine.InputBackend, path, Header(engine, options), engine.Log);
-                return Begin(engine, plain, null, path, signals);
+                return Begin(engine, plain, null, path, signals, tell: false);
             }
             if (path != null)
             {
@@ -76,7 +76,7 @@ public sealed class GameRecording : IDisposable
             var compressed = new CompressedRecordingStream(file, budget);
             // Written by a thread of its own: the frame only copies its numbers; a compressed block a tenth of a second.
             var recorder = SessionRecorder.Deferred(engine.InputBackend, compressed, Header(engine, options), engine.Log, path);
-            return Begin(engine, recorder, compressed, path, signals);
+            return Begin(engine, recorder, compressed, path, signals, tell: options.RecordFile == null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -85,12 +85,16 @@ public sealed class GameRecording : IDisposable
         }
     }
 
-    private static GameRecording Begin(Engine engine, SessionRecorder recorder, CompressedRecordingStream? compressed, string path, StopSignals? signals)
+    /// <param name="tell">The log says where the recording is (a game's own, in the recordings folder; --record named its file itself).</param>
+    private static GameRecording Begin(Engine engine, SessionRecorder recorder, CompressedRecordingStream? compressed, string path, StopSignals? signals, bool tell)
     {
         engine.InputBackend = recorder;
         var recording = new GameRecording(engine, recorder, compressed, path, signals);
         engine.Options.Changed += recording.OptionChanged;
-        engine.Log.Info($"recordings: this game is recorded in {path}");
+        if (tell)
+        {
+            engine.Log.Info($"recordings: this game is recorded in {path}");
+        }
         return recording;
     }
 

@@ -169,7 +169,8 @@ public static class Program
             code = WindowHost.Run(engine, options, Prepare, AfterFrame, e => recording = GameRecording.Start(e, options, folders, signals));
         }
         // The filter runs before the frames unwind, so the recording, closed on the way out, ends with the error.
-        catch (Exception e) when (recording?.NoteCrash(e) ?? true)
+        // A part of the program that cannot be loaded is no fault of the game: Main says so in one line.
+        catch (Exception e) when (MissingPart(e) == null && (recording?.NoteCrash(e) ?? true))
         {
             return CrashReport.Report(log, folders, recording, e);
         }

@@ -10,7 +10,7 @@ namespace HollowHouse.Platform.Scripting;
 /// there and what comes after is not written (<see cref="StoppedAtBudget"/>). A write that fails (a full disk)
 /// throws to the writer as any file's would.
 /// </summary>
-public sealed class CompressedRecordingStream : Stream
+public sealed class CompressedRecordingStream : WriteOnlyStream
 {
     private readonly Stream _file;
     private readonly GZipStream _gzip;
@@ -80,17 +80,8 @@ public sealed class CompressedRecordingStream : Stream
         base.Dispose(disposing);
     }
 
-    public override bool CanRead => false;
-    public override bool CanSeek => false;
-    public override bool CanWrite => true;
-    public override long Length => throw new NotSupportedException();
-    public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
-    public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-    public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-    public override void SetLength(long value) => throw new NotSupportedException();
-
     /// <summary>Passes writes on and counts their bytes.</summary>
-    private sealed class CountingStream : Stream
+    private sealed class CountingStream : WriteOnlyStream
     {
         private readonly Stream _inner;
 
@@ -111,13 +102,5 @@ public sealed class CompressedRecordingStream : Stream
         }
 
         public override void Flush() => _inner.Flush();
-        public override bool CanRead => false;
-        public override bool CanSeek => false;
-        public override bool CanWrite => true;
-        public override long Length => throw new NotSupportedException();
-        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
-        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-        public override void SetLength(long value) => throw new NotSupportedException();
     }
 }
