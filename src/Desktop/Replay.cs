@@ -51,7 +51,8 @@ public static class Replay
             GameScenes.Register(engine);
             CrashSwitch.Install(engine);
             engine.Device.SetQualityLevel(start.Quality);
-            Say($"{Path.GetFileName(path)}: recorded by HollowHouse {start.Version}, seed {start.Seed}, quality {start.Quality}, scene {start.Scene}"
+            string by = recording.Start == null ? "by an unknown version" : $"by HollowHouse {start.Version}";
+            Say($"{Path.GetFileName(path)}: recorded {by}, seed {start.Seed}, quality {start.Quality}, scene {start.Scene}"
                 + (recording.End is { } end ? $", {end.Frames} frames" : ""));
             foreach (var w in warnings)
             {

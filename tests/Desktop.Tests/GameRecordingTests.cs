@@ -73,6 +73,26 @@ public sealed class GameRecordingTests : IDisposable
         Assert.False(Directory.Exists(Path.Combine(replayHome.Path, "config")) && Directory.EnumerateFiles(Path.Combine(replayHome.Path, "config")).Any());
     }
 
+    [Theory]
+    [InlineData("\"version\":\"0.9.0\",\"seed\":3,\"quality\":1,\"scene\":0,\"settings\":{}", "recorded by HollowHouse 0.9.0, played by ")]
+    [InlineData("\"version\":\"V\",\"seed\":3,\"quality\":7,\"scene\":0,\"settings\":{}", "quality 7 cannot be applied (0 to 3); played at quality 2")]
+    [InlineData("\"version\":\"V\",\"seed\":3,\"quality\":1,\"scene\":4,\"settings\":{}", "scene 4 is not a scene of this version; played from scene 0")]
+    [InlineData("\"version\":\"V\",\"seed\":3,\"quality\":1,\"scene\":0,\"settings\":{\"opt_fieldOfView\":500}", "the setting opt_fieldOfView = 500 cannot be applied (60 to 100); played with its default")]
+    [InlineData("\"version\":\"V\",\"seed\":3,\"quality\":1,\"scene\":0,\"settings\":{\"opt_other\":1}", "the setting opt_other = 1 is not one this version plays by; played without it")]
+    [InlineData(null, "the recording does not say how its game began")]
+    public void A_recording_from_another_version_or_with_settings_that_cannot_be_applied_plays_with_a_warning(string? start, string warning)
+    {
+        string version = GameProcess.Run(new[] { "--version" }, _home.Path, underXvfb: false).Stdout.Trim();
+        string file = _home.File("game.json");
+        File.WriteAllText(file, (start == null ? "" : $"// recording: {{{start.Replace("\"V\"", $"\"{version}\"", StringComparison.Ordinal)}}}\n")
+            + "[\n  {\"hold\": {}, \"frames\": 1, \"dt\": 0.02},\n  {\"hold\": {\"Vertical\": 1}, \"frames\": 1, \"dt\": 0.02},\n]\n// end: {\"frames\":2,\"exit\":\"closed\"}\n");
+        var r = GameProcess.Run(new[] { "--replay", file }, _home.Path, underXvfb: false);
+        Assert.True(r.ExitCode == 0, Describe(r));
+        var warnings = r.Stdout.Split('\n').Where(l => l.StartsWith("replay: warning: ", StringComparison.Ordinal)).ToList();
+        Assert.Contains(warning, Assert.Single(warnings));
+        Assert.Contains("replay: ends at frame 2 ", r.Stdout);
+    }
+
     [XvfbFact]
     public void The_sixth_game_removes_the_oldest_recording_and_none_is_made_with_the_option_off_or_headless()
     {
