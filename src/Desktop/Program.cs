@@ -25,12 +25,15 @@ public static class Program
     private static string? MissingPart(Exception e) => e switch
     {
         DllNotFoundException d => $"the native library {Library(d.Message)} (the window, drawing and sound)",
-        FileNotFoundException { FileName: { } f } => $"the part {Messages.Quote(f.Split(',')[0])} of the program",
-        FileLoadException { FileName: { } f } => $"the part {Messages.Quote(f.Split(',')[0])} of the program",
-        BadImageFormatException { FileName: { } f } => $"the part {Messages.Quote(f.Split(',')[0])} of the program",
+        // An assembly is named by its display name ("Jitter2, Version=2.0.0.0, …"); a data file by its path.
+        FileNotFoundException { FileName: { } f } when IsAssembly(f) => $"the part {Messages.Quote(f.Split(',')[0])} of the program",
+        FileLoadException { FileName: { } f } when IsAssembly(f) => $"the part {Messages.Quote(f.Split(',')[0])} of the program",
+        BadImageFormatException { FileName: { } f } when IsAssembly(f) => $"the part {Messages.Quote(f.Split(',')[0])} of the program",
         TypeInitializationException { InnerException: { } inner } => MissingPart(inner),
         _ => null,
     };
+
+    private static bool IsAssembly(string name) => name.Contains(", Version=", StringComparison.Ordinal) || name.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
 
     private static string Library(string message)
     {

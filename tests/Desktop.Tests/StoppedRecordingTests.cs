@@ -67,6 +67,44 @@ public sealed class StoppedRecordingTests : IDisposable
         Assert.Equal(File.ReadAllText(reference.File("d.json")), File.ReadAllText(replayHome.File("d.json")));
     }
 
+    [KeyPressFact]
+    public void A_window_whose_display_connection_is_lost_leaves_a_recording_that_replays_its_complete_frames()
+    {
+        File.WriteAllText(_home.File("s.json"), "[{\"wait\": 3600}]");
+        string recording = _home.File("rec.json");
+        // The display's server drops the game's connection, as a lost X connection does: the window library ends the process.
+        string script = """
+            "$0" "$1" --quality 0 --script "$2/s.json" --record "$2/rec.json" & pid=$!
+            for i in $(seq 1 240); do xdotool search --name "Hollow House" >/dev/null 2>&1 && break; sleep 0.25; done
+            for i in $(seq 1 240); do [ "$(grep -c '"hold"' "$2/rec.json" 2>/dev/null)" -ge 20 ] && break; sleep 0.25; done
+            xdotool search --name "Hollow House" windowkill
+            wait $pid
+            echo "exit $?"
+            """;
+        var psi = new ProcessStartInfo(GameProcess.XvfbRun!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = _home.Path };
+        foreach (var a in new[] { "-a", "-n", Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", GameProcess.DefaultScreen, "sh", "-c", script, GameProcess.DotnetHost(), GameProcess.ProgramDll(), _home.Path })
+        {
+            psi.ArgumentList.Add(a);
+        }
+        psi.Environment["HOLLOWHOUSE_HOME"] = _home.Path;
+        using (var p = Process.Start(psi)!)
+        {
+            var err = p.StandardError.ReadToEndAsync();
+            string output = p.StandardOutput.ReadToEnd();
+            Assert.True(p.WaitForExit(180_000), "the game did not end");
+            Assert.DoesNotContain("exit 0", output + err.Result);
+        }
+
+        string text = File.ReadAllText(recording);
+        Assert.EndsWith("},\n", text);
+        int frames = text.Split('\n').Count(l => l.StartsWith("  {\"hold\"", StringComparison.Ordinal));
+        Assert.True(frames >= 20, $"{frames} frames");
+        using var replayHome = new TempHome();
+        var replay = GameProcess.Run(new[] { "--headless", "--quality", "0", "--script", recording, "--dt-from-script" }, replayHome.Path, underXvfb: false);
+        Assert.True(replay.ExitCode == 0, replay.Stderr);
+        Assert.Contains($"its {frames} complete frames are played, and the replay stops there", replay.Stderr);
+    }
+
     [Theory]
     [InlineData("0.9.0", 1, 2, "it was made by version \"0.9.0\", this is VERSION")]
     [InlineData("VERSION", 5, 2, "it was made with --seed 5, this run has --seed 1")]
