@@ -75,13 +75,17 @@ public static class GameFrameBenchmarks
     private const int MinWarmGames = 4;
     private const int MaxWarmGames = 12;
 
-    private static (Engine Engine, Circling Input)? StartGame()
+    /// <param name="recorded">The game records itself from its start, as a game in the window does (the recording ends with the engine).</param>
+    private static (Engine Engine, Circling Input)? StartGame(bool recorded = false) => StartGame(recorded, out _);
+
+    private static (Engine Engine, Circling Input)? StartGame(bool recorded, out IDisposable? recording)
     {
         var engine = new Engine(new EngineOptions { Log = new EngineLog { ToStandardError = false } });
         HollowHouse.Content.GameScenes.Register(engine);
         engine.LoadScene(HollowHouse.Content.GameScenes.House);
         var input = new Circling();
         engine.InputBackend = input;
+        recording = recorded ? RecordingBenchmarks.Record(engine) : null;
         Frames(engine, 8 * 60);
         engine.Input.PressButton("btn_next");
         Frames(engine, 2 * 60);
@@ -150,6 +154,13 @@ public static class GameFrameBenchmarks
                 }
             }
         }
+        // What the recording adds to a frame, as each program measured both: the median of their ratios.
+        var ratios = runs.Where(run => run.ContainsKey("game_frame_us") && run.ContainsKey("game_frame_recording_us"))
+            .Select(run => run["game_frame_recording_us"] / run["game_frame_us"]).Order().ToList();
+        if (ratios.Count > 0)
+        {
+            r["game_frame_recording_overhead_pct"] = (ratios[ratios.Count / 2] - 1) * 100;
+        }
     }
 
     private static Dictionary<string, double> InProcessOfItsOwn()
@@ -185,9 +196,9 @@ public static class GameFrameBenchmarks
     public static void RunHere(IDictionary<string, double> r)
     {
         bool inControl = InPlay() is var (first, _) && Dispose(first);
-        void Take(string key, bool walking, Func<Frame, double> measure)
+        void Take(string key, bool walking, Func<Frame, double> measure, bool recorded = false)
         {
-            if (InFreshGame(walking, measure, ref inControl) is double value)
+            if (InFreshGame(walking, measure, ref inControl, recorded) is double value)
             {
                 r[key] = value;
             }
@@ -196,6 +207,10 @@ public static class GameFrameBenchmarks
         Take("game_frame_idle_alloc_bytes", false, f => Measure.BytesPerCall(f.Run, Measure.AllocationCalls));
         Take("game_frame_us", true, f => Measure.Micros(f.Run, Measure.GameCalls));
         Take("game_frame_alloc_bytes", true, f => Measure.BytesPerCall(f.Run, Measure.AllocationCalls));
+        // The same walk with the recording every game in the window keeps of itself.
+        // The same walk in a game that records itself from its start, as every game in the window does.
+        Take("game_frame_recording_us", true, f => Measure.Micros(f.Run, Measure.GameCalls), recorded: true);
+        Take("game_frame_recording_alloc_bytes", true, f => Measure.BytesPerCall(f.Run, Measure.AllocationCalls), recorded: true);
         // Trigger pairs over ten seconds of the same walk.
         Take("trigger_pairs_tested_per_frame", true, f =>
         {
@@ -235,13 +250,15 @@ public static class GameFrameBenchmarks
     /// Measures frames of a fresh game after its first second (standing, or walking in a slow circle);
     /// <paramref name="inControl"/> is cleared when the game never gave control or took it away meanwhile.
     /// </summary>
-    private static double? InFreshGame(bool walking, Func<Frame, double> measure, ref bool inControl)
+    private static double? InFreshGame(bool walking, Func<Frame, double> measure, ref bool inControl, bool recorded)
     {
-        if (StartGame() is not var (engine, input))
+        if (StartGame(recorded, out var recording) is not var (engine, input))
         {
+            recording?.Dispose();
             inControl = false;
             return null;
         }
+        using (recording)
         using (engine)
         {
             // The house's load leaves much garbage behind; collected now, not by a collection running beside the

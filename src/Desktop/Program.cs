@@ -86,14 +86,27 @@ public static class Program
         // The sound clips are synthesized while the window opens.
         SoundBank.Warm();
         var folders = UserFolders.FromEnvironment();
-        var inputs = new (string What, string? Path)[] { ("the script", options.ScriptFile), ("the settings file", folders.SettingsFile), ("the log file", folders.LogFile) };
+        var inputs = new (string What, string? Path)[] { ("the script", options.ScriptFile), ("the recording", options.ReplayFile), ("the settings file", folders.SettingsFile), ("the log file", folders.LogFile) };
         if (OutputPath.Clash(outputs, inputs) is string clash)
         {
             Console.Error.WriteLine($"HollowHouse: {clash}");
             return 2;
         }
+        if (options.ReplayFile != null || options.ReplayLast)
+        {
+            return Replay.Run(options, folders);
+        }
         var log = new EngineLog();
         log.OpenFile(folders.LogFile);
+        GameRecording? recording = null;
+        // An error on another thread ends the program at once: the recording is as far as it reached the file.
+        AppDomain.CurrentDomain.UnhandledException += (_, a) =>
+        {
+            if (a.ExceptionObject is Exception x)
+            {
+                CrashReport.Report(log, folders, recording, x, recordingClosed: false);
+            }
+        };
         using var engine = new Engine(new EngineOptions
         {
             Seed = options.Seed,
@@ -104,6 +117,7 @@ public static class Program
         // A stop signal ends the frame loop as a quit does, so what the run keeps is written on the way out.
         using var signals = new StopSignals(engine.Device.Quit);
         GameScenes.Register(engine);
+        CrashSwitch.Install(engine);
         if (options.Quality is int q)
         {
             engine.Device.SetQualityLevel(q);
@@ -137,25 +151,34 @@ public static class Program
             }
             return script?.ExitCode(options.Frames != null);
         }
-        if (options.Headless)
+        int code;
+        try
         {
-            if (Prepare() is int refused)
+            if (options.Headless)
             {
-                return refused;
+                if (Prepare() is int refused)
+                {
+                    return refused;
+                }
+                Func<float?>? frameTime = options.DtFromScript && script != null ? () => script.NextFrameTime : null;
+                int headless;
+                using (recording = GameRecording.Start(engine, options, folders, signals))
+                {
+                    headless = HeadlessHost.Run(engine, options, script == null && recording == null ? null : AfterFrame, frameTime);
+                    recording?.Dispose();
+                    headless = Ending(engine, options, headless, signals, script, recording);
+                }
+                return headless;
             }
-            Func<float?>? frameTime = options.DtFromScript && script != null ? () => script.NextFrameTime : null;
-            int headless;
-            using (var recorder = Record(engine, options))
-            {
-                headless = HeadlessHost.Run(engine, options, script == null && recorder == null ? null : AfterFrame, frameTime);
-                recorder?.Dispose();
-                headless = Ending(engine, options, headless, signals, script, recorder);
-            }
-            return headless;
+            // The window opens its audio device before the scene loads, so the scene's sounds start on it.
+            code = WindowHost.Run(engine, options, Prepare, AfterFrame, e => recording = GameRecording.Start(e, options, folders, signals));
         }
-        // The window opens its audio device before the scene loads, so the scene's sounds start on it.
-        SessionRecorder? recording = null;
-        int code = WindowHost.Run(engine, options, Prepare, AfterFrame, e => recording = Record(e, options));
+        // The filter runs before the frames unwind, so the recording, closed on the way out, ends with the error.
+        // A part of the program that cannot be loaded is no fault of the game: Main says so in one line.
+        catch (Exception e) when (MissingPart(e) == null && (recording?.NoteCrash(e) ?? true))
+        {
+            return CrashReport.Report(log, folders, recording, e);
+        }
         // The end state of a window session, to compare with a replay of its recording.
         if (options.DumpFile != null && engine.Scene != null && !HeadlessHost.WriteDump(engine, options.DumpFile) && code == 0)
         {
@@ -168,7 +191,7 @@ public static class Program
     /// The exit code, once the run is over: a stop signal's own code, or a failed run's 1 when a script was
     /// cut short by a closed window or the recording could not be written to its end; with a line saying so.
     /// </summary>
-    private static int Ending(Engine engine, HostOptions options, int code, StopSignals signals, ScriptRunner? script, SessionRecorder? recorder)
+    private static int Ending(Engine engine, HostOptions options, int code, StopSignals signals, ScriptRunner? script, GameRecording? recorder)
     {
         bool frameLimit = options.Frames is long limit && engine.Time.FrameCount >= limit;
         if (script is { State: ScriptState.Running } && code == 0 && !frameLimit)
@@ -203,27 +226,6 @@ public static class Program
         if (played.Header?.Differences(here) is string differences)
         {
             engine.Log.Warning($"the recording {shown} may play another way: {differences}");
-        }
-    }
-
-    /// <summary>With --record: the input the game is given from now on is written to the file as a script.</summary>
-    private static SessionRecorder? Record(Engine engine, HostOptions options)
-    {
-        if (options.RecordFile == null || engine.InputBackend == null)
-        {
-            return null;
-        }
-        var header = new RecordingHeader(HostOptions.ProgramVersion, options.Seed, engine.Device.QualityLevel, options.Scene).Lines();
-        try
-        {
-            var recorder = SessionRecorder.ToFile(engine.InputBackend, options.RecordFile, header, engine.Log);
-            engine.InputBackend = recorder;
-            return recorder;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            engine.Log.Error($"cannot record to {options.RecordFile}: {e.Message}");
-            return null;
         }
     }
 }

@@ -165,6 +165,24 @@ public static class GameProcess
         }
     }
 
+    /// <summary>A run's exit, output and error output, for an assertion's message.</summary>
+    public static string Describe(Result r) =>
+        $"exit {r.ExitCode}{(r.TimedOut ? " (timed out)" : "")}\nstdout:\n{r.Stdout}\nstderr:\n{r.Stderr}";
+
+    /// <summary>An example script of docs/examples, found above the tests.</summary>
+    public static string Example(string name)
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+        {
+            var p = Path.Combine(d.FullName, "docs", "examples", name);
+            if (File.Exists(p))
+            {
+                return p;
+            }
+        }
+        throw new FileNotFoundException("the example script is not above the tests", name);
+    }
+
     /// <summary>The dotnet host running these tests, so the program runs on the same runtime.</summary>
     public static string DotnetHost()
     {

@@ -3,21 +3,9 @@ namespace HollowHouse.Desktop.Tests;
 /// <summary>A session played in the window is recorded, and the recording replays headless to the window's own end state.</summary>
 public class RecordedSessionTests
 {
-    private static string Describe(GameProcess.Result r) =>
-        $"exit {r.ExitCode}{(r.TimedOut ? " (timed out)" : "")}\nstdout:\n{r.Stdout}\nstderr:\n{r.Stderr}";
+    private static string Describe(GameProcess.Result r) => GameProcess.Describe(r);
 
-    private static string Example(string name)
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-        {
-            var p = Path.Combine(d.FullName, "docs", "examples", name);
-            if (File.Exists(p))
-            {
-                return p;
-            }
-        }
-        throw new FileNotFoundException("the example script is not above the tests", name);
-    }
+    private static string Example(string name) => GameProcess.Example(name);
 
     [XvfbFact]
     public void A_window_session_of_a_walk_a_pick_up_a_throw_and_a_door_replays_headless_twice_to_its_end_state()

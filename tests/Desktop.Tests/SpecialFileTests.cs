@@ -124,7 +124,7 @@ public sealed class SpecialFileTests : IDisposable
         var said = r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         if (expected.Length == 0)
         {
-            Assert.True(said.All(l => l.StartsWith("no audio", StringComparison.Ordinal) || l.StartsWith("script: finished", StringComparison.Ordinal) || l.StartsWith("screenshot saved", StringComparison.Ordinal)), r.Stderr);
+            Assert.True(said.All(l => l.StartsWith("no audio", StringComparison.Ordinal) || l.StartsWith("recordings: ", StringComparison.Ordinal) || l.StartsWith("script: finished", StringComparison.Ordinal) || l.StartsWith("screenshot saved", StringComparison.Ordinal)), r.Stderr);
         }
         else
         {

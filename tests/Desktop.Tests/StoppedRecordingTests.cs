@@ -39,7 +39,9 @@ public sealed class StoppedRecordingTests : IDisposable
         string settings = _home.File("config/settings.json");
         if (closesItself)
         {
-            Assert.Equal("]", lines[^2]);
+            // The list closed, then the line that says how the game ended (a stop signal: closed, not quit).
+            Assert.Equal("]", lines[^3]);
+            Assert.StartsWith("// end: {\"frames\":" + frames.ToString(System.Globalization.CultureInfo.InvariantCulture) + ",\"exit\":\"closed\"", lines[^2]);
             Assert.Contains($"stopped by {(signal == 15 ? "SIGTERM" : "SIGHUP")}: the options are saved and the recording holds {frames} frames", stderr);
             Assert.Contains("script: the game was stopped by SIG", stderr);
             // The slider's change of the open panel is kept.

@@ -7,7 +7,7 @@ namespace HollowHouse.Content;
 /// <summary>
 /// The options panel, reached from the main window and from the pause panel: the three volumes, the
 /// brightness with its check picture, the field of view, inverted look, full screen, the subtitle
-/// language, and the keys of the play actions. It covers the screen and takes every key while shown.
+/// language, the recording of each game, and the keys of the play actions. It covers the screen and takes every key while shown.
 /// </summary>
 public static class OptionsPanel
 {
@@ -148,6 +148,8 @@ public static class OptionsPanel
         }
         view.message = Label(scene, "options_message", root, Rect(0.53f, 0.755f, 0.95f, 0.8f), "", 0.02f, Ember);
         Button(scene, "options_resetKeys", root, Rect(0.53f, 0.81f, 0.73f, 0.87f), "Default keys", "Delete", view.ResetKeys, 0.024f, icon: "key");
+        // Each game's recording, to attach to a bug report (README, "When something goes wrong").
+        view.recordGames = Toggle(scene, PlayerOptions.RecordGamesKey, root, Rect(0.74f, 0.81f, 0.95f, 0.87f), "Record each game", "K", null, true);
         Button(scene, CloseButton, root, Rect(0.4f, 0.89f, 0.6f, 0.95f), "Back", "Escape", close, 0.03f, CardLight, icon: "close");
         panelObj.SetActive(false);
         return view;

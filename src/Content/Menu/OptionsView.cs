@@ -17,6 +17,8 @@ public sealed class OptionsView : Component
     public Toggle invertLook = null!;
     public Toggle fullscreen = null!;
     public Toggle touchLayout = null!;
+    /// <summary>Each game keeps a recording of itself (on by default).</summary>
+    public Toggle recordGames = null!;
     public Button subtitles = null!;
     public TextLabel subtitlesCaption = null!;
     public Button[] keyButtons = [];
@@ -52,6 +54,7 @@ public sealed class OptionsView : Component
         invertLook.AddValueChangedHandler(on => Options.InvertLook = on);
         fullscreen.AddValueChangedHandler(on => Options.Fullscreen = on);
         touchLayout.AddValueChangedHandler(on => Options.TouchLayout = on);
+        recordGames.AddValueChangedHandler(on => Options.RecordGames = on);
         Refresh();
     }
 
@@ -100,6 +103,7 @@ public sealed class OptionsView : Component
         invertLook.SetIsOnWithoutNotify(Options.InvertLook);
         fullscreen.SetIsOnWithoutNotify(Options.Fullscreen);
         touchLayout.SetIsOnWithoutNotify(Options.TouchLayout);
+        recordGames.SetIsOnWithoutNotify(Options.RecordGames);
         for (int i = 0; i < sliders.Length; i++)
         {
             int v = Read(i);

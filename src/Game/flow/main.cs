@@ -46,7 +46,7 @@ public sealed partial class main : Component
     public adManager _ad = null!;
 
     /// <summary>The one stored setting of the game's own: 1 opens the setup window at the next start of scene 0.</summary>
-    internal const string StartModeKey = "sv_startmode";
+    public const string StartModeKey = "sv_startmode";
 
     public override void Start()
     {

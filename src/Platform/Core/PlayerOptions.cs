@@ -11,8 +11,8 @@ public enum GameLanguage
 
 /// <summary>
 /// The player's own options — sound volumes, brightness, field of view, inverted look, full screen,
-/// the game's language, the large touch layout of the play buttons, the key bindings, and the last
-/// choices of the setup window — each in the stored settings under a key of its own.
+/// the game's language, the large touch layout of the play buttons, the games' own recordings, the key
+/// bindings, and the last choices of the setup window — each in the stored settings under a key of its own.
 /// A missing value reads as its default (the language's default is the system's language); a stored
 /// value out of its range reads as its default with a warning. Changes apply at once; <see cref="Save"/> writes the changed ones (sliders move many steps,
 /// so the options panel saves when it closes, and toggles save straight away).
@@ -39,6 +39,7 @@ public sealed class PlayerOptions
     public const string SetupGhostKey = "opt_setupGhost";
     public const string SetupIntroKey = "opt_setupIntro";
     public const string SetupHuntersKey = "opt_setupHunters";
+    public const string RecordGamesKey = "opt_recordGames";
 
     public const int DefaultBrightness = 50;
     public const int MinFieldOfView = 60;
@@ -68,6 +69,7 @@ public sealed class PlayerOptions
         (SetupGhostKey, 0, 1, 1),
         (SetupIntroKey, 0, 1, 1),
         (SetupHuntersKey, 0, 3, 1),
+        (RecordGamesKey, 0, 1, 1),
     };
 
     /// <param name="systemLocale">The system's language as a locale name ("fa_IR.UTF-8", "en-GB"); the
@@ -167,6 +169,9 @@ public sealed class PlayerOptions
         }
         return System.Globalization.CultureInfo.CurrentUICulture.Name;
     }
+
+    /// <summary>Each game in the window keeps a recording of itself in the state folder (on by default).</summary>
+    public bool RecordGames { get => _values[RecordGamesKey] != 0; set => Set(RecordGamesKey, value ? 1 : 0, saveNow: true); }
 
     /// <summary>
     /// The exponent each colour of the picture is raised to: 2^((50 − brightness) / 50), so 1 at the default,

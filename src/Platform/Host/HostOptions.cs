@@ -18,6 +18,10 @@ public sealed class HostOptions
     public string? ScriptFile { get; set; }
     /// <summary>Where to record the session as a script (--record).</summary>
     public string? RecordFile { get; set; }
+    /// <summary>A recording to play headless and compare with how it ended (--replay).</summary>
+    public string? ReplayFile { get; set; }
+    /// <summary>Replay the newest of the games' own recordings (--replay-last).</summary>
+    public bool ReplayLast { get; set; }
     /// <summary>Run each frame with the time step the script recorded for it (--dt-from-script).</summary>
     public bool DtFromScript { get; set; }
     public string? ScreenshotFile { get; set; }
@@ -45,6 +49,8 @@ public sealed class HostOptions
         "  --script FILE         play scripted input (see docs/scripting.md)\n" +
         "  --record FILE         record the session (each frame's time step and input) as a script\n" +
         "  --dt-from-script      with --script: run each frame with the time step the script recorded\n" +
+        "  --replay FILE         play a recording (.json or .json.gz) headless and say whether it ends as it did\n" +
+        "  --replay-last         --replay the newest of the games' own recordings\n" +
         "  --screenshot FILE     save frame N (with --frames) as a PNG and quit\n" +
         "  --quality L           graphics quality 0 (fastest) to 3 (finest)\n" +
         "  --fullscreen          start in full screen (F11 toggles)\n" +
@@ -70,6 +76,7 @@ public sealed class HostOptions
         public readonly Option<bool> Headless = new("--headless");
         public readonly Option<bool> Fullscreen = new("--fullscreen");
         public readonly Option<bool> DtFromScript = new("--dt-from-script");
+        public readonly Option<bool> ReplayLast = new("--replay-last");
         public readonly Option<bool> Help = new("--help", "-h");
         public readonly Option<bool> Version = new("--version");
         public readonly Option<bool> WindowProbe = new(WindowProbeOption) { Hidden = true };
@@ -85,6 +92,7 @@ public sealed class HostOptions
         public readonly Option<string?> Dump = Text("--dump");
         public readonly Option<string?> Script = Text("--script");
         public readonly Option<string?> Record = Text("--record");
+        public readonly Option<string?> Replay = Text("--replay");
         public readonly Option<string?> Screenshot = Text("--screenshot");
         public readonly Option<string?> DecodeText = Text("--decode-text");
 
@@ -93,13 +101,13 @@ public sealed class HostOptions
             // The defaults (help, version, directives) are replaced by the game's own; nothing reads @files.
             Root.Options.Clear();
             Root.Directives.Clear();
-            foreach (var o in new Option[] { Headless, Fullscreen, DtFromScript, Help, Version, WindowProbe, Seed, Dt, Frames, Quality, Scene, Dump, Script, Record, Screenshot, DecodeText })
+            foreach (var o in new Option[] { Headless, Fullscreen, DtFromScript, ReplayLast, Help, Version, WindowProbe, Seed, Dt, Frames, Quality, Scene, Dump, Script, Record, Replay, Screenshot, DecodeText })
             {
                 Root.Options.Add(o);
             }
         }
 
-        public IEnumerable<Option> ValueOptions => new Option[] { Seed, Dt, Frames, Quality, Scene, Dump, Script, Record, Screenshot, DecodeText };
+        public IEnumerable<Option> ValueOptions => new Option[] { Seed, Dt, Frames, Quality, Scene, Dump, Script, Record, Replay, Screenshot, DecodeText };
 
         private static Option<T?> Number<T>(string name, string what, Func<string, T?> parse) where T : struct => new(name)
         {
@@ -168,6 +176,8 @@ public sealed class HostOptions
             ScriptFile = result.GetValue(g.Script),
             RecordFile = result.GetValue(g.Record),
             DtFromScript = result.GetValue(g.DtFromScript),
+            ReplayFile = result.GetValue(g.Replay),
+            ReplayLast = result.GetValue(g.ReplayLast),
             ScreenshotFile = result.GetValue(g.Screenshot),
             DecodeText = result.GetValue(g.DecodeText),
         };
@@ -195,6 +205,24 @@ public sealed class HostOptions
         {
             error = "--dt-from-script needs --script FILE to take the time steps from";
             return null;
+        }
+        if (o.ReplayFile != null || o.ReplayLast)
+        {
+            // A replay plays headless with the recording's own seed, quality, scene and input.
+            foreach (var given in new Option[] { g.Seed, g.Quality, g.Scene, g.Script, g.Record, g.DtFromScript, g.Screenshot, g.Fullscreen })
+            {
+                if (result.GetResult(given) is { Implicit: false })
+                {
+                    error = $"--replay plays the recording's own seed, quality, scene and input; leave out {given.Name}";
+                    return null;
+                }
+            }
+            if (o.ReplayFile != null && o.ReplayLast)
+            {
+                error = "--replay FILE and --replay-last each name the recording to play; give one";
+                return null;
+            }
+            o.Headless = true;
         }
         if (o.Headless && o.FixedDelta == null)
         {

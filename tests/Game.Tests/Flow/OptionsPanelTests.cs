@@ -73,13 +73,16 @@ public sealed class OptionsPanelTests : IDisposable
         using (h)
         {
             Type(h, keys, "O");
-            // Master −, music − −, effects −, brightness +, field of view + +, inverted look, full screen, English.
-            Type(h, keys, "1", "3", "3", "5", "8", "0", "0", "I", "U", "L");
+            // Master −, music − −, effects −, brightness +, field of view + +, inverted look, full screen, English,
+            // no recording of each game.
+            Assert.True(h.Engine.Options.RecordGames);
+            Type(h, keys, "1", "3", "3", "5", "8", "0", "0", "I", "U", "L", "K");
             var o = h.Engine.Options;
             Assert.Equal((95, 90, 95, 55, 75), (o.MasterVolume, o.MusicVolume, o.EffectsVolume, o.Brightness, o.FieldOfView));
             Assert.True(o.InvertLook);
             Assert.True(o.Fullscreen);
             Assert.Equal(GameLanguage.English, o.Language);
+            Assert.False(o.RecordGames);
             Assert.Equal(0.95f, h.Engine.Audio.MasterVolume, 3);
             Assert.Equal(0.9f, h.Engine.Audio.MusicVolume, 3);
             Assert.Equal(0.95f, h.Engine.Audio.EffectsVolume, 3);
@@ -97,7 +100,7 @@ public sealed class OptionsPanelTests : IDisposable
         {
             (PlayerOptions.MasterVolumeKey, 95), (PlayerOptions.MusicVolumeKey, 90), (PlayerOptions.EffectsVolumeKey, 95),
             (PlayerOptions.BrightnessKey, 55), (PlayerOptions.FieldOfViewKey, 75), (PlayerOptions.InvertLookKey, 1),
-            (PlayerOptions.FullscreenKey, 1), (PlayerOptions.LanguageKey, 1),
+            (PlayerOptions.FullscreenKey, 1), (PlayerOptions.LanguageKey, 1), (PlayerOptions.RecordGamesKey, 0),
         })
         {
             Assert.Contains($"\"{key}\": {value}", stored);
@@ -108,7 +111,7 @@ public sealed class OptionsPanelTests : IDisposable
         Assert.Equal((95, 90, 95, 55, 75), (kept.MasterVolume, kept.MusicVolume, kept.EffectsVolume, kept.Brightness, kept.FieldOfView));
         Assert.Equal(75f, again.Player.fps.playerCamera.fieldOfView);
         Assert.Equal(0.9f, again.Engine.Audio.MusicVolume, 3);
-        Assert.True(kept.InvertLook && kept.Fullscreen);
+        Assert.True(kept.InvertLook && kept.Fullscreen && !kept.RecordGames);
         Assert.Equal(GameLanguage.English, kept.Language);
     }
 

@@ -19,6 +19,11 @@ public class HostTests
     [InlineData("--headless", "--frames", "3", "--screenshot", "a.png")]
     [InlineData("--headless", "--dt-from-script")]
     [InlineData("--record")]
+    [InlineData("--replay")]
+    [InlineData("--replay", "a.json", "--replay-last")]
+    [InlineData("--replay", "a.json", "--seed", "3")]
+    [InlineData("--replay-last", "--script", "s.json")]
+    [InlineData("--replay-last", "--quality", "1")]
     public void Malformed_command_lines_are_refused_with_a_message(params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out var error));
@@ -46,6 +51,12 @@ public class HostTests
         var replay = HostOptions.Parse(new[] { "--headless", "--script", "session.json", "--dt-from-script" }, out error)!;
         Assert.Null(error);
         Assert.True(replay.DtFromScript);
+        var file = HostOptions.Parse(new[] { "--replay", "game.json.gz", "--dump", "end.json" }, out error)!;
+        Assert.Null(error);
+        Assert.Equal("game.json.gz", file.ReplayFile);
+        Assert.True(file.Headless);
+        Assert.Equal(0.02f, file.FixedDelta);
+        Assert.True(HostOptions.Parse(new[] { "--replay-last" }, out _)!.ReplayLast);
     }
 
     private sealed class Sample : Component
