@@ -1,5 +1,5 @@
-using HollowHouse.Platform;
 using HollowHouse.Pilot;
+using HollowHouse.Platform;
 
 namespace HollowHouse.Bench;
 

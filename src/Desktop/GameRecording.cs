@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using HollowHouse.Content;
-using HollowHouse.Platform;
 using HollowHouse.Pilot;
+using HollowHouse.Platform;
 
 namespace HollowHouse.Desktop;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
 using HollowHouse.Content;
-using HollowHouse.Platform;
 using HollowHouse.Pilot;
+using HollowHouse.Platform;
 
 namespace HollowHouse.Desktop;
 
