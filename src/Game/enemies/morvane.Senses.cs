@@ -23,6 +23,12 @@ public sealed partial class morvane
         _noiseWalk = StartSequence(MoveToNoisePoint(point));
     }
 
+    /// <summary>
+    /// A noise at the player (a dart thrown, the shotgun fired, the radio): the one call that raises it, so
+    /// she walks to where the player is now.
+    /// </summary>
+    public void makeGunNoise() => comForNoise(player);
+
     /// <summary>Stands down as every hunter does, and drops a noise walk under way.</summary>
     public override void StandDown()
     {
