@@ -51,7 +51,7 @@ public abstract class Grandparent : Component
     private double _searchUntil;
 
     // The record fields that each enemy declares further down its own list.
-    protected abstract player Player { get; }
+    protected abstract player Record { get; }
     protected abstract ref bool OnceLosttime { get; }
     protected abstract ref bool FixOnceKillP { get; }
     protected abstract ref float Mat { get; }
@@ -286,7 +286,7 @@ public abstract class Grandparent : Component
         RotateTowards(player.Position);
         // The agent halts at the reach along its path, which rounding leaves a hair beyond it: the slack
         // lets her catch a player who stands still.
-        if (d > stopDistance + ReachSlack || Player.underBed)
+        if (d > stopDistance + ReachSlack || Record.underBed)
         {
             animator.SetBool("IsAttak", false);
             return false;
@@ -297,7 +297,7 @@ public abstract class Grandparent : Component
     /// <summary>The blow in reach: the attack, the capture view and the capture, when the player may be caught now.</summary>
     protected bool CatchInReach()
     {
-        if (!Player.MayBeCaught)
+        if (!Record.MayBeCaught)
         {
             return false;
         }
@@ -313,12 +313,12 @@ public abstract class Grandparent : Component
     /// </summary>
     public bool CatchPlayer(bool showCaptureView = false, IEnumerator<Wait>? leadIn = null)
     {
-        if (!Player.MayBeCaught)
+        if (!Record.MayBeCaught)
         {
             return false;
         }
         FixOnceKillP = true;
-        Player.ClaimCatch();
+        Record.ClaimCatch();
         if (showCaptureView)
         {
             camKill.SetActive(true);
@@ -336,7 +336,7 @@ public abstract class Grandparent : Component
                 yield return leadIn.Current;
             }
         }
-        var capture = Player.death();
+        var capture = Record.death();
         while (capture.MoveNext())
         {
             yield return capture.Current;
@@ -490,7 +490,7 @@ public abstract class Grandparent : Component
         {
             if (!isSee && Active && !isHit)
             {
-                IdleVoice.Play(Player.clip_voice[IdleClip()]);
+                IdleVoice.Play(Record.clip_voice[IdleClip()]);
             }
             var (min, max) = IdlePause;
             yield return Wait.Seconds(Random.Range(min, max));

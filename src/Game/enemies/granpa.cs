@@ -30,7 +30,7 @@ public sealed partial class granpa : Grandparent
     private bool onceLosttime;
     public Node onlyGunPoint = null!;
 
-    protected override player Player => _player;
+    protected override player Record => _player;
     protected override ref bool OnceLosttime => ref onceLosttime;
     protected override ref bool FixOnceKillP => ref fix_once_killP;
     protected override ref float Mat => ref mat;

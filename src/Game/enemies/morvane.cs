@@ -23,7 +23,7 @@ public sealed partial class morvane : Grandparent
     private bool isSleep;
     private bool is_see_audio;
 
-    protected override player Player => _player;
+    protected override player Record => _player;
     protected override ref bool OnceLosttime => ref onceLosttime;
     protected override ref bool FixOnceKillP => ref fix_once_killP;
     protected override ref float Mat => ref mat;
