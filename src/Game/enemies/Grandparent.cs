@@ -51,7 +51,7 @@ public abstract class Grandparent : Component
     private double _searchUntil;
 
     // The record fields that each enemy declares further down its own list.
-    protected abstract player Player { get; }
+    protected abstract player Record { get; }
     protected abstract ref bool OnceLosttime { get; }
     protected abstract ref bool FixOnceKillP { get; }
     protected abstract ref float Mat { get; }
@@ -286,7 +286,7 @@ public abstract class Grandparent : Component
         RotateTowards(player.Position);
         // The agent halts at the reach along its path, which rounding leaves a hair beyond it: the slack
         // lets her catch a player who stands still.
-        if (d > stopDistance + ReachSlack || Player.underBed)
+        if (d > stopDistance + ReachSlack || Record.underBed)
         {
             animator.SetBool("IsAttak", false);
             return false;
@@ -297,7 +297,7 @@ public abstract class Grandparent : Component
     /// <summary>The blow in reach: the attack, the capture view and the capture, when the player may be caught now.</summary>
     protected bool CatchInReach()
     {
-        if (!Player.MayBeCaught)
+        if (!Record.MayBeCaught)
         {
             return false;
         }
@@ -313,12 +313,12 @@ public abstract class Grandparent : Component
     /// </summary>
     public bool CatchPlayer(bool showCaptureView = false, IEnumerator<Wait>? leadIn = null)
     {
-        if (!Player.MayBeCaught)
+        if (!Record.MayBeCaught)
         {
             return false;
         }
         FixOnceKillP = true;
-        Player.ClaimCatch();
+        Record.ClaimCatch();
         if (showCaptureView)
         {
             camKill.SetActive(true);
@@ -336,7 +336,7 @@ public abstract class Grandparent : Component
                 yield return leadIn.Current;
             }
         }
-        var capture = Player.death();
+        var capture = Record.death();
         while (capture.MoveNext())
         {
             yield return capture.Current;
@@ -407,13 +407,80 @@ public abstract class Grandparent : Component
         Halt();
     }
 
+    /// <summary>
+    /// A stun and what sets it apart: the tag of the shot that causes it, the name its run goes by, the pose
+    /// held meanwhile, whether the enemy is felled (its capsule off, so nothing hits it until it is up again)
+    /// and how long it lasts.
+    /// </summary>
+    protected sealed record Stun(string Tag, string Name, string Pose, bool Felled, Func<Grandparent, int> Length);
+
+    /// <summary>A dart: the enemy stands dazed for <see cref="dashHit_long"/> s.</summary>
+    protected static readonly Stun Dart = new("dash", "dash_hit", "IsDash", Felled: false, g => g.dashHit_long);
+
+    /// <summary>A pellet: the enemy falls for <see cref="bulletHit_long"/> s.</summary>
+    protected static readonly Stun Pellet = new("bullet_shot", "bullet_hit", "IsDie", Felled: true, g => g.bulletHit_long);
+
+    /// <summary>A pellet cuts a dart stun under way short, without its closing steps.</summary>
+    protected virtual bool PelletEndsDartStun => false;
+
+    /// <summary>What this enemy does as a stun begins, before it takes the pose.</summary>
+    protected virtual void OnStunned(Stun stun)
+    {
+    }
+
+    /// <summary>What this enemy does as a stun ends, after it is up again.</summary>
+    protected virtual void OnRecovered(Stun stun)
+    {
+    }
+
+    public override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.tag == Dart.Tag)
+        {
+            Struck(collision, Dart);
+        }
+        if (collision.tag == Pellet.Tag)
+        {
+            if (PelletEndsDartStun)
+            {
+                StopSequence(Dart.Name);
+                animator.SetBool(Dart.Pose, false);
+            }
+            Struck(collision, Pellet);
+        }
+    }
+
     /// <summary>A dart or pellet that hits is gone, and its stun starts again from the beginning.</summary>
-    protected void Struck(Collision collision, string stun, IEnumerator<Wait> run)
+    private void Struck(Collision collision, Stun stun)
     {
         Scene.Destroy(collision.Object);
         isHit = true;
-        StopSequence(stun);
-        StartSequence(stun, run);
+        StopSequence(stun.Name);
+        StartSequence(stun.Name, Stunned(stun));
+    }
+
+    /// <summary>
+    /// A stun: the enemy halts in its pose for the stun's length, then picks a fresh waypoint and hunts on.
+    /// A dart stun and a pellet stun may overlap; the first to end clears <see cref="isHit"/>.
+    /// </summary>
+    private IEnumerator<Wait> Stunned(Stun stun)
+    {
+        OnStunned(stun);
+        if (stun.Felled)
+        {
+            Object.GetComponent<CapsuleCollider>()!.enabled = false;
+        }
+        animator.SetBool(stun.Pose, true);
+        Halt();
+        yield return Wait.Seconds(stun.Length(this));
+        PickWaypoint();
+        animator.SetBool(stun.Pose, false);
+        if (stun.Felled)
+        {
+            Object.GetComponent<CapsuleCollider>()!.enabled = true;
+        }
+        isHit = false;
+        OnRecovered(stun);
     }
 
     /// <summary>Now and then a muttered line while the enemy hunts but neither chases nor reels.</summary>
@@ -423,7 +490,7 @@ public abstract class Grandparent : Component
         {
             if (!isSee && Active && !isHit)
             {
-                IdleVoice.Play(Player.clip_voice[IdleClip()]);
+                IdleVoice.Play(Record.clip_voice[IdleClip()]);
             }
             var (min, max) = IdlePause;
             yield return Wait.Seconds(Random.Range(min, max));

@@ -3,7 +3,7 @@ using HollowHouse.Platform;
 
 namespace HollowHouse.Game;
 
-// His frame step, the aim-and-fire cycle, the unarmed capture and the stuns.
+// His frame step, the aim-and-fire cycle, the unarmed capture and what a stun does to his gun.
 public sealed partial class granpa
 {
     public override void Update()
@@ -118,56 +118,30 @@ public sealed partial class granpa
         }
     }
 
-    public override void OnCollisionEnter(Collision collision)
-    {
-        if (collision.tag == "dash")
-        {
-            Struck(collision, "dash_hit", dash_hit());
-        }
-        if (collision.tag == "bullet_shot")
-        {
-            // A pellet cuts a dart stun short, without its closing steps.
-            StopSequence("dash_hit");
-            animator.SetBool("IsDash", false);
-            Struck(collision, "bullet_hit", bullet_hit());
-        }
-    }
+    protected override bool PelletEndsDartStun => true;
 
-    /// <summary>A dart: he reels and the gun falls from his hands for the length of the stun.</summary>
-    private IEnumerator<Wait> dash_hit()
+    /// <summary>
+    /// A stun lowers his gun mid-aim; at a dart the gun falls from his hands for the length of the stun
+    /// (a pellet fells him with the gun kept).
+    /// </summary>
+    protected override void OnStunned(Stun stun)
     {
         CancelAim();
-        animator.SetBool("IsDash", true);
-        if (haveGun)
+        if (stun == Dart && haveGun)
         {
             gunObj.SetActive(true);
             gunInHand.SetActive(false);
             gunObj.Node.Position = breakGunPoint.Node.Position;
         }
-        Halt();
-        yield return Wait.Seconds(dashHit_long);
-        PickWaypoint();
-        animator.SetBool("IsDash", false);
-        // The gun comes back to his hands unless the player has taken it meanwhile.
-        if (haveGun)
+    }
+
+    /// <summary>After a dart the gun comes back to his hands unless the player has taken it meanwhile.</summary>
+    protected override void OnRecovered(Stun stun)
+    {
+        if (stun == Dart && haveGun)
         {
             gunObj.SetActive(false);
             gunInHand.SetActive(true);
         }
-        isHit = false;
-    }
-
-    /// <summary>A pellet: he falls, keeps his gun, and nothing hits him until he is up again.</summary>
-    private IEnumerator<Wait> bullet_hit()
-    {
-        CancelAim();
-        Object.GetComponent<CapsuleCollider>()!.enabled = false;
-        animator.SetBool("IsDie", true);
-        Halt();
-        yield return Wait.Seconds(bulletHit_long);
-        PickWaypoint();
-        animator.SetBool("IsDie", false);
-        Object.GetComponent<CapsuleCollider>()!.enabled = true;
-        isHit = false;
     }
 }

@@ -4,8 +4,8 @@ namespace HollowHouse.Game;
 
 /// <summary>
 /// The armed grandfather. The head of his record (selection, reach, eyes, tuning, the capture view) is the
-/// shared <see cref="Grandparent"/>; his own fields follow here. His frame step, the aim-and-fire cycle and
-/// the stuns are in the partial files beside this one.
+/// shared <see cref="Grandparent"/> (with the stuns); his own fields follow here. His frame step, the
+/// aim-and-fire cycle and what a stun does to his gun are in the partial file beside this one.
 /// </summary>
 public sealed partial class granpa : Grandparent
 {
@@ -30,7 +30,7 @@ public sealed partial class granpa : Grandparent
     private bool onceLosttime;
     public Node onlyGunPoint = null!;
 
-    protected override player Player => _player;
+    protected override player Record => _player;
     protected override ref bool OnceLosttime => ref onceLosttime;
     protected override ref bool FixOnceKillP => ref fix_once_killP;
     protected override ref float Mat => ref mat;

@@ -75,7 +75,4 @@ public sealed partial class morvane
         yield return Wait.Seconds(30);
         is_see_audio = false;
     }
-
-    /// <summary>The same as a noise at the player.</summary>
-    public void makeGunNoise() => comForNoise(player);
 }

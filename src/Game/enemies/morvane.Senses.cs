@@ -2,7 +2,7 @@ using HollowHouse.Platform;
 
 namespace HollowHouse.Game;
 
-// Her hearing, the stuns of darts and pellets, and the bed attack.
+// Her hearing, her sleep while stunned, and the bed attack.
 public sealed partial class morvane
 {
     private SequenceHandle? _noiseWalk;
@@ -22,6 +22,12 @@ public sealed partial class morvane
         isNoise = true;
         _noiseWalk = StartSequence(MoveToNoisePoint(point));
     }
+
+    /// <summary>
+    /// A noise at the player (a dart thrown, the shotgun fired, the radio): the one call that raises it, so
+    /// she walks to where the player is now.
+    /// </summary>
+    public void makeGunNoise() => comForNoise(player);
 
     /// <summary>Stands down as every hunter does, and drops a noise walk under way.</summary>
     public override void StandDown()
@@ -46,45 +52,10 @@ public sealed partial class morvane
         WaitAtWaypoint();
     }
 
-    public override void OnCollisionEnter(Collision collision)
-    {
-        if (collision.tag == "dash")
-        {
-            Struck(collision, "dash_hit", dash_hit());
-        }
-        if (collision.tag == "bullet_shot")
-        {
-            Struck(collision, "bullet_hit", bullet_hit());
-        }
-    }
+    // A stunned grandmother sleeps: she hears nothing until she is up again.
+    protected override void OnStunned(Stun stun) => isSleep = true;
 
-    /// <summary>A dart: she stands dazed for <see cref="Grandparent.dashHit_long"/> s.</summary>
-    private IEnumerator<Wait> dash_hit()
-    {
-        isSleep = true;
-        animator.SetBool("IsDash", true);
-        Halt();
-        yield return Wait.Seconds(dashHit_long);
-        PickWaypoint();
-        isHit = false;
-        animator.SetBool("IsDash", false);
-        isSleep = false;
-    }
-
-    /// <summary>A pellet: she falls, and nothing hits her until she is up again.</summary>
-    private IEnumerator<Wait> bullet_hit()
-    {
-        isSleep = true;
-        Object.GetComponent<CapsuleCollider>()!.enabled = false;
-        animator.SetBool("IsDie", true);
-        Halt();
-        yield return Wait.Seconds(bulletHit_long);
-        PickWaypoint();
-        isHit = false;
-        animator.SetBool("IsDie", false);
-        Object.GetComponent<CapsuleCollider>()!.enabled = true;
-        isSleep = false;
-    }
+    protected override void OnRecovered(Stun stun) => isSleep = false;
 
     /// <summary>
     /// A player who hides while she is still chasing is pulled out: she appears beside the bed, is back on her

@@ -4,8 +4,8 @@ namespace HollowHouse.Game;
 
 /// <summary>
 /// The patrolling grandmother. The head of her record (selection, reach, eyes, tuning, the capture view)
-/// is the shared <see cref="Grandparent"/>; her own fields follow here. Her frame step, hearing, stuns
-/// and bed attack are in the partial files beside this one.
+/// is the shared <see cref="Grandparent"/> (with the stuns); her own fields follow here. Her frame step,
+/// hearing, sleep while stunned and bed attack are in the partial files beside this one.
 /// </summary>
 public sealed partial class morvane : Grandparent
 {
@@ -23,7 +23,7 @@ public sealed partial class morvane : Grandparent
     private bool isSleep;
     private bool is_see_audio;
 
-    protected override player Player => _player;
+    protected override player Record => _player;
     protected override ref bool OnceLosttime => ref onceLosttime;
     protected override ref bool FixOnceKillP => ref fix_once_killP;
     protected override ref float Mat => ref mat;

@@ -33,7 +33,7 @@ public sealed partial class player
         }
         if (hit.node.Object.Name == "okh")
         {
-            take_okh();
+            TakeWeapon(Launcher);
             au_tool.Play(clip_tool[ToolClip.PickUp]);
         }
         if (hit.node.Object.Tag == "dash")
@@ -45,7 +45,7 @@ public sealed partial class player
         if (hit.node.Object.Name == "shotgun")
         {
             au_tool.Play(clip_tool[ToolClip.GunRack]);
-            take_gun();
+            TakeWeapon(Shotgun);
             _granpa.haveGun = false;
         }
         if (hit.node.Object.Tag == "bullet")
@@ -97,8 +97,8 @@ public sealed partial class player
 
     private void releaseHeld()
     {
-        break_okh();
-        break_gun();
+        BreakWeapon(Launcher);
+        BreakWeapon(Shotgun);
         SetHeldMarkerFading(true);
         ChangeLayerToNon();
         var held = tarwObj!;

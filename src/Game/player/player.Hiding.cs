@@ -2,50 +2,9 @@ using HollowHouse.Platform;
 
 namespace HollowHouse.Game;
 
+// Hiding under a bed: the hide and leave buttons (the bed triggers that offer them are in player.Zones.cs).
 public sealed partial class player
 {
-    public override void OnTriggerEnter(Collider other)
-    {
-        string name = other.Object.Name;
-        if (name == "bedTrig")
-        {
-            btnUnderbed.SetActive(true);
-            bedNumber = 1;
-        }
-        if (name == "bedTrig2")
-        {
-            btnUnderbed.SetActive(true);
-            bedNumber = 2;
-        }
-        if (name == "in_yard")
-        {
-            my_place = 0;
-            musicHome.Stop();
-            if (!musicYard.isPlaying)
-            {
-                musicYard.Play();
-            }
-        }
-        if (name == "in_home")
-        {
-            my_place = 1;
-            musicYard.Stop();
-            if (!musicHome.isPlaying)
-            {
-                musicHome.Play();
-            }
-        }
-    }
-
-    public override void OnTriggerExit(Collider other)
-    {
-        string name = other.Object.Name;
-        if (name == "bedTrig" || name == "bedTrig2")
-        {
-            btnUnderbed.SetActive(false);
-        }
-    }
-
     /// <summary>The hide button: drops what is held and looks out from under the bed entered last.</summary>
     public void btn_underBed()
     {

@@ -7,45 +7,31 @@ namespace HollowHouse.Game;
 
 public sealed partial class player
 {
-    /// <summary>The held object is the launcher: its in-hand pieces show instead of it.</summary>
-    private void take_okh()
+    /// <summary>A weapon the hand can hold: the name of its object in the world and its in-hand pieces.</summary>
+    private readonly record struct Weapon(string Name, List<SceneObject> Pieces);
+
+    private Weapon Launcher => new("okh", okh_all);
+
+    private Weapon Shotgun => new("shotgun", gun_all);
+
+    /// <summary>The held object is this weapon: its in-hand pieces show instead of it.</summary>
+    private void TakeWeapon(Weapon weapon)
     {
-        foreach (var piece in okh_all)
+        foreach (var piece in weapon.Pieces)
         {
             piece.SetActive(true);
             tarwObj!.SetActive(false);
         }
     }
 
-    private void take_gun()
+    /// <summary>If the held object is this weapon, its in-hand pieces hide and the object shows again.</summary>
+    private void BreakWeapon(Weapon weapon)
     {
-        foreach (var piece in gun_all)
-        {
-            piece.SetActive(true);
-            tarwObj!.SetActive(false);
-        }
-    }
-
-    private void break_okh()
-    {
-        if (tarwObj!.Name != "okh")
+        if (tarwObj!.Name != weapon.Name)
         {
             return;
         }
-        foreach (var piece in okh_all)
-        {
-            piece.SetActive(false);
-            tarwObj.SetActive(true);
-        }
-    }
-
-    private void break_gun()
-    {
-        if (tarwObj!.Name != "shotgun")
-        {
-            return;
-        }
-        foreach (var piece in gun_all)
+        foreach (var piece in weapon.Pieces)
         {
             piece.SetActive(false);
             tarwObj.SetActive(true);
@@ -62,7 +48,7 @@ public sealed partial class player
         }
         StartSequence(helper_okh());
         au_tool.Play(clip_tool[ToolClip.DartThrow]);
-        _morvane.comForNoise(_morvane.player);
+        _morvane.makeGunNoise();
     }
 
     private IEnumerator<Wait> helper_okh()
@@ -98,7 +84,7 @@ public sealed partial class player
         gunFlash.Play();
         Scene.Destroy(pellet, 2);
         StartSequence(delay_fire());
-        _morvane.comForNoise(_morvane.player);
+        _morvane.makeGunNoise();
         au_tool.Play(clip_tool[ToolClip.ShotgunBlast]);
     }
 

@@ -83,7 +83,7 @@ public sealed partial class player
     /// </summary>
     public IEnumerator<Wait> radio()
     {
-        _morvane.comForNoise(_morvane.player);
+        _morvane.makeGunNoise();
         radio_on = true;
         au_3d[WorldSound.Radio].Play();
         yield return Wait.Seconds(8);

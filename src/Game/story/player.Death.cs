@@ -127,15 +127,4 @@ public sealed partial class player
             _granpa.ResetForNight(point_granpa);
         }
     }
-
-    /// <summary>The yard's state, as walking into the yard's trigger gives it.</summary>
-    private void EnterYardZone()
-    {
-        my_place = 0;
-        musicHome.Stop();
-        if (!musicYard.isPlaying)
-        {
-            musicYard.Play();
-        }
-    }
 }
