@@ -28,11 +28,13 @@ internal sealed class Nights : IDisposable
     private int _nightOf = 1;
     private bool _flagged;
 
-    public Nights(ulong seed, Hunters hunters = Hunters.Both, string difficulty = "Toggle2", bool ghost = true)
+    /// <param name="more">further presses on the setup window (a light toggle, say) before the start.</param>
+    public Nights(ulong seed, Hunters hunters = Hunters.Both, string difficulty = "Toggle2", bool ghost = true, params string[] more)
     {
         _game = ScriptedGame.House(seed);
         P = _game.Scene.FindComponent<player>()!;
         var choices = new List<string> { "drop_selectPlayer", $"selectPlayer_{(int)hunters}", difficulty, "T_demo" };
+        choices.AddRange(more);
         if (!ghost)
         {
             choices.Add("T_selena");
@@ -52,6 +54,7 @@ internal sealed class Nights : IDisposable
     }
 
     public player P { get; }
+    public ScriptedGame Game => _game;
     public Engine Engine => _game.Engine;
     public double Now => _game.Engine.Time.Now;
 

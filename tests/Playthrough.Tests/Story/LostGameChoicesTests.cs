@@ -1,44 +1,23 @@
 using HollowHouse.Game;
+using HollowHouse.Playthrough.Tests.Hunters;
 
 namespace HollowHouse.Playthrough.Tests;
 
 /// <summary>The setup window keeps the player's choices over a lost game and a restart.</summary>
 public sealed class LostGameChoicesTests
 {
-    // Caught by the grandmother, who comes for the player in the woodshed; a capture after the first is skipped.
-    private const string CaughtInTheShed = """
-        {"wait": {"until": {"morvane/morvane.fix_once_killP": true}, "timeout": 400}},
-        {"wait": {"until": {"active": {"cam_death": true}}, "timeout": 3}},
-        """;
-
-    private const string SkipToMorning = """
-        {"press": "btn_skip"},
-        {"wait": {"until": {"Player/player.canGame": true}, "timeout": 5}},
-        """;
-
     [Fact]
     public void After_a_lost_game_and_after_Start_over_the_setup_window_shows_the_last_choices()
     {
-        using var game = ScriptedGame.House();
-        string script = "[" + """
-            {"wait": 8},
-            {"press": "btn_next", "optional": true},
-            {"wait": {"until": {"active": {"btn_startGame": true}}, "timeout": 10}},
-            {"press": "Toggle1"},
-            {"press": "T_light4"},
-            {"press": "T_selena"},
-            {"press": "T_demo"},
-            {"press": "drop_selectPlayer"},
-            {"press": "selectPlayer_2"},
-            {"press": "btn_startGame"},
-            {"wait": {"until": {"Player/player.canGame": true}, "timeout": 60}},
-            """ + CaughtInTheShed + """
-            {"wait": {"until": {"Player/player.canGame": true}, "timeout": 30}},
-            """ + CaughtInTheShed + SkipToMorning + CaughtInTheShed + SkipToMorning + CaughtInTheShed + SkipToMorning + CaughtInTheShed + """
-            {"expect": {"Player/player.day_count": 6, "active": {"btn_skip": false}}},
-            {"wait": {"until": {"active": {"btn_startGame": true}}, "timeout": 40}}
-            """ + "]";
-        game.Play(script, maxFrames: 200_000, afterFrame: () => SkipPlayTests.NoHudOutOfPlay(game));
+        // Five nights lost to the grandmother: each night the player walks into her patrol and waits there.
+        using var nights = new Nights(1, Nights.Hunters.Grandmother, difficulty: "Toggle1", ghost: false, "T_light4");
+        do
+        {
+            Assert.NotNull(nights.UntilCaught("wp_morvane_5", 400));
+        }
+        while (nights.NextNight());
+        var game = nights.Game;
+        game.Play("""[{"wait": {"until": {"active": {"btn_startGame": true}}, "timeout": 40}}]""");
         Assert.Equal(2, game.Engine.LoadCount);
         AssertTheChoices(game);
 
