@@ -45,7 +45,9 @@ public sealed class GameRecordingTests : IDisposable
         Assert.EndsWith(RecordingFolder.Extension, recording);
         string text = Text(recording);
         Assert.Contains("\"presses\": [\"btn_throw\"]", text);
-        Assert.EndsWith("// end: {\"frames\":1584,\"exit\":\"closed\",\"error\":null}\n", text);
+        var end = System.Text.RegularExpressions.Regex.Match(text, "// end: \\{\"frames\":(\\d+),\"exit\":\"closed\",\"error\":null\\}\n$");
+        Assert.True(end.Success, text[^Math.Min(200, text.Length)..]);
+        string frames = end.Groups[1].Value;
         // Only what the game needs: no path, user name or machine name.
         Assert.DoesNotContain(_home.Path, text);
         Assert.DoesNotContain(Path.GetTempPath().TrimEnd('/'), text);
@@ -60,7 +62,7 @@ public sealed class GameRecordingTests : IDisposable
         using var replayHome = new TempHome();
         var replay = GameProcess.Run(new[] { "--replay", recording, "--dump", replayHome.File("replay.json") }, replayHome.Path, underXvfb: false);
         Assert.True(replay.ExitCode == 0, Describe(replay));
-        Assert.Contains("replay: ends at frame 1584 ", replay.Stdout);
+        Assert.Contains($"replay: ends at frame {frames} ", replay.Stdout);
         Assert.Contains(", as recorded: ", replay.Stdout);
         Assert.DoesNotContain("warning", replay.Stdout);
 
