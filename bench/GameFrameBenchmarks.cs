@@ -77,7 +77,7 @@ public static class GameFrameBenchmarks
 
     private static (Engine Engine, Circling Input)? StartGame()
     {
-        var engine = new Engine(new EngineOptions { Log = new EngineLog { ToStandardError = false } });
+        var engine = new Engine(new EngineOptions { Log = GameProgram.FileLog() });
         HollowHouse.Content.GameScenes.Register(engine);
         engine.LoadScene(HollowHouse.Content.GameScenes.House);
         var input = new Circling();

@@ -56,6 +56,28 @@ public static class GameProgram
         return null;
     }
 
+    /// <summary>
+    /// A log as the game has it, writing to a file (in a folder of the system's temporary one, removed when the
+    /// benchmark's program ends), not to standard error: the game figures include what the log costs.
+    /// </summary>
+    public static HollowHouse.Platform.EngineLog FileLog()
+    {
+        lock (LogGate)
+        {
+            if (_logHome == null)
+            {
+                string home = _logHome = TempHome();
+                AppDomain.CurrentDomain.ProcessExit += (_, _) => Remove(home);
+            }
+        }
+        var log = new HollowHouse.Platform.EngineLog { ToStandardError = false };
+        log.OpenFile(Path.Combine(_logHome, "hollowhouse.log"));
+        return log;
+    }
+
+    private static readonly object LogGate = new();
+    private static string? _logHome;
+
     public static string TempHome()
     {
         string home = Path.Combine(Path.GetTempPath(), "hh-bench-" + Guid.NewGuid().ToString("N"));

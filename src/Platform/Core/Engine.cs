@@ -189,6 +189,8 @@ public sealed class Engine : IDisposable
             _pendingLoad = null;
             LoadNow(next);
         }
+        // The frame's log lines go to the file together, between frames.
+        Log.Flush();
     }
 
     private void DeliverButtonPresses(Scene scene)
