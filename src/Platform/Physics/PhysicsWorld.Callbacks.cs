@@ -32,6 +32,7 @@ public sealed partial class PhysicsWorld
     // was deactivated or destroyed).
     private readonly List<(ColliderProxy trigger, ColliderProxy other, bool enter, bool toTrigger, bool toOther)> _triggerEvents = new(WorkRoom);
     private readonly List<ColliderProxy> _movers = new(WorkRoom);
+    private readonly List<ColliderProxy> _liveTriggers = new(WorkRoom);
 
     /// <summary>Trigger pairs looked at so far (each pair of a trigger volume and another collider considered once).</summary>
     internal long TriggerPairTests { get; private set; }
@@ -142,6 +143,16 @@ public sealed partial class PhysicsWorld
 
         // Test again every pair with a changed side, from the trigger's side and from the other's.
         _retested.Clear();
+        // The trigger volumes are few: what is no moving trigger volume itself meets only them, looked for among
+        // them alone rather than in the tree of every collider.
+        _liveTriggers.Clear();
+        for (int i = 0; i < _live.Count; i++)
+        {
+            if (_live[i].IsTrigger)
+            {
+                _liveTriggers.Add(_live[i]);
+            }
+        }
         for (int d = 0; d < _dirty.Count; d++)
         {
             var p = _dirty[d];
@@ -157,17 +168,25 @@ public sealed partial class PhysicsWorld
                     TestTrigger(p, m, -1);
                 }
             }
-            // A moving trigger volume meets everything; any collider may lie in another's (a changed trigger
-            // volume's pairs are all found from its own side, so they are not tested twice).
-            _tree.Overlapping(p.Min, p.Max, _found);
-            foreach (int k in _found)
+            if (movingTrigger)
             {
-                var q = _live[k];
-                if (movingTrigger)
+                // A moving trigger volume meets everything; any collider may lie in another's (a changed trigger
+                // volume's pairs are all found from its own side, so they are not tested twice).
+                _tree.Overlapping(p.Min, p.Max, _found);
+                foreach (int k in _found)
                 {
+                    var q = _live[k];
                     TestTrigger(p, q, k);
+                    if (q != p && !q.InDirty && q.IsTrigger && q.Collider.enabled && (q.Collider.attachedRigidbody != null || p.IsMover))
+                    {
+                        TestTrigger(q, p, -1);
+                    }
                 }
-                if (q != p && !q.InDirty && q.IsTrigger && q.Collider.enabled && (q.Collider.attachedRigidbody != null || p.IsMover))
+                continue;
+            }
+            foreach (var q in _liveTriggers)
+            {
+                if (q != p && !q.InDirty && q.Collider.enabled && (q.Collider.attachedRigidbody != null || p.IsMover) && BoundsOverlap(q.Min, q.Max, p.Min, p.Max))
                 {
                     TestTrigger(q, p, -1);
                 }
