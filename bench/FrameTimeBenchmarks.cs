@@ -95,6 +95,15 @@ public static class FrameTimeBenchmarks
         string escape = GameProgram.Repo("docs", "examples", "escape-train.json") is string path && File.Exists(path)
             ? File.ReadAllText(path)
             : throw new InvalidOperationException("docs/examples/escape-train.json is not in the tree");
+        // As the game program does at its start. A player waits for the menu's logo for 8 s of real time, in which
+        // the warm-up is done; the headless games reach play within a fraction of a second, so they wait for it.
+        if (Environment.GetEnvironmentVariable("HOLLOWHOUSE_BENCH_SLOWEST") != null)
+        {
+            JitWatch.Begin();
+        }
+        var warmup = Stopwatch.StartNew();
+        CodeWarmup.Start(typeof(GameScenes).Assembly).Wait();
+        r["code_warmup_ms"] = warmup.Elapsed.TotalMilliseconds;
         var frames = new List<double>(32_768);
         var loads = new List<double>();
         var slowest = new List<string>();
@@ -137,6 +146,7 @@ public static class FrameTimeBenchmarks
             int gcs = GC.CollectionCount(0);
             long jitted = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
             var jitTime = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+            var startedAt = DateTime.UtcNow;
             long start = Stopwatch.GetTimestamp();
             engine.RunFrame(0.02f);
             // The pilot stands for the player's hands and eyes: its own thinking is no part of the game's frame.
@@ -151,7 +161,7 @@ public static class FrameTimeBenchmarks
             if (us > 1000)
             {
                 slowest.Add(string.Create(CultureInfo.InvariantCulture,
-                    $"{us,9:F0} us  {name} frame {frame}: {GC.CollectionCount(0) - gcs} collections, {System.Runtime.JitInfo.GetCompiledMethodCount(true) - jitted} methods compiled in {(System.Runtime.JitInfo.GetCompilationTime(true) - jitTime).TotalMilliseconds:F1} ms"));
+                    $"{us,9:F0} us  {name} frame {frame}: {GC.CollectionCount(0) - gcs} collections, {System.Runtime.JitInfo.GetCompiledMethodCount(true) - jitted} methods compiled in {(System.Runtime.JitInfo.GetCompilationTime(true) - jitTime).TotalMilliseconds:F1} ms{JitWatch.During(startedAt, DateTime.UtcNow)}"));
             }
         }
         if (script.ExitCode(false) is not 0)
@@ -227,6 +237,56 @@ public static class FrameTimeBenchmarks
         finally
         {
             GameProgram.Remove(home);
+        }
+    }
+
+    /// <summary>With HOLLOWHOUSE_BENCH_SLOWEST set: the methods the runtime compiled on the game's thread, to name them beside a slow frame.</summary>
+    private sealed class JitWatch : System.Diagnostics.Tracing.EventListener
+    {
+        private static JitWatch? _watch;
+        private readonly List<(DateTime At, string Method)> _compiled = new();
+        private static int _gameThread;
+
+        public static void Begin()
+        {
+            _gameThread = Libc();
+            _watch = new JitWatch();
+        }
+
+        private static int Libc() => (int)System.Diagnostics.Process.GetCurrentProcess().Id;
+
+        protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime")
+            {
+                EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Verbose, (System.Diagnostics.Tracing.EventKeywords)0x10);
+            }
+        }
+
+        protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
+        {
+            if (e.EventName?.StartsWith("MethodLoadVerbose", StringComparison.Ordinal) == true && e.OSThreadId == _gameThread && e.Payload is { } p)
+            {
+                int ns = e.PayloadNames!.IndexOf("MethodNamespace"), name = e.PayloadNames.IndexOf("MethodName");
+                lock (_compiled)
+                {
+                    _compiled.Add((e.TimeStamp.ToUniversalTime(), $"{p[ns]}.{p[name]}"));
+                }
+            }
+        }
+
+        public static string During(DateTime from, DateTime to)
+        {
+            if (_watch == null)
+            {
+                return "";
+            }
+            Thread.Sleep(50);
+            lock (_watch._compiled)
+            {
+                var names = _watch._compiled.Where(c => c.At >= from && c.At <= to).Select(c => c.Method).Take(12).ToList();
+                return names.Count == 0 ? "" : "\n      " + string.Join("\n      ", names);
+            }
         }
     }
 }

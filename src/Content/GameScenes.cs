@@ -14,4 +14,10 @@ public static class GameScenes
         engine.RegisterScene(BehindTheScenes, BehindScene.Build);
         SceneWiring.Watch(engine);
     }
+
+    /// <summary>
+    /// Starts making the game's sounds from their recipes on another thread, at the program's start: the house's
+    /// first load then finds them made while the window opened, instead of making them itself.
+    /// </summary>
+    public static void PrepareSounds() => _ = Task.Run(SoundBank.Create);
 }

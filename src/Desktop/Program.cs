@@ -35,7 +35,7 @@ public static class Program
         {
             return WindowProbe.RunChild();
         }
-        foreach (var (option, path) in new[] { ("--dump", options.DumpFile), ("--screenshot", options.ScreenshotFile), ("--record", options.RecordFile) })
+        foreach (var (option, path) in new[] { ("--dump", options.DumpFile), ("--screenshot", options.ScreenshotFile), ("--record", options.RecordFile), ("--frame-times", options.FrameTimesFile) })
         {
             if (path != null && OutputPath.Problem(option, path) is string problem)
             {
@@ -43,6 +43,10 @@ public static class Program
                 return 2;
             }
         }
+        // The game's code is compiled while the window opens and the menu shows, not on the frames that first
+        // reach it; the sounds are made meanwhile too.
+        CodeWarmup.Start(typeof(Program).Assembly);
+        GameScenes.PrepareSounds();
         var folders = UserFolders.FromEnvironment();
         var log = new EngineLog();
         log.OpenFile(folders.LogFile);

@@ -107,8 +107,10 @@ public static class WindowHost
         Scene? lastScene = null;
         int exitCode = 0;
         var screenshotKey = new ScreenshotKey();
+        var frameTimes = FrameTimeFile.For(options);
         while (!Raylib.WindowShouldClose() && !engine.Device.QuitRequested)
         {
+            frameTimes?.FrameStarts(engine);
             float dt = options.FixedDelta ?? Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
             fullscreen.Follow();
             bool shotKey = screenshotKey.Pressed();
@@ -165,6 +167,11 @@ public static class WindowHost
                 exitCode = code;
                 break;
             }
+        }
+        frameTimes?.FrameStarts(engine);
+        if (frameTimes?.Write(engine) == false && exitCode == 0)
+        {
+            exitCode = 1;
         }
         recording?.Dispose();
         engine.InputBackend = null;
