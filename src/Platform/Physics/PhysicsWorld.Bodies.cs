@@ -411,6 +411,7 @@ public sealed partial class PhysicsWorld
     private void FullSync()
     {
         _structureDirty = false;
+        _stillVersion++;
         bool liveChanged = false;
         for (int i = _proxies.Count - 1; i >= 0; i--)
         {
@@ -703,6 +704,10 @@ public sealed partial class PhysicsWorld
             _mins[i] = p.Min;
             _maxs[i] = p.Max;
             _tree.ItemChanged(i);
+            if (!p.IsMover)
+            {
+                _stillVersion++;
+            }
         }
         if (p.OwnBody != null)
         {

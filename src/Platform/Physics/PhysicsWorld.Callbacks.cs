@@ -171,15 +171,19 @@ public sealed partial class PhysicsWorld
             if (movingTrigger)
             {
                 // A moving trigger volume meets everything; any collider may lie in another's (a changed trigger
-                // volume's pairs are all found from its own side, so they are not tested twice).
-                _tree.Overlapping(p.Min, p.Max, _found);
-                foreach (int k in _found)
+                // volume's pairs are all found from its own side, so they are not tested twice). What stands still
+                // near it is looked up in the tree once for a margin around it, and again only when it leaves that
+                // margin or something that stands still changed; what moves is every mover.
+                var near = NearStill(p);
+                for (int i = 0; i < near.Count; i++)
                 {
-                    var q = _live[k];
-                    TestTrigger(p, q, k);
-                    if (q != p && !q.InDirty && q.IsTrigger && q.Collider.enabled && (q.Collider.attachedRigidbody != null || p.IsMover))
+                    TestFromMovingTrigger(p, _live[near[i]]);
+                }
+                foreach (var m in _movers)
+                {
+                    if (BoundsOverlap(m.Min, m.Max, p.Min, p.Max))
                     {
-                        TestTrigger(q, p, -1);
+                        TestFromMovingTrigger(p, m);
                     }
                 }
                 continue;
@@ -343,6 +347,50 @@ public sealed partial class PhysicsWorld
             }
         }
     }
+
+    private void TestFromMovingTrigger(ColliderProxy p, ColliderProxy q)
+    {
+        TestTrigger(p, q, -1);
+        if (q != p && !q.InDirty && q.IsTrigger && q.Collider.enabled)
+        {
+            TestTrigger(q, p, -1);
+        }
+    }
+
+    /// <summary>How far around a moving trigger volume the colliders that stand still are looked up.</summary>
+    private const float NearMargin = 0.25f;
+
+    /// <summary>
+    /// Counts changes of the colliders that stand still (a whole sync, one of them moved or resized): a moving
+    /// trigger volume's list of those near it holds only while this is what it was made at.
+    /// </summary>
+    private long _stillVersion;
+
+    /// <summary>The live colliders that are no movers with bounds within the margin around a moving trigger volume.</summary>
+    private List<int> NearStill(ColliderProxy p)
+    {
+        var near = p.NearStill ??= new List<int>(WorkRoom);
+        if (p.NearVersion == _stillVersion && Inside(p.Min, p.Max, p.NearMin, p.NearMax))
+        {
+            return near;
+        }
+        p.NearVersion = _stillVersion;
+        p.NearMin = p.Min - new Vector3(NearMargin);
+        p.NearMax = p.Max + new Vector3(NearMargin);
+        _tree.Overlapping(p.NearMin, p.NearMax, _found);
+        near.Clear();
+        foreach (int k in _found)
+        {
+            if (!_live[k].IsMover)
+            {
+                near.Add(k);
+            }
+        }
+        return near;
+    }
+
+    private static bool Inside(Vector3 min, Vector3 max, Vector3 outerMin, Vector3 outerMax) =>
+        min.X >= outerMin.X && min.Y >= outerMin.Y && min.Z >= outerMin.Z && max.X <= outerMax.X && max.Y <= outerMax.Y && max.Z <= outerMax.Z;
 
     private void TestTrigger(ColliderProxy t, ColliderProxy o, int index)
     {

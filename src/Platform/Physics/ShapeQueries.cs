@@ -452,8 +452,8 @@ internal static class ShapeQueries
     public static bool Overlap(ColliderProxy a, ColliderProxy b)
     {
         // A shape whose bounds lie wholly inside a box (a room's volume around the player) overlaps it: the exact
-        // test would say so too, so it is not made.
-        if (a.Kind == ShapeKind.Box && BoundsInside(b, a) || b.Kind == ShapeKind.Box && BoundsInside(a, b))
+        // test would say so too, so it is not made. (A sphere's exact test costs less than that look.)
+        if (a.Kind != ShapeKind.Sphere && b.Kind != ShapeKind.Sphere && (a.Kind == ShapeKind.Box && BoundsInside(b, a) || b.Kind == ShapeKind.Box && BoundsInside(a, b)))
         {
             return true;
         }
