@@ -130,7 +130,10 @@ public static class FrameTimeBenchmarks
     private static void Play(string name, string json, List<double> frames, List<double> loads, List<string> slowest)
     {
         var clock = Stopwatch.StartNew();
-        using var engine = new Engine(new EngineOptions { Log = GameProgram.FileLog() });
+        using var engine = new Engine(new EngineOptions { Log = GameProgram.FileLog(), CollectAfterLoad = true });
+        // On the real clock, as in the window: work handed to other threads (the sponsor's films) is not waited
+        // for on the frame it is due.
+        engine.RealTimeClock = true;
         GameScenes.Register(engine);
         engine.LoadScene(GameScenes.House);
         var script = PilotSetup.FromText(json, engine);
@@ -249,11 +252,12 @@ public static class FrameTimeBenchmarks
 
         public static void Begin()
         {
-            _gameThread = Libc();
+            _gameThread = MainThread();
             _watch = new JitWatch();
         }
 
-        private static int Libc() => (int)System.Diagnostics.Process.GetCurrentProcess().Id;
+        // On Linux the main thread's id is the process id.
+        private static int MainThread() => System.Diagnostics.Process.GetCurrentProcess().Id;
 
         protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
         {

@@ -77,7 +77,7 @@ public static class GameFrameBenchmarks
 
     private static (Engine Engine, Circling Input)? StartGame()
     {
-        var engine = new Engine(new EngineOptions { Log = GameProgram.FileLog() });
+        var engine = new Engine(new EngineOptions { Log = GameProgram.FileLog(), CollectAfterLoad = true });
         HollowHouse.Content.GameScenes.Register(engine);
         engine.LoadScene(HollowHouse.Content.GameScenes.House);
         var input = new Circling();

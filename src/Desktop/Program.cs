@@ -56,6 +56,7 @@ public static class Program
             Log = log,
             SettingsFile = folders.SettingsFile,
             Folders = folders,
+            CollectAfterLoad = true,
         });
         GameScenes.Register(engine);
         if (options.Quality is int q)

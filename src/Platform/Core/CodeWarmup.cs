@@ -118,6 +118,8 @@ public static class CodeWarmup
 
     private static void CompileType(Type type)
     {
+        // The code of a generic type's methods is made for its type arguments, which the call has to name.
+        var instantiation = type.IsGenericType ? type.GetGenericArguments().Select(t => t.TypeHandle).ToArray() : null;
         foreach (var method in type.GetMethods(Everything).Cast<MethodBase>().Concat(type.GetConstructors(Everything)))
         {
             if (method.IsAbstract || method.ContainsGenericParameters || (method.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0
@@ -127,7 +129,7 @@ public static class CodeWarmup
             }
             try
             {
-                RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation);
             }
             catch (Exception e) when (e is ArgumentException or BadImageFormatException or InvalidProgramException or TypeLoadException or MissingMethodException or NotSupportedException or FileNotFoundException)
             {

@@ -64,6 +64,21 @@ public sealed partial class PhysicsWorld
         _collisions.Add((a, b, point, va - vb));
     }
 
+    /// <summary>
+    /// At the end of a scene's load: the colliders are brought up to date and the trigger pairs found that touch
+    /// from the start, so that the first frame does not do it all; their events are delivered in the first frame,
+    /// as they would have been.
+    /// </summary>
+    internal void Settle()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        FrameSync();
+        FindTriggerContacts();
+    }
+
     /// <summary>Delivers trigger enter/exit and collision enter callbacks gathered since the last frame.</summary>
     internal void DeliverCallbacks()
     {
