@@ -62,31 +62,11 @@ public static class FrameTimeBenchmarks
 
     public static void Run(IDictionary<string, double> r)
     {
-        foreach (var (key, value) in HeadlessInProcessOfItsOwn())
+        foreach (var (key, value) in GameProgram.FiguresOfItsOwn(InThisProcess))
         {
             r[key] = value;
         }
         Window(r);
-    }
-
-    private static Dictionary<string, double> HeadlessInProcessOfItsOwn()
-    {
-        string program = Environment.ProcessPath ?? throw new InvalidOperationException("the benchmark's program is not known");
-        var psi = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true };
-        if (Path.GetFileNameWithoutExtension(program) == "dotnet")
-        {
-            psi.ArgumentList.Add(typeof(FrameTimeBenchmarks).Assembly.Location);
-        }
-        psi.ArgumentList.Add(InThisProcess);
-        using var p = Process.Start(psi)!;
-        string output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        if (p.ExitCode != 0)
-        {
-            throw new InvalidOperationException($"the frame times' program ended with code {p.ExitCode}");
-        }
-        return System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, double>>(output)
-            ?? throw new InvalidOperationException("the frame times' program printed nothing");
     }
 
     /// <summary>Plays the two games here, timing every frame; a failed script is an error.</summary>

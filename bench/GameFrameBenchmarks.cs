@@ -127,7 +127,7 @@ public static class GameFrameBenchmarks
         var runs = new List<Dictionary<string, double>>();
         for (int i = 0; i < Processes; i++)
         {
-            runs.Add(InProcessOfItsOwn());
+            runs.Add(GameProgram.FiguresOfItsOwn(InThisProcess, !Measure.Quiet));
         }
         foreach (string key in runs[0].Keys)
         {
@@ -150,31 +150,6 @@ public static class GameFrameBenchmarks
                 }
             }
         }
-    }
-
-    private static Dictionary<string, double> InProcessOfItsOwn()
-    {
-        string program = Environment.ProcessPath ?? throw new InvalidOperationException("the benchmark's program is not known");
-        var psi = new System.Diagnostics.ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true };
-        if (Path.GetFileNameWithoutExtension(program) == "dotnet")
-        {
-            psi.ArgumentList.Add(typeof(GameFrameBenchmarks).Assembly.Location);
-        }
-        psi.ArgumentList.Add("game_frame");
-        psi.ArgumentList.Add(InThisProcess);
-        if (!Measure.Quiet)
-        {
-            psi.ArgumentList.Add("--verbose");
-        }
-        using var p = System.Diagnostics.Process.Start(psi)!;
-        string output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        if (p.ExitCode != 0)
-        {
-            throw new InvalidOperationException($"the game figures' program ended with code {p.ExitCode}");
-        }
-        return System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, double>>(output)
-            ?? throw new InvalidOperationException("the game figures' program printed nothing");
     }
 
     /// <summary>

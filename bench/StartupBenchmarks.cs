@@ -63,28 +63,18 @@ public static class StartupBenchmarks
         string work = GameProgram.TempHome();
         try
         {
-            var build = new ProcessStartInfo("bash") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { script, "--out", Path.Combine(work, "out"), "linux-x64" })
+            if (GameProgram.Tool("bash", script, "--out", Path.Combine(work, "out"), "linux-x64") is string failed)
             {
-                build.ArgumentList.Add(a);
-            }
-            using (var p = Process.Start(build)!)
-            {
-                var o = p.StandardOutput.ReadToEndAsync();
-                var e = p.StandardError.ReadToEndAsync();
-                p.WaitForExit();
-                if (p.ExitCode != 0)
-                {
-                    Console.Error.WriteLine($"release_startup_ms skipped: the release did not build: {o.Result}{e.Result}");
-                    return;
-                }
+                Console.Error.WriteLine($"release_startup_ms skipped: the release did not build: {failed}");
+                return;
             }
             string archive = Directory.GetFiles(Path.Combine(work, "out"), "hollowhouse-*-linux-x64.tar.gz").Single();
             string unpacked = Path.Combine(work, "unpacked");
             Directory.CreateDirectory(unpacked);
-            using (var tar = Process.Start(new ProcessStartInfo("tar", new[] { "-xzf", archive, "-C", unpacked }) { UseShellExecute = false })!)
+            if (GameProgram.Tool("tar", "-xzf", archive, "-C", unpacked) is string unpacking)
             {
-                tar.WaitForExit();
+                Console.Error.WriteLine($"release_startup_ms skipped: the archive did not unpack: {unpacking}");
+                return;
             }
             string program = Path.Combine(Directory.GetDirectories(unpacked).Single(), "HollowHouse");
             var times = new List<double>();
