@@ -44,7 +44,10 @@ public sealed class EngineLog : IDisposable
     private string _lastText = "";
     private string _lastTextLine = "";
     private byte[] _lastBytes = Array.Empty<byte>();
-    private static readonly int ProcessId = Environment.ProcessId;
+    // "2027-01-03T21:30:00.123Z" and " [4711] ", kept as bytes.
+    private readonly byte[] _stamp = new byte[24];
+    private long _stampSecond = -1;
+    private static readonly byte[] ProcessTag = Encoding.ASCII.GetBytes(string.Create(CultureInfo.InvariantCulture, $" [{Environment.ProcessId}] "));
 
     /// <summary>Writes lines to standard error (off in tests that only capture).</summary>
     public bool ToStandardError { get; set; } = true;
@@ -157,22 +160,30 @@ public sealed class EngineLog : IDisposable
     /// <summary>Adds a line to the waiting ones, after the time and the process id: "2027-01-03T21:30:00.123Z [4711] ".</summary>
     private void Append(byte[] text)
     {
-        const int prefixRoom = 48;
-        int need = _pendingLength + prefixRoom + text.Length;
+        int need = _pendingLength + _stamp.Length + ProcessTag.Length + text.Length;
         if (need > _pending.Length)
         {
             Array.Resize(ref _pending, Math.Max(need, _pending.Length * 2));
         }
+        // The time to the second is written out once a second; the milliseconds for each line.
+        long ticks = DateTime.UtcNow.Ticks;
+        long second = ticks / TimeSpan.TicksPerSecond;
+        if (second != _stampSecond)
+        {
+            _stampSecond = second;
+            new DateTime(second * TimeSpan.TicksPerSecond, DateTimeKind.Utc).TryFormat(_stamp, out _, "yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture);
+            _stamp[19] = (byte)'.';
+            _stamp[23] = (byte)'Z';
+        }
+        int ms = (int)(ticks / TimeSpan.TicksPerMillisecond % 1000);
+        _stamp[20] = (byte)('0' + ms / 100);
+        _stamp[21] = (byte)('0' + ms / 10 % 10);
+        _stamp[22] = (byte)('0' + ms % 10);
         var span = _pending.AsSpan(_pendingLength);
-        DateTime.UtcNow.TryFormat(span, out int n, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
-        span[n++] = (byte)' ';
-        span[n++] = (byte)'[';
-        ProcessId.TryFormat(span[n..], out int digits, default, CultureInfo.InvariantCulture);
-        n += digits;
-        span[n++] = (byte)']';
-        span[n++] = (byte)' ';
-        text.CopyTo(span[n..]);
-        _pendingLength += n + text.Length;
+        _stamp.CopyTo(span);
+        ProcessTag.CopyTo(span[_stamp.Length..]);
+        text.CopyTo(span[(_stamp.Length + ProcessTag.Length)..]);
+        _pendingLength = need;
     }
 
     private void FlushLocked()
