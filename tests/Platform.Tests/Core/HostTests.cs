@@ -19,6 +19,8 @@ public class HostTests
     [InlineData("--headless", "--frames", "3", "--screenshot", "a.png")]
     [InlineData("--headless", "--dt-from-script")]
     [InlineData("--record")]
+    [InlineData("--frame-times")]
+    [InlineData("--headless", "--frame-times", "frames.txt")]
     public void Malformed_command_lines_are_refused_with_a_message(params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out var error));
@@ -46,6 +48,9 @@ public class HostTests
         var replay = HostOptions.Parse(new[] { "--headless", "--script", "session.json", "--dt-from-script" }, out error)!;
         Assert.Null(error);
         Assert.True(replay.DtFromScript);
+        var timed = HostOptions.Parse(new[] { "--quality", "2", "--frame-times", "frames.txt" }, out error)!;
+        Assert.Null(error);
+        Assert.Equal("frames.txt", timed.FrameTimesFile);
     }
 
     private sealed class Sample : Component
