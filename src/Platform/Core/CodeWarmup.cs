@@ -44,11 +44,21 @@ public static class CodeWarmup
         var done = new TaskCompletionSource();
         var thread = new Thread(() =>
         {
-            foreach (var assembly in assemblies)
+            try
             {
-                Compile(assembly);
+                foreach (var assembly in assemblies)
+                {
+                    Compile(assembly);
+                }
             }
-            done.SetResult();
+            catch (Exception)
+            {
+                // An assembly that cannot be looked through (a part the release left out) is compiled as it runs.
+            }
+            finally
+            {
+                done.SetResult();
+            }
         })
         {
             IsBackground = true,
@@ -131,9 +141,11 @@ public static class CodeWarmup
             {
                 RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation);
             }
-            catch (Exception e) when (e is ArgumentException or BadImageFormatException or InvalidProgramException or TypeLoadException or MissingMethodException or NotSupportedException or FileNotFoundException)
+            catch (Exception)
             {
-                // What cannot be compiled ahead is compiled at its first call, as without the warm-up.
+                // What cannot be compiled ahead (a part the release left out, a shape the runtime will not make
+                // without a call) is compiled at its first call, as without the warm-up; a fault here must not end
+                // the game, whose thread this is not.
             }
         }
     }
