@@ -412,6 +412,7 @@ public sealed partial class PhysicsWorld
     {
         _structureDirty = false;
         _stillVersion++;
+        _liveTriggersStale = true;
         bool liveChanged = false;
         for (int i = _proxies.Count - 1; i >= 0; i--)
         {

@@ -33,6 +33,7 @@ public sealed partial class PhysicsWorld
     private readonly List<(ColliderProxy trigger, ColliderProxy other, bool enter, bool toTrigger, bool toOther)> _triggerEvents = new(WorkRoom);
     private readonly List<ColliderProxy> _movers = new(WorkRoom);
     private readonly List<ColliderProxy> _liveTriggers = new(WorkRoom);
+    private bool _liveTriggersStale = true;
 
     /// <summary>Trigger pairs looked at so far (each pair of a trigger volume and another collider considered once).</summary>
     internal long TriggerPairTests { get; private set; }
@@ -159,13 +160,18 @@ public sealed partial class PhysicsWorld
         // Test again every pair with a changed side, from the trigger's side and from the other's.
         _retested.Clear();
         // The trigger volumes are few: what is no moving trigger volume itself meets only them, looked for among
-        // them alone rather than in the tree of every collider.
-        _liveTriggers.Clear();
-        for (int i = 0; i < _live.Count; i++)
+        // them alone rather than in the tree of every collider. Listed again after each whole sync (a collider
+        // switched to or from a trigger volume, or the live list changed, always comes with one).
+        if (_liveTriggersStale)
         {
-            if (_live[i].IsTrigger)
+            _liveTriggersStale = false;
+            _liveTriggers.Clear();
+            for (int i = 0; i < _live.Count; i++)
             {
-                _liveTriggers.Add(_live[i]);
+                if (_live[i].IsTrigger)
+                {
+                    _liveTriggers.Add(_live[i]);
+                }
             }
         }
         for (int d = 0; d < _dirty.Count; d++)
@@ -205,7 +211,7 @@ public sealed partial class PhysicsWorld
             }
             foreach (var q in _liveTriggers)
             {
-                if (q != p && !q.InDirty && q.Collider.enabled && (q.Collider.attachedRigidbody != null || p.IsMover) && BoundsOverlap(q.Min, q.Max, p.Min, p.Max))
+                if (q != p && !q.InDirty && q.IsTrigger && q.Collider.enabled && (q.Collider.attachedRigidbody != null || p.IsMover) && BoundsOverlap(q.Min, q.Max, p.Min, p.Max))
                 {
                     TestTrigger(q, p, -1);
                 }
