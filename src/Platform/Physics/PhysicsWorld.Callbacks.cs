@@ -369,6 +369,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>A moving trigger volume and a collider near it, from both sides (the volume moves, so any other trigger volume hears it).</summary>
     private void TestFromMovingTrigger(ColliderProxy p, ColliderProxy q)
     {
         TestTrigger(p, q, -1);
