@@ -16,6 +16,7 @@ public static class Benchmarks
         new("ghost_frame", "the ghost's frame step in the house once she haunts it", GhostBenchmarks.Run),
         new("enemy_frame", "the hunters' frame steps in the house: both grandparents chasing, the ghost awake", EnemyFrameBenchmarks.Run),
         new("settings", "reading and saving a settings file of 80,000 keys", SettingsBenchmarks.Run),
+        new("frame_times", "every frame's time over whole games played cold by the pilot (headless), and a walk in the window at quality 2", FrameTimeBenchmarks.Run),
         new("startup", "the program's start to its first menu frame in the window, a restart's reload, the peak memory of a train escape", StartupBenchmarks.Run),
     };
 

@@ -14,7 +14,7 @@ public static class EnemyFrameBenchmarks
 {
     public static void Run(IDictionary<string, double> r)
     {
-        using var engine = new Engine(new EngineOptions { Log = new EngineLog { ToStandardError = false } });
+        using var engine = new Engine(new EngineOptions { Log = GameProgram.FileLog() });
         HollowHouse.Content.GameScenes.Register(engine);
         engine.LoadScene(HollowHouse.Content.GameScenes.House);
         var scene = engine.Scene!;

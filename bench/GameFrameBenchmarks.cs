@@ -80,7 +80,7 @@ public static class GameFrameBenchmarks
 
     private static (Engine Engine, Circling Input)? StartGame(bool recorded, out IDisposable? recording)
     {
-        var engine = new Engine(new EngineOptions { Log = new EngineLog { ToStandardError = false } });
+        var engine = new Engine(new EngineOptions { Log = GameProgram.FileLog(), CollectAfterLoad = true });
         HollowHouse.Content.GameScenes.Register(engine);
         engine.LoadScene(HollowHouse.Content.GameScenes.House);
         var input = new Circling();
@@ -131,7 +131,7 @@ public static class GameFrameBenchmarks
         var runs = new List<Dictionary<string, double>>();
         for (int i = 0; i < Processes; i++)
         {
-            runs.Add(InProcessOfItsOwn());
+            runs.Add(GameProgram.FiguresOfItsOwn(InThisProcess, !Measure.Quiet));
         }
         foreach (string key in runs[0].Keys)
         {
@@ -161,31 +161,6 @@ public static class GameFrameBenchmarks
         {
             r["game_frame_recording_overhead_pct"] = (ratios[ratios.Count / 2] - 1) * 100;
         }
-    }
-
-    private static Dictionary<string, double> InProcessOfItsOwn()
-    {
-        string program = Environment.ProcessPath ?? throw new InvalidOperationException("the benchmark's program is not known");
-        var psi = new System.Diagnostics.ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true };
-        if (Path.GetFileNameWithoutExtension(program) == "dotnet")
-        {
-            psi.ArgumentList.Add(typeof(GameFrameBenchmarks).Assembly.Location);
-        }
-        psi.ArgumentList.Add("game_frame");
-        psi.ArgumentList.Add(InThisProcess);
-        if (!Measure.Quiet)
-        {
-            psi.ArgumentList.Add("--verbose");
-        }
-        using var p = System.Diagnostics.Process.Start(psi)!;
-        string output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        if (p.ExitCode != 0)
-        {
-            throw new InvalidOperationException($"the game figures' program ended with code {p.ExitCode}");
-        }
-        return System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, double>>(output)
-            ?? throw new InvalidOperationException("the game figures' program printed nothing");
     }
 
     /// <summary>

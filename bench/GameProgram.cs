@@ -24,24 +24,56 @@ public static class GameProgram
         {
             return null;
         }
-        var build = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "build", "-c", "Release", "--nologo", "-v", "q", project })
+        if (Tool("dotnet", "build", "-c", "Release", "--nologo", "-v", "q", project) is string failed)
         {
-            build.ArgumentList.Add(a);
-        }
-        using (var p = Process.Start(build)!)
-        {
-            var o = p.StandardOutput.ReadToEndAsync();
-            var e = p.StandardError.ReadToEndAsync();
-            p.WaitForExit();
-            if (p.ExitCode != 0)
-            {
-                Console.Error.WriteLine(o.Result + e.Result);
-                return null;
-            }
+            Console.Error.WriteLine(failed);
+            return null;
         }
         string dll = Path.Combine(Path.GetDirectoryName(project)!, "bin", "Release", "net10.0", "HollowHouse.dll");
         return File.Exists(dll) ? dll : null;
+    }
+
+    /// <summary>Runs a tool to its end; null when it succeeded, otherwise what it printed.</summary>
+    public static string? Tool(string file, params string[] args)
+    {
+        var psi = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+        using var p = Process.Start(psi)!;
+        var o = p.StandardOutput.ReadToEndAsync();
+        var e = p.StandardError.ReadToEndAsync();
+        p.WaitForExit();
+        return p.ExitCode == 0 ? null : o.Result + e.Result;
+    }
+
+    /// <summary>
+    /// Starts the benchmark's own program again with <paramref name="argument"/> (a part of the measurement that
+    /// runs in a program of its own) and reads the figures it prints as one JSON object.
+    /// </summary>
+    public static Dictionary<string, double> FiguresOfItsOwn(string argument, bool verbose = false)
+    {
+        string program = Environment.ProcessPath ?? throw new InvalidOperationException("the benchmark's program is not known");
+        var psi = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true };
+        if (Path.GetFileNameWithoutExtension(program) == "dotnet")
+        {
+            psi.ArgumentList.Add(typeof(GameProgram).Assembly.Location);
+        }
+        psi.ArgumentList.Add(argument);
+        if (verbose)
+        {
+            psi.ArgumentList.Add("--verbose");
+        }
+        using var p = Process.Start(psi)!;
+        string output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        if (p.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"the program for {argument} ended with code {p.ExitCode}");
+        }
+        return System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, double>>(output)
+            ?? throw new InvalidOperationException($"the program for {argument} printed nothing");
     }
 
     public static string? Find(string name)
@@ -55,6 +87,28 @@ public static class GameProgram
         }
         return null;
     }
+
+    /// <summary>
+    /// A log as the game has it, writing to a file (in a folder of the system's temporary one, removed when the
+    /// benchmark's program ends), not to standard error: the game figures include what the log costs.
+    /// </summary>
+    public static HollowHouse.Platform.EngineLog FileLog()
+    {
+        lock (LogGate)
+        {
+            if (_logHome == null)
+            {
+                string home = _logHome = TempHome();
+                AppDomain.CurrentDomain.ProcessExit += (_, _) => Remove(home);
+            }
+        }
+        var log = new HollowHouse.Platform.EngineLog { ToStandardError = false };
+        log.OpenFile(Path.Combine(_logHome, "hollowhouse.log"));
+        return log;
+    }
+
+    private static readonly object LogGate = new();
+    private static string? _logHome;
 
     public static string TempHome()
     {

@@ -9,13 +9,22 @@ public static class Program
     {
         // Arguments pick benchmark groups by name; "--verbose" shows BenchmarkDotNet's own progress on standard error.
         // "--game-frame-in-this-process" is the benchmark's own, for the programs it starts (see GameFrameBenchmarks.Run).
+        // "--frame-times-in-this-process" likewise (see FrameTimeBenchmarks.Run).
         bool here = args.Contains(GameFrameBenchmarks.InThisProcess);
+        bool framesHere = args.Contains(FrameTimeBenchmarks.InThisProcess);
         var names = args.Where(a => a != "--verbose" && a != GameFrameBenchmarks.InThisProcess).ToList();
         Measure.Quiet = !args.Contains("--verbose");
-        if (here)
+        if (here || framesHere)
         {
             var own = new SortedDictionary<string, double>(StringComparer.Ordinal);
-            GameFrameBenchmarks.RunHere(own);
+            if (here)
+            {
+                GameFrameBenchmarks.RunHere(own);
+            }
+            else
+            {
+                FrameTimeBenchmarks.RunHere(own);
+            }
             Console.WriteLine(JsonSerializer.Serialize(own));
             return 0;
         }

@@ -45,6 +45,56 @@ public static class StartupBenchmarks
             times.Sort();
             results["startup_ms"] = times[times.Count / 2];
         }
+        ReleaseStart(xvfb, results);
+    }
+
+    /// <summary>
+    /// The start a player has: the linux archive tools/release.sh makes, unpacked, its program started to its first
+    /// drawn frame; the median of five starts after a first one (which finds the files on disk rather than in memory).
+    /// </summary>
+    private static void ReleaseStart(string xvfb, IDictionary<string, double> results)
+    {
+        string? script = GameProgram.Repo("tools", "release.sh");
+        if (script == null || !File.Exists(script) || !OperatingSystem.IsLinux())
+        {
+            Console.Error.WriteLine("release_startup_ms skipped: no tools/release.sh, or not on Linux");
+            return;
+        }
+        string work = GameProgram.TempHome();
+        try
+        {
+            if (GameProgram.Tool("bash", script, "--out", Path.Combine(work, "out"), "linux-x64") is string failed)
+            {
+                Console.Error.WriteLine($"release_startup_ms skipped: the release did not build: {failed}");
+                return;
+            }
+            string archive = Directory.GetFiles(Path.Combine(work, "out"), "hollowhouse-*-linux-x64.tar.gz").Single();
+            string unpacked = Path.Combine(work, "unpacked");
+            Directory.CreateDirectory(unpacked);
+            if (GameProgram.Tool("tar", "-xzf", archive, "-C", unpacked) is string unpacking)
+            {
+                Console.Error.WriteLine($"release_startup_ms skipped: the archive did not unpack: {unpacking}");
+                return;
+            }
+            string program = Path.Combine(Directory.GetDirectories(unpacked).Single(), "HollowHouse");
+            var times = new List<double>();
+            for (int i = 0; i <= Starts; i++)
+            {
+                if (FirstFrame(xvfb, program) is double ms && i > 0)
+                {
+                    times.Add(ms);
+                }
+            }
+            if (times.Count > 0)
+            {
+                times.Sort();
+                results["release_startup_ms"] = times[times.Count / 2];
+            }
+        }
+        finally
+        {
+            GameProgram.Remove(work);
+        }
     }
 
     /// <summary>A restart loads scene 0 again: the old house is destroyed and the new one built and started.</summary>
@@ -66,13 +116,15 @@ public static class StartupBenchmarks
         results["reload_ms"] = times[times.Count / 2];
     }
 
-    private static double? FirstFrame(string xvfb, string dll)
+    /// <summary>Milliseconds from the start of the game's process to its first drawn frame: a built program (HollowHouse.dll) or a release's executable.</summary>
+    private static double? FirstFrame(string xvfb, string program)
     {
         string home = GameProgram.TempHome();
         try
         {
-            var psi = GameProgram.Start(xvfb, home, "-a", "-n", Random.Shared.Next(100, 30000).ToString(CultureInfo.InvariantCulture), "-s", "-screen 0 1280x720x24",
-                "dotnet", dll, "--frames", "2");
+            var command = program.EndsWith(".dll", StringComparison.Ordinal) ? new[] { "dotnet", program } : new[] { program };
+            var psi = GameProgram.Start(xvfb, home, new[] { "-a", "-n", Random.Shared.Next(100, 30000).ToString(CultureInfo.InvariantCulture), "-s", "-screen 0 1280x720x24" }
+                .Concat(command).Concat(new[] { "--frames", "2" }).ToArray());
             psi.Environment["HOLLOWHOUSE_BENCH_STARTUP"] = "1";
             using var p = Process.Start(psi)!;
             var err = p.StandardError.ReadToEndAsync();

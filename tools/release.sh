@@ -72,13 +72,15 @@ for rid in "${rids[@]}"; do
   echo "release: $name"
   # Partial trimming: the framework's unused parts go, the game's own assemblies stay whole, since
   # the state dump, the scripts' value paths, the scene wiring and the copies of spawned objects
-  # reach the game's fields by reflection.
+  # reach the game's fields by reflection. Compiled ahead of time (ReadyToRun): the start compiles
+  # next to nothing (about half a second less to the first frame than compiling the code as it runs).
   dotnet publish "$project" -c Release -r "$rid" --self-contained true \
     --artifacts-path "$work" -o "$dir" -nologo -v quiet \
     -p:PublishTrimmed=true -p:TrimMode=partial \
     -p:EnableTrimAnalyzer=false -p:SuppressTrimAnalysisWarnings=true \
     -p:JsonSerializerIsReflectionEnabledByDefault=true \
-    -p:DebugType=none -p:SatelliteResourceLanguages=en
+    -p:DebugType=none -p:SatelliteResourceLanguages=en \
+    -p:PublishReadyToRun=true
 
   # The licences of everything inside: ours for the libraries we name, the packages' own, the font's.
   mkdir -p "$dir/licenses"

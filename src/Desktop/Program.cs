@@ -69,7 +69,7 @@ public static class Program
         {
             return WindowProbe.RunChild();
         }
-        var outputs = new (string What, string? Path)[] { ("--dump", options.DumpFile), ("--screenshot", options.ScreenshotFile), ("--record", options.RecordFile) };
+        var outputs = new (string What, string? Path)[] { ("--dump", options.DumpFile), ("--screenshot", options.ScreenshotFile), ("--record", options.RecordFile), ("--frame-times", options.FrameTimesFile) };
         foreach (var (option, path) in outputs)
         {
             if (path != null && OutputPath.Problem(option, path) is string problem)
@@ -83,7 +83,9 @@ public static class Program
             Console.Error.WriteLine($"HollowHouse: {home}");
             return 2;
         }
-        // The sound clips are synthesized while the window opens.
+        // The game's code is compiled while the window opens and the menu shows, not on the frames that first
+        // reach it; the sound clips are synthesized meanwhile too.
+        CodeWarmup.Start(typeof(Program).Assembly);
         SoundBank.Warm();
         var folders = UserFolders.FromEnvironment();
         var inputs = new (string What, string? Path)[] { ("the script", options.ScriptFile), ("the recording", options.ReplayFile), ("the settings file", folders.SettingsFile), ("the log file", folders.LogFile) };
@@ -113,6 +115,7 @@ public static class Program
             Log = log,
             SettingsFile = folders.SettingsFile,
             Folders = folders,
+            CollectAfterLoad = true,
         });
         // A stop signal ends the frame loop as a quit does, so what the run keeps is written on the way out.
         using var signals = new StopSignals(engine.Device.Quit);

@@ -33,20 +33,45 @@ public static class WindowHost
             Console.Error.WriteLine("HollowHouse: cannot open the window: no display (set DISPLAY, run under xvfb-run, or use --headless)");
             return 1;
         }
-        if (WindowProbe.Check() is string reason)
+        // While the probe's child tries its window, this process opens the sound device (which needs no window) and
+        // loads the scene: the start waits for the longer of the two, not for both.
+        var probe = Task.Run(() => WindowProbe.Check());
+        engine.RealTimeClock = options.FixedDelta == null;
+        using var mixer = RaylibMixer.Open(engine.Log);
+        // The sound device is open before the scene loads, so the scene's sounds start on it.
+        engine.Audio = mixer != null ? mixer : new SilentMixer();
+        engine.Device.UrlOpener = WebBrowser.Open;
+        if (Showroom.Requested)
+        {
+            engine.RegisterScene(options.Scene, Showroom.Build);
+        }
+        int? refused = null;
+        if (prepare != null)
+        {
+            refused = prepare();
+        }
+        else
+        {
+            engine.LoadScene(options.Scene);
+        }
+        if (probe.Result is string reason)
         {
             Console.Error.WriteLine($"HollowHouse: cannot open the window: {reason}; use --headless to run without one");
-            return 1;
+            refused = 1;
+        }
+        if (refused is int code)
+        {
+            return Silenced(engine, code);
         }
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("HollowHouse: cannot open the window (no display or no OpenGL 3.3); use --headless to run without one");
-            return 1;
+            return Silenced(engine, 1);
         }
         try
         {
-            return RunWindow(engine, options, bench, prepare, afterFrame, record);
+            return RunWindow(engine, options, bench, afterFrame, record);
         }
         catch (ShaderCompileException e)
         {
@@ -59,21 +84,26 @@ public static class WindowHost
         }
     }
 
+    /// <summary>The sound device closes as the run ends: the scene's sounds go nowhere from here.</summary>
+    private static int Silenced(Engine engine, int exitCode)
+    {
+        engine.Audio.StopAll();
+        engine.Audio = new SilentMixer();
+        return exitCode;
+    }
+
     private static bool HasDisplay() =>
         OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    private static int RunWindow(Engine engine, HostOptions options, bool bench, Func<int?>? prepare, Func<Engine, int?>? afterFrame, Func<Engine, IDisposable?>? record)
+    private static int RunWindow(Engine engine, HostOptions options, bool bench, Func<Engine, int?>? afterFrame, Func<Engine, IDisposable?>? record)
     {
-        // On the real clock the window never waits for work handed to other threads.
-        engine.RealTimeClock = options.FixedDelta == null;
+        // On the real clock (set before the load) the window never waits for work handed to other threads.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
         var fullscreen = new FullscreenSwitch(engine.Options, options.Fullscreen);
 
-        using var mixer = RaylibMixer.Open(engine.Log);
-        engine.Audio = mixer != null ? mixer : new SilentMixer();
         using var font = DisplayFont.Load(engine.Log);
         using var renderer = new SceneRenderer();
         var index = new SceneIndex();
@@ -81,22 +111,6 @@ public static class WindowHost
         var input = new DesktopInput(engine, canvas, index, font);
         renderer.Quality = QualityProfile.For(engine.Device.QualityLevel);
         engine.Device.QualityChanged += level => renderer.Quality = QualityProfile.For(level);
-        engine.Device.UrlOpener = WebBrowser.Open;
-        if (Showroom.Requested)
-        {
-            engine.RegisterScene(options.Scene, Showroom.Build);
-        }
-        if (prepare != null)
-        {
-            if (prepare() is int refused)
-            {
-                return refused;
-            }
-        }
-        else
-        {
-            engine.LoadScene(options.Scene);
-        }
         // A script drives the game when one is given; otherwise the keyboard, mouse and pad do.
         engine.InputBackend ??= input;
         // A recording wraps whatever feeds the input, from the first frame on, and is closed when the window is.
@@ -107,8 +121,10 @@ public static class WindowHost
         Scene? lastScene = null;
         int exitCode = 0;
         var screenshotKey = new ScreenshotKey();
+        var frameTimes = FrameTimeFile.For(options);
         while (!Raylib.WindowShouldClose() && !engine.Device.QuitRequested)
         {
+            frameTimes?.FrameStarts(engine);
             float dt = options.FixedDelta ?? Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
             fullscreen.Follow();
             bool shotKey = screenshotKey.Pressed();
@@ -165,6 +181,11 @@ public static class WindowHost
                 exitCode = code;
                 break;
             }
+        }
+        frameTimes?.FrameStarts(engine);
+        if (frameTimes?.Write(engine) == false && exitCode == 0)
+        {
+            exitCode = 1;
         }
         recording?.Dispose();
         engine.InputBackend = null;

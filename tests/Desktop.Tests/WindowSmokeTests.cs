@@ -11,12 +11,17 @@ public class WindowSmokeTests
     {
         using var home = new TempHome();
         string shot = home.File("menu.png");
-        var r = GameProcess.Run(new[] { "--frames", "120", "--screenshot", shot }, home.Path, underXvfb: true);
+        string times = home.File("frames.txt");
+        var r = GameProcess.Run(new[] { "--frames", "120", "--screenshot", shot, "--frame-times", times }, home.Path, underXvfb: true);
         Assert.True(r.ExitCode == 0, Describe(r));
         Assert.True(File.Exists(shot), Describe(r));
         var png = PngImage.Load(shot);
         Assert.Equal((1280, 720), (png.Width, png.Height));
         Assert.True(png.LumaVariance() > 4.0, $"the picture is blank (variance {png.LumaVariance():F2})");
+        // Every frame's time, one a line.
+        var ms = File.ReadAllLines(times).Select(l => double.Parse(l, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(120, ms.Count);
+        Assert.All(ms, m => Assert.InRange(m, 0.001, 60_000));
     }
 
     [XvfbTheory]

@@ -27,10 +27,12 @@ public sealed class Engine : IDisposable
         Options.Changed += _ => ApplySoundLevels();
         Audio = options.Audio ?? new SilentMixer();
         Folders = options.Folders;
+        _collectAfterLoad = options.CollectAfterLoad;
         _takesPress = name => Scene is { } s && s.Find(name) is { } o && s.TakesPress(o);
     }
 
     private readonly Func<string, bool> _takesPress;
+    private readonly bool _collectAfterLoad;
 
     public EngineLog Log { get; }
     public GameTime Time { get; }
@@ -119,7 +121,15 @@ public sealed class Engine : IDisposable
         LoadCount++;
         _builders[index](scene);
         scene.RunPendingStarts();
+        // The physics is built with the scene, not in its first frame.
+        scene.Physics.Settle();
         SceneLoaded?.Invoke(scene);
+        if (_collectAfterLoad)
+        {
+            // The load leaves much behind, dead and alive: collected now, with the load, not by the first
+            // collections in play, which would copy the whole new scene along (a frame of about 20 ms).
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        }
     }
 
     /// <summary>Hands work from another thread to the game thread; it runs with the frame's callbacks.</summary>
@@ -265,6 +275,8 @@ public sealed class Engine : IDisposable
             _pendingLoad = null;
             LoadNow(next);
         }
+        // The frame's log lines go to the file together, between frames.
+        Log.Flush();
     }
 
     private void DeliverButtonPresses(Scene scene)
@@ -341,4 +353,6 @@ public sealed class EngineOptions
     public UserFolders? Folders { get; set; }
     /// <summary>The system's language as a locale name; null reads it from the environment.</summary>
     public string? SystemLocale { get; set; }
+    /// <summary>A scene's load ends with a full collection (the game program; tests, loading scenes by the hundred, leave it out).</summary>
+    public bool CollectAfterLoad { get; set; }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
 
@@ -12,6 +13,12 @@ public enum LogLevel
 
 /// <summary>
 /// The engine log: lines go to standard error, to the log file and to any listener (tests).
+/// In the file every line starts with the time (UTC, to the millisecond) and the process id, so the lines of two
+/// games on one folder can be told apart. The file's lines wait in memory and are written together, in one
+/// appending write, between frames (<see cref="Flush"/>, called by the engine at the end of each frame), at once
+/// for an error, when the waiting lines grow past <see cref="FlushBytes"/>, at exit and before an unhandled
+/// exception's report. A line written again (the same text at the same level, as the hunters' lines of every
+/// frame) allocates nothing: its escaped text and bytes are kept from the last time.
 /// The file is appended to, never emptied, so the log of a failed run is still there after the next start
 /// and two games on one folder both keep their lines. Past <see cref="RotateBytes"/> the file is moved to
 /// "NAME.1" (one older copy kept) and a new one begun. A file that cannot be written (a full disk, a
@@ -23,10 +30,24 @@ public sealed class EngineLog : IDisposable
     public const long RotateBytes = 2 * 1024 * 1024;
     /// <summary>The most of one line written to the file and to standard error.</summary>
     public const int MaxLineLength = 2000;
+    /// <summary>Waiting lines past this many bytes are written at once, without waiting for the frame's end.</summary>
+    public const int FlushBytes = 64 * 1024;
 
     private readonly object _gate = new();
     private string? _path;
     private readonly List<(LogLevel level, string line)> _captured = new();
+    private byte[] _pending = new byte[FlushBytes + 8 * 1024];
+    private int _pendingLength;
+    // The last line written, as given and as escaped text and bytes: the same line again costs no allocation.
+    private LogLevel _lastLevel;
+    private string? _lastLine;
+    private string _lastText = "";
+    private string _lastTextLine = "";
+    private byte[] _lastBytes = Array.Empty<byte>();
+    // "2027-01-03T21:30:00.123Z" and " [4711] ", kept as bytes.
+    private readonly byte[] _stamp = new byte[24];
+    private long _stampSecond = -1;
+    private static readonly byte[] ProcessTag = Encoding.ASCII.GetBytes(string.Create(CultureInfo.InvariantCulture, $" [{Environment.ProcessId}] "));
 
     /// <summary>Writes lines to standard error (off in tests that only capture).</summary>
     public bool ToStandardError { get; set; } = true;
@@ -76,7 +97,7 @@ public sealed class EngineLog : IDisposable
                 GiveUp(path, $"it is a link out of its folder, to {Messages.Quote(target)}, and the log writes through no such link");
                 return;
             }
-            AppendFile.Write(path, Array.Empty<byte>());
+            AppendFile.Write(path, Array.Empty<byte>(), 0);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
@@ -87,6 +108,7 @@ public sealed class EngineLog : IDisposable
         {
             _path = path;
         }
+        OpenLogs.Add(this);
     }
 
     /// <summary>Where a link at the path leads when that is outside the path's own folder; null for a file or a link within.</summary>
@@ -126,32 +148,92 @@ public sealed class EngineLog : IDisposable
             {
                 _captured.Add((level, line));
             }
-            string text = Messages.Escape(level switch
+            if (level != _lastLevel || !string.Equals(line, _lastLine, StringComparison.Ordinal))
             {
-                LogLevel.Info => line,
-                LogLevel.Warning => "warning: " + line,
-                _ => "error: " + line,
-            }, MaxLineLength);
+                _lastLevel = level;
+                _lastLine = line;
+                _lastText = Messages.Escape(level switch
+                {
+                    LogLevel.Info => line,
+                    LogLevel.Warning => "warning: " + line,
+                    _ => "error: " + line,
+                }, MaxLineLength);
+                _lastTextLine = _lastText + "\n";
+                _lastBytes = Encoding.UTF8.GetBytes(_lastTextLine);
+            }
             if (ToStandardError)
             {
-                Console.Error.WriteLine(text);
+                Console.Error.Write(_lastTextLine);
             }
             if (_path != null)
             {
-                AppendToFile(text);
+                Append(_lastBytes);
+                if (level == LogLevel.Error || _pendingLength > FlushBytes)
+                {
+                    FlushLocked();
+                }
             }
         }
         LineWritten?.Invoke(level, line);
     }
 
-    private void AppendToFile(string text)
+    /// <summary>Writes the lines waiting for the file, in one appending write.</summary>
+    public void Flush()
     {
-        string path = _path!;
-        byte[] bytes = Encoding.UTF8.GetBytes(text + "\n");
+        if (_pendingLength == 0)
+        {
+            return;
+        }
+        lock (_gate)
+        {
+            FlushLocked();
+        }
+    }
+
+    /// <summary>Adds a line to the waiting ones, after the time and the process id: "2027-01-03T21:30:00.123Z [4711] ".</summary>
+    private void Append(byte[] text)
+    {
+        int need = _pendingLength + _stamp.Length + ProcessTag.Length + text.Length;
+        if (need > _pending.Length)
+        {
+            Array.Resize(ref _pending, Math.Max(need, _pending.Length * 2));
+        }
+        // The time to the second is written out once a second; the milliseconds for each line.
+        long ticks = DateTime.UtcNow.Ticks;
+        long second = ticks / TimeSpan.TicksPerSecond;
+        if (second != _stampSecond)
+        {
+            _stampSecond = second;
+            new DateTime(second * TimeSpan.TicksPerSecond, DateTimeKind.Utc).TryFormat(_stamp, out _, "yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture);
+            _stamp[19] = (byte)'.';
+            _stamp[23] = (byte)'Z';
+        }
+        int ms = (int)(ticks / TimeSpan.TicksPerMillisecond % 1000);
+        _stamp[20] = (byte)('0' + ms / 100);
+        _stamp[21] = (byte)('0' + ms / 10 % 10);
+        _stamp[22] = (byte)('0' + ms % 10);
+        var span = _pending.AsSpan(_pendingLength);
+        _stamp.CopyTo(span);
+        ProcessTag.CopyTo(span[_stamp.Length..]);
+        text.CopyTo(span[(_stamp.Length + ProcessTag.Length)..]);
+        _pendingLength = need;
+    }
+
+    private void FlushLocked()
+    {
+        if (_pendingLength == 0)
+        {
+            return;
+        }
+        int length = _pendingLength;
+        _pendingLength = 0;
+        if (_path is not string path)
+        {
+            return;
+        }
         try
         {
-            RotateIfFull(path, bytes.Length);
-            AppendFile.Write(path, bytes);
+            AppendFile.Write(path, _pending, length);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -192,47 +274,113 @@ public sealed class EngineLog : IDisposable
 
     public void Dispose()
     {
+        OpenLogs.Remove(this);
         lock (_gate)
         {
+            FlushLocked();
             _path = null;
         }
     }
 
     /// <summary>
-    /// Appends a line to a file in one write made with O_APPEND, so lines of two processes never land on
+    /// The logs with a file open: their waiting lines are written when the process ends, and before the runtime
+    /// reports an unhandled exception (which ends it).
+    /// </summary>
+    private static class OpenLogs
+    {
+        private static readonly List<EngineLog> Logs = new();
+        private static bool _hooked;
+
+        public static void Add(EngineLog log)
+        {
+            lock (Logs)
+            {
+                if (!Logs.Contains(log))
+                {
+                    Logs.Add(log);
+                }
+                if (!_hooked)
+                {
+                    _hooked = true;
+                    AppDomain.CurrentDomain.ProcessExit += (_, _) => FlushAll();
+                    AppDomain.CurrentDomain.UnhandledException += (_, _) => FlushAll();
+                }
+            }
+        }
+
+        public static void Remove(EngineLog log)
+        {
+            lock (Logs)
+            {
+                Logs.Remove(log);
+            }
+        }
+
+        private static void FlushAll()
+        {
+            EngineLog[] logs;
+            lock (Logs)
+            {
+                logs = Logs.ToArray();
+            }
+            foreach (var log in logs)
+            {
+                log.Flush();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Appends lines to a file in one write made with O_APPEND, so lines of two processes never land on
     /// each other (a stream opened for appending seeks once and then writes where it thinks the end is).
+    /// A file that the lines would take past <see cref="RotateBytes"/> is moved aside first.
     /// </summary>
     private static class AppendFile
     {
-        public static void Write(string path, byte[] bytes)
+        public static void Write(string path, byte[] bytes, int count)
         {
             if (!OperatingSystem.IsLinux())
             {
+                RotateIfFull(path, count);
                 using var s = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, 1);
-                s.Write(bytes);
+                s.Write(bytes, 0, count);
                 return;
             }
-            int fd = Libc.Open(path, Libc.O_WRONLY | Libc.O_CREAT | Libc.O_APPEND | Libc.O_CLOEXEC, Convert.ToInt32("644", 8));
-            if (fd < 0)
-            {
-                throw Failure();
-            }
+            int fd = OpenForAppending(path);
             try
             {
-                nint written = Libc.Write(fd, bytes, bytes.Length);
+                // The end of a file opened for appending is its size (another game's lines included).
+                long size = Libc.Lseek(fd, 0, Libc.SEEK_END);
+                if (size > 0 && size + count > RotateBytes)
+                {
+                    Libc.Close(fd);
+                    fd = -1;
+                    RotateIfFull(path, count);
+                    fd = OpenForAppending(path);
+                }
+                nint written = Libc.Write(fd, bytes, count);
                 if (written < 0)
                 {
                     throw Failure();
                 }
-                if (written < bytes.Length)
+                if (written < count)
                 {
                     throw new IOException("No space left on device");
                 }
             }
             finally
             {
-                Libc.Close(fd);
+                if (fd >= 0)
+                {
+                    Libc.Close(fd);
+                }
             }
+        }
+
+        private static int OpenForAppending(string path)
+        {
+            int fd = Libc.Open(path, Libc.O_WRONLY | Libc.O_CREAT | Libc.O_APPEND | Libc.O_CLOEXEC, Convert.ToInt32("644", 8));
+            return fd >= 0 ? fd : throw Failure();
         }
 
         private static Exception Failure()

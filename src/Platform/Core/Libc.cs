@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace HollowHouse.Platform;
 
-/// <summary>The few C library calls the game needs on Linux (appending writes, folder locks, reads that never block, a file's status).</summary>
+/// <summary>The few C library calls the game needs on Linux (appending writes, the size of an appended file, folder locks, reads that never block, a file's status).</summary>
 internal static class Libc
 {
     public const int O_RDONLY = 0, O_WRONLY = 0x1, O_CREAT = 0x40, O_EXCL = 0x80, O_TRUNC = 0x200, O_APPEND = 0x400, O_NONBLOCK = 0x800, O_CLOEXEC = 0x80000;
@@ -11,6 +11,7 @@ internal static class Libc
     public static readonly int O_NOFOLLOW = Arm ? 0x8000 : 0x20000;
     public const int LOCK_EX = 2, LOCK_NB = 4;
     public const int ENOENT = 2, EACCES = 13, EPERM = 1, ENOTDIR = 20, ELOOP = 40, ENXIO = 6;
+    public const int SEEK_END = 2;
 
     /// <summary>The parts of a file's status the game reads.</summary>
     public readonly record struct Status(ulong Device, ulong Inode, uint Mode);
@@ -20,6 +21,9 @@ internal static class Libc
 
     [DllImport("libc", EntryPoint = "write", SetLastError = true)]
     public static extern nint Write(int fd, byte[] buffer, nint count);
+
+    [DllImport("libc", EntryPoint = "lseek", SetLastError = true)]
+    public static extern long Lseek(int fd, long offset, int whence);
 
     [DllImport("libc", EntryPoint = "flock", SetLastError = true)]
     public static extern int Flock(int fd, int operation);

@@ -37,7 +37,21 @@ public static class SafeConsole
 
         public override void Write(char value) => Guard(() => _inner.Write(value));
 
-        public override void Write(string? value) => Guard(() => _inner.Write(value));
+        // Without a closure: the log writes a line here every frame of a chase.
+        public override void Write(string? value)
+        {
+            lock (_gate)
+            {
+                try
+                {
+                    _inner.Write(value);
+                }
+                catch (Exception e) when (Dropped(e))
+                {
+                    // A closed or full console: the write is dropped and the game goes on.
+                }
+            }
+        }
 
         public override void Write(char[] buffer, int index, int count) => Guard(() => _inner.Write(buffer, index, count));
 
@@ -56,11 +70,13 @@ public static class SafeConsole
                 {
                     write();
                 }
-                catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException or UnauthorizedAccessException)
+                catch (Exception e) when (Dropped(e))
                 {
                     // A closed or full console: the write is dropped and the game goes on.
                 }
             }
         }
+
+        private static bool Dropped(Exception e) => e is IOException or ObjectDisposedException or NotSupportedException or UnauthorizedAccessException;
     }
 }

@@ -25,6 +25,8 @@ public sealed class HostOptions
     /// <summary>Run each frame with the time step the script recorded for it (--dt-from-script).</summary>
     public bool DtFromScript { get; set; }
     public string? ScreenshotFile { get; set; }
+    /// <summary>Where the window writes each frame's time (--frame-times).</summary>
+    public string? FrameTimesFile { get; set; }
     public int? Quality { get; set; }
     public bool Fullscreen { get; set; }
     public string? DecodeText { get; set; }
@@ -53,6 +55,7 @@ public sealed class HostOptions
         "  --replay-last         --replay the newest of the games' own recordings\n" +
         "  --screenshot FILE     save frame N (with --frames) as a PNG and quit\n" +
         "  --quality L           graphics quality 0 (fastest) to 3 (finest)\n" +
+        "  --frame-times FILE    write each frame's time in the window (milliseconds, one a line) at exit\n" +
         "  --fullscreen          start in full screen (F11 toggles)\n" +
         "  --scene I             start in scene I (0 the house, 1 behind the scenes)\n" +
         "  --decode-text TEXT    print a stored game text as plain Persian and quit\n" +
@@ -94,6 +97,7 @@ public sealed class HostOptions
         public readonly Option<string?> Record = Text("--record");
         public readonly Option<string?> Replay = Text("--replay");
         public readonly Option<string?> Screenshot = Text("--screenshot");
+        public readonly Option<string?> FrameTimes = Text("--frame-times");
         public readonly Option<string?> DecodeText = Text("--decode-text");
 
         public Grammar()
@@ -101,13 +105,13 @@ public sealed class HostOptions
             // The defaults (help, version, directives) are replaced by the game's own; nothing reads @files.
             Root.Options.Clear();
             Root.Directives.Clear();
-            foreach (var o in new Option[] { Headless, Fullscreen, DtFromScript, ReplayLast, Help, Version, WindowProbe, Seed, Dt, Frames, Quality, Scene, Dump, Script, Record, Replay, Screenshot, DecodeText })
+            foreach (var o in new Option[] { Headless, Fullscreen, DtFromScript, ReplayLast, Help, Version, WindowProbe, Seed, Dt, Frames, Quality, Scene, Dump, Script, Record, Replay, Screenshot, FrameTimes, DecodeText })
             {
                 Root.Options.Add(o);
             }
         }
 
-        public IEnumerable<Option> ValueOptions => new Option[] { Seed, Dt, Frames, Quality, Scene, Dump, Script, Record, Replay, Screenshot, DecodeText };
+        public IEnumerable<Option> ValueOptions => new Option[] { Seed, Dt, Frames, Quality, Scene, Dump, Script, Record, Replay, Screenshot, FrameTimes, DecodeText };
 
         private static Option<T?> Number<T>(string name, string what, Func<string, T?> parse) where T : struct => new(name)
         {
@@ -179,6 +183,7 @@ public sealed class HostOptions
             ReplayFile = result.GetValue(g.Replay),
             ReplayLast = result.GetValue(g.ReplayLast),
             ScreenshotFile = result.GetValue(g.Screenshot),
+            FrameTimesFile = result.GetValue(g.FrameTimes),
             DecodeText = result.GetValue(g.DecodeText),
         };
         if (o.ScreenshotFile != null && o.Frames == null)
@@ -199,6 +204,11 @@ public sealed class HostOptions
         if (o.RecordFile != null && o.Headless && o.ScriptFile == null)
         {
             error = "--record in a headless run needs --script FILE: without a window nothing else gives the game input to record";
+            return null;
+        }
+        if (o.FrameTimesFile != null && o.Headless)
+        {
+            error = "--frame-times needs the window; leave out --headless";
             return null;
         }
         if (o.DtFromScript && o.ScriptFile == null)

@@ -44,6 +44,8 @@ internal sealed class BodyProxy
     /// <summary>Its place in the world's list of simulated bodies.</summary>
     public int SimIndex;
     public MotionType Mode = MotionType.Static;
+    /// <summary>The square of the speed above which a continuous body is swept for what it meets within a step.</summary>
+    public float SweepSpeedSquared;
     /// <summary>The node of the character controller this body is carried by (a held item), if any.</summary>
     public Node? CarriedBy;
 

@@ -38,6 +38,14 @@ internal sealed class ColliderProxy
     public int TriggerPairs;
     /// <summary>Moved during the frame; its place in its body is brought up to date at the next frame's sync.</summary>
     public bool PlacePending;
+    /// <summary>
+    /// A moving trigger volume's colliders that stand still near it (live indices), the margin they were looked up
+    /// for and the world's count of changes to such colliders then (see PhysicsWorld.NearStill).
+    /// </summary>
+    public List<int>? NearStill;
+    public Vector3 NearMin;
+    public Vector3 NearMax;
+    public long NearVersion = -1;
 
     // World-space shape.
     public ShapeKind Kind;

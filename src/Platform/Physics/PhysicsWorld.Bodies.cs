@@ -337,9 +337,12 @@ public sealed partial class PhysicsWorld
                     {
                         j.Damping = damping;
                     }
-                    if (j.EnableCcd != rb.continuous)
+                    // Swept only while fast enough to pass through something within a step: the library sweeps a
+                    // continuous body against everything near its path every step, however slowly it moves.
+                    bool ccd = rb.continuous && j.Velocity.LengthSquared() > b.SweepSpeedSquared;
+                    if (j.EnableCcd != ccd)
                     {
-                        j.EnableCcd = rb.continuous;
+                        j.EnableCcd = ccd;
                     }
                 }
                 break;
@@ -408,6 +411,8 @@ public sealed partial class PhysicsWorld
     private void FullSync()
     {
         _structureDirty = false;
+        _stillVersion++;
+        _liveTriggersStale = true;
         bool liveChanged = false;
         for (int i = _proxies.Count - 1; i >= 0; i--)
         {
@@ -700,6 +705,10 @@ public sealed partial class PhysicsWorld
             _mins[i] = p.Min;
             _maxs[i] = p.Max;
             _tree.ItemChanged(i);
+            if (!p.IsMover)
+            {
+                _stillVersion++;
+            }
         }
         if (p.OwnBody != null)
         {
@@ -839,6 +848,7 @@ public sealed partial class PhysicsWorld
             j.AffectedByGravity = rb.useGravity;
             j.EnableCcd = rb.continuous;
             j.SetMassInertia(MathF.Max(rb.mass, 1e-3f));
+            b.SweepSpeedSquared = SweepSpeedSquared(b);
         }
         else
         {
@@ -846,6 +856,22 @@ public sealed partial class PhysicsWorld
             j.Restitution = 0f;
         }
         b.Placed = false;
+    }
+
+    /// <summary>
+    /// The square of the speed above which a continuous body is swept: a quarter of its thinnest shape's
+    /// thickness a step. Slower, it cannot cross anything between two steps without the step finding it inside.
+    /// </summary>
+    private static float SweepSpeedSquared(BodyProxy b)
+    {
+        float thinnest = float.MaxValue;
+        foreach (var p in b.Colliders)
+        {
+            float half = p.Kind == ShapeKind.Box ? MathF.Min(p.HalfExtents.X, MathF.Min(p.HalfExtents.Y, p.HalfExtents.Z)) : p.Radius;
+            thinnest = MathF.Min(thinnest, half);
+        }
+        float speed = thinnest == float.MaxValue ? 0f : thinnest * 0.5f / FixedStep;
+        return speed * speed;
     }
 
     private static float Volume(ColliderProxy p) => p.Kind switch

@@ -32,6 +32,8 @@ public sealed partial class PhysicsWorld
     // was deactivated or destroyed).
     private readonly List<(ColliderProxy trigger, ColliderProxy other, bool enter, bool toTrigger, bool toOther)> _triggerEvents = new(WorkRoom);
     private readonly List<ColliderProxy> _movers = new(WorkRoom);
+    private readonly List<ColliderProxy> _liveTriggers = new(WorkRoom);
+    private bool _liveTriggersStale = true;
 
     /// <summary>Trigger pairs looked at so far (each pair of a trigger volume and another collider considered once).</summary>
     internal long TriggerPairTests { get; private set; }
@@ -61,6 +63,21 @@ public sealed partial class PhysicsWorld
         var va = a.Body?.J != null ? V(a.Body.J.Velocity) : Vector3.Zero;
         var vb = b.Body?.J != null ? V(b.Body.J.Velocity) : Vector3.Zero;
         _collisions.Add((a, b, point, va - vb));
+    }
+
+    /// <summary>
+    /// At the end of a scene's load: the colliders are brought up to date and the trigger pairs found that touch
+    /// from the start, so that the first frame does not do it all; their events are delivered in the first frame,
+    /// as they would have been.
+    /// </summary>
+    internal void Settle()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        FrameSync();
+        FindTriggerContacts();
     }
 
     /// <summary>Delivers trigger enter/exit and collision enter callbacks gathered since the last frame.</summary>
@@ -142,6 +159,21 @@ public sealed partial class PhysicsWorld
 
         // Test again every pair with a changed side, from the trigger's side and from the other's.
         _retested.Clear();
+        // The trigger volumes are few: what is no moving trigger volume itself meets only them, looked for among
+        // them alone rather than in the tree of every collider. Listed again after each whole sync (a collider
+        // switched to or from a trigger volume, or the live list changed, always comes with one).
+        if (_liveTriggersStale)
+        {
+            _liveTriggersStale = false;
+            _liveTriggers.Clear();
+            for (int i = 0; i < _live.Count; i++)
+            {
+                if (_live[i].IsTrigger)
+                {
+                    _liveTriggers.Add(_live[i]);
+                }
+            }
+        }
         for (int d = 0; d < _dirty.Count; d++)
         {
             var p = _dirty[d];
@@ -157,17 +189,29 @@ public sealed partial class PhysicsWorld
                     TestTrigger(p, m, -1);
                 }
             }
-            // A moving trigger volume meets everything; any collider may lie in another's (a changed trigger
-            // volume's pairs are all found from its own side, so they are not tested twice).
-            _tree.Overlapping(p.Min, p.Max, _found);
-            foreach (int k in _found)
+            if (movingTrigger)
             {
-                var q = _live[k];
-                if (movingTrigger)
+                // A moving trigger volume meets everything; any collider may lie in another's (a changed trigger
+                // volume's pairs are all found from its own side, so they are not tested twice). What stands still
+                // near it is looked up in the tree once for a margin around it, and again only when it leaves that
+                // margin or something that stands still changed; what moves is every mover.
+                var near = NearStill(p);
+                for (int i = 0; i < near.Count; i++)
                 {
-                    TestTrigger(p, q, k);
+                    TestFromMovingTrigger(p, _live[near[i]]);
                 }
-                if (q != p && !q.InDirty && q.IsTrigger && q.Collider.enabled && (q.Collider.attachedRigidbody != null || p.IsMover))
+                foreach (var m in _movers)
+                {
+                    if (BoundsOverlap(m.Min, m.Max, p.Min, p.Max))
+                    {
+                        TestFromMovingTrigger(p, m);
+                    }
+                }
+                continue;
+            }
+            foreach (var q in _liveTriggers)
+            {
+                if (q != p && !q.InDirty && q.IsTrigger && q.Collider.enabled && (q.Collider.attachedRigidbody != null || p.IsMover) && BoundsOverlap(q.Min, q.Max, p.Min, p.Max))
                 {
                     TestTrigger(q, p, -1);
                 }
@@ -324,6 +368,51 @@ public sealed partial class PhysicsWorld
             }
         }
     }
+
+    /// <summary>A moving trigger volume and a collider near it, from both sides (the volume moves, so any other trigger volume hears it).</summary>
+    private void TestFromMovingTrigger(ColliderProxy p, ColliderProxy q)
+    {
+        TestTrigger(p, q, -1);
+        if (q != p && !q.InDirty && q.IsTrigger && q.Collider.enabled)
+        {
+            TestTrigger(q, p, -1);
+        }
+    }
+
+    /// <summary>How far around a moving trigger volume the colliders that stand still are looked up.</summary>
+    private const float NearMargin = 0.25f;
+
+    /// <summary>
+    /// Counts changes of the colliders that stand still (a whole sync, one of them moved or resized): a moving
+    /// trigger volume's list of those near it holds only while this is what it was made at.
+    /// </summary>
+    private long _stillVersion;
+
+    /// <summary>The live colliders that are no movers with bounds within the margin around a moving trigger volume.</summary>
+    private List<int> NearStill(ColliderProxy p)
+    {
+        var near = p.NearStill ??= new List<int>(WorkRoom);
+        if (p.NearVersion == _stillVersion && Inside(p.Min, p.Max, p.NearMin, p.NearMax))
+        {
+            return near;
+        }
+        p.NearVersion = _stillVersion;
+        p.NearMin = p.Min - new Vector3(NearMargin);
+        p.NearMax = p.Max + new Vector3(NearMargin);
+        _tree.Overlapping(p.NearMin, p.NearMax, _found);
+        near.Clear();
+        foreach (int k in _found)
+        {
+            if (!_live[k].IsMover)
+            {
+                near.Add(k);
+            }
+        }
+        return near;
+    }
+
+    private static bool Inside(Vector3 min, Vector3 max, Vector3 outerMin, Vector3 outerMax) =>
+        min.X >= outerMin.X && min.Y >= outerMin.Y && min.Z >= outerMin.Z && max.X <= outerMax.X && max.Y <= outerMax.Y && max.Z <= outerMax.Z;
 
     private void TestTrigger(ColliderProxy t, ColliderProxy o, int index)
     {

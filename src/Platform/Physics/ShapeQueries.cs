@@ -452,8 +452,8 @@ internal static class ShapeQueries
     public static bool Overlap(ColliderProxy a, ColliderProxy b)
     {
         // A shape whose bounds lie wholly inside a box (a room's volume around the player) overlaps it: the exact
-        // test would say so too, so it is not made.
-        if (a.Kind == ShapeKind.Box && BoundsInside(b, a) || b.Kind == ShapeKind.Box && BoundsInside(a, b))
+        // test would say so too, so it is not made. (A sphere's exact test costs less than that look.)
+        if (a.Kind != ShapeKind.Sphere && b.Kind != ShapeKind.Sphere && (a.Kind == ShapeKind.Box && BoundsInside(b, a) || b.Kind == ShapeKind.Box && BoundsInside(a, b)))
         {
             return true;
         }
@@ -462,6 +462,22 @@ internal static class ShapeQueries
 
     /// <summary>The exact overlap test of two colliders' shapes.</summary>
     internal static bool OverlapExact(ColliderProxy a, ColliderProxy b)
+    {
+        // A sphere against anything is a distance from its centre: the pick-ups' shove volumes meet every
+        // collider near them each step they move, and the general test costs ten times as much.
+        if (a.Kind == ShapeKind.Sphere)
+        {
+            return SphereOverlaps(a.Position, a.Radius, b);
+        }
+        if (b.Kind == ShapeKind.Sphere)
+        {
+            return SphereOverlaps(b.Position, b.Radius, a);
+        }
+        return OverlapBySupport(a, b);
+    }
+
+    /// <summary>The overlap test of two colliders' shapes by their support maps, for any pair of kinds.</summary>
+    internal static bool OverlapBySupport(ColliderProxy a, ColliderProxy b)
     {
         var ra = J(a.Rotation);
         var rb = J(b.Rotation);
@@ -473,6 +489,32 @@ internal static class ShapeQueries
             ShapeKind.Sphere => OverlapWith(new SupportPrimitives.Sphere(a.Radius), b, ra, rb, pa, pb),
             _ => OverlapWith(new SupportPrimitives.Capsule(a.Radius, a.HalfSegment), b, ra, rb, pa, pb),
         };
+    }
+
+    /// <summary>Whether a sphere reaches a collider's shape (touching counts).</summary>
+    private static bool SphereOverlaps(Vector3 centre, float radius, ColliderProxy p)
+    {
+        Vector3 nearest;
+        float reach = radius;
+        switch (p.Kind)
+        {
+            case ShapeKind.Box:
+                var local = Vector3.Transform(centre - p.Position, Quaternion.Conjugate(p.Rotation));
+                nearest = Vector3.Clamp(local, -p.HalfExtents, p.HalfExtents);
+                return Vector3.DistanceSquared(local, nearest) <= reach * reach;
+            case ShapeKind.Sphere:
+                nearest = p.Position;
+                reach += p.Radius;
+                break;
+            default:
+                // A capsule: the nearest point of its segment (along its local up axis).
+                var axis = Vector3.Transform(new Vector3(0, p.HalfSegment, 0), p.Rotation);
+                float along = p.HalfSegment > 0 ? Math.Clamp(Vector3.Dot(centre - p.Position, axis) / (p.HalfSegment * p.HalfSegment), -1f, 1f) : 0f;
+                nearest = p.Position + axis * along;
+                reach += p.Radius;
+                break;
+        }
+        return Vector3.DistanceSquared(centre, nearest) <= reach * reach;
     }
 
     /// <summary>

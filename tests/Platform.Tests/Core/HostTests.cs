@@ -24,6 +24,8 @@ public class HostTests
     [InlineData("--replay", "a.json", "--seed", "3")]
     [InlineData("--replay-last", "--script", "s.json")]
     [InlineData("--replay-last", "--quality", "1")]
+    [InlineData("--frame-times")]
+    [InlineData("--headless", "--frame-times", "frames.txt")]
     public void Malformed_command_lines_are_refused_with_a_message(params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out var error));
@@ -57,6 +59,9 @@ public class HostTests
         Assert.True(file.Headless);
         Assert.Equal(0.02f, file.FixedDelta);
         Assert.True(HostOptions.Parse(new[] { "--replay-last" }, out _)!.ReplayLast);
+        var timed = HostOptions.Parse(new[] { "--quality", "2", "--frame-times", "frames.txt" }, out error)!;
+        Assert.Null(error);
+        Assert.Equal("frames.txt", timed.FrameTimesFile);
     }
 
     private sealed class Sample : Component

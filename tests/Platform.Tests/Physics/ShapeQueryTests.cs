@@ -90,6 +90,51 @@ public class ShapeQueryTests
         }
     }
 
+    private static ColliderProxy Sphere(Vector3 position, float radius) => new(new SphereCollider(), 3)
+    {
+        Kind = ShapeKind.Sphere,
+        Position = position,
+        Radius = radius,
+        Min = position - new Vector3(radius),
+        Max = position + new Vector3(radius),
+    };
+
+    [Fact]
+    public void A_sphere_meets_boxes_spheres_and_capsules_as_the_support_map_test_finds_them()
+    {
+        // The pick-ups' shove volumes are spheres, answered by their distance; the general test must agree with
+        // that everywhere but within a millimetre of touching (where its own tolerance lies).
+        var draw = new Draws(11);
+        int overlapping = 0, apart = 0;
+        for (int i = 0; i < 3000; i++)
+        {
+            var turn = draw.Turn(i, 1.5f);
+            var at = draw.Between(new(-2, 0, -2), new(2, 2, 2));
+            ColliderProxy other = (i / 3 % 3) switch
+            {
+                0 => Box(at, turn, draw.Between(new(0.05f, 0.05f, 0.05f), new(1.5f, 1f, 1.5f))),
+                1 => Sphere(at, draw.R(0.05f, 0.8f)),
+                _ => Capsule(at, draw.R(0.1f, 0.4f), draw.R(0f, 0.8f)),
+            };
+            other.Rotation = turn;
+            var centre = at + draw.Between(new(-1.2f, -1.2f, -1.2f), new(1.2f, 1.2f, 1.2f));
+            float radius = draw.R(0.05f, 0.6f);
+            bool found = ShapeQueries.OverlapExact(Sphere(centre, radius), other);
+            Assert.Equal(found, ShapeQueries.OverlapExact(other, Sphere(centre, radius)));
+            if (ShapeQueries.OverlapBySupport(Sphere(centre, radius - 1e-3f), other))
+            {
+                Assert.True(found, $"case {i}: overlapping by the support maps, apart by the distance");
+            }
+            if (!ShapeQueries.OverlapBySupport(Sphere(centre, radius + 1e-3f), other))
+            {
+                Assert.False(found, $"case {i}: apart by the support maps, overlapping by the distance");
+            }
+            overlapping += found ? 1 : 0;
+            apart += found ? 0 : 1;
+        }
+        Assert.True(overlapping > 500 && apart > 500, $"{overlapping} overlapping, {apart} apart");
+    }
+
     [Fact]
     public void A_capsule_sweeping_past_a_box_is_answered_as_the_exact_test_answers()
     {

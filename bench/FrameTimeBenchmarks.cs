@@ -1,0 +1,276 @@
+using System.Diagnostics;
+using System.Globalization;
+using HollowHouse.Content;
+using HollowHouse.Pilot;
+using HollowHouse.Platform;
+
+namespace HollowHouse.Bench;
+
+/// <summary>
+/// What a player feels: the time of every frame of whole games, not the mean of a warm stretch. Headless, in a
+/// program of its own started cold, as a player's first game is: a train escape from the menu (the pilot fetches
+/// and places every item) and a game of five captured nights (the last one lost, back to the setup window), both
+/// played by the pilot through the input layer at 50 frames a second. Frames that load a scene are counted apart.
+/// Then the same in the window under xvfb at quality 2: a walk through the house, each frame's time written by the
+/// program's --frame-times option.
+/// </summary>
+public static class FrameTimeBenchmarks
+{
+    /// <summary>The argument that has a program play the headless games itself.</summary>
+    public const string InThisProcess = "--frame-times-in-this-process";
+
+    /// <summary>Five nights, each ended by a capture: the player walks to the grandmother's patrol and waits there.</summary>
+    public static readonly string CapturedNights = Nights();
+
+    private static string Nights()
+    {
+        var steps = new List<string>
+        {
+            """{"wait": 8}""",
+            """{"press": "btn_next", "optional": true}""",
+            """{"wait": {"until": {"active": {"btn_startGame": true}}, "timeout": 10}}""",
+            """{"press": "T_demo"}""",
+            """{"press": "btn_startGame"}""",
+        };
+        for (int night = 1; night <= 5; night++)
+        {
+            steps.Add($$$"""{"wait": {"until": {"Player/player.canGame": true, "Player/player.day_count": {{{night}}}}, "timeout": 120}}""");
+            steps.Add("""{"walk_to": "wp_morvane_5", "stop": 1.0, "timeout": 120}""");
+            steps.Add($$$"""{"wait": {"until": {"Player/player.day_count": {{{night + 1}}}}, "timeout": 400}}""");
+        }
+        // The fifth capture loses the game: its cut-scene, then the setup window again.
+        steps.Add("""{"wait": {"until": {"active": {"btn_startGame": true}}, "timeout": 200}}""");
+        return "[\n" + string.Join(",\n", steps) + "\n]";
+    }
+
+    /// <summary>The walk of the window's figure: from the menu into the house, through the hall to the kitchen and back out.</summary>
+    private const string WindowWalk = """
+        [
+          {"wait": 8},
+          {"press": "btn_next", "optional": true},
+          {"wait": {"until": {"active": {"btn_startGame": true}}, "timeout": 30}},
+          {"press": "T_demo"},
+          {"press": "Toggle4"},
+          {"press": "btn_startGame"},
+          {"wait": {"until": {"Player/player.canGame": true}, "timeout": 120}},
+          {"walk_to": "zmin_kitchen", "stop": 0.8, "timeout": 120},
+          {"hold": {"Mouse X": 0.5}, "frames": 200},
+          {"walk_to": "bed1", "stop": 2.5, "timeout": 120},
+          {"hold": {"Mouse X": -0.5}, "frames": 200}
+        ]
+        """;
+
+    public static void Run(IDictionary<string, double> r)
+    {
+        foreach (var (key, value) in GameProgram.FiguresOfItsOwn(InThisProcess))
+        {
+            r[key] = value;
+        }
+        Window(r);
+    }
+
+    /// <summary>Plays the two games here, timing every frame; a failed script is an error.</summary>
+    public static void RunHere(IDictionary<string, double> r)
+    {
+        string escape = GameProgram.Repo("docs", "examples", "escape-train.json") is string path && File.Exists(path)
+            ? File.ReadAllText(path)
+            : throw new InvalidOperationException("docs/examples/escape-train.json is not in the tree");
+        // As the game program does at its start. A player waits for the menu's logo for 8 s of real time, in which
+        // the warm-up is done; the headless games reach play within a fraction of a second, so they wait for it.
+        if (Environment.GetEnvironmentVariable("HOLLOWHOUSE_BENCH_SLOWEST") != null)
+        {
+            JitWatch.Begin();
+        }
+        var warmup = Stopwatch.StartNew();
+        CodeWarmup.Start(typeof(GameScenes).Assembly).Wait();
+        r["code_warmup_ms"] = warmup.Elapsed.TotalMilliseconds;
+        var frames = new List<double>(32_768);
+        var loads = new List<double>();
+        var slowest = new List<string>();
+        foreach (var (name, script) in new[] { ("escape-train", escape), ("captured-nights", CapturedNights) })
+        {
+            Play(name, script, frames, loads, slowest);
+        }
+        frames.Sort();
+        r["game_frame_p50_us"] = Percentile(frames, 0.50);
+        r["game_frame_p99_us"] = Percentile(frames, 0.99);
+        r["game_frame_max_us"] = frames[^1];
+        r["game_frame_frames"] = frames.Count;
+        r["scene_load_ms_max"] = loads.Max();
+        if (Environment.GetEnvironmentVariable("HOLLOWHOUSE_BENCH_SLOWEST") != null)
+        {
+            // What the slow frames were, for whoever looks for their causes.
+            foreach (string line in slowest)
+            {
+                Console.Error.WriteLine("slow frame: " + line);
+            }
+        }
+    }
+
+    private static void Play(string name, string json, List<double> frames, List<double> loads, List<string> slowest)
+    {
+        var clock = Stopwatch.StartNew();
+        using var engine = new Engine(new EngineOptions { Log = GameProgram.FileLog(), CollectAfterLoad = true });
+        // On the real clock, as in the window: work handed to other threads (the sponsor's films) is not waited
+        // for on the frame it is due.
+        engine.RealTimeClock = true;
+        GameScenes.Register(engine);
+        engine.LoadScene(GameScenes.House);
+        var script = PilotSetup.FromText(json, engine);
+        var pilot = new TimedPilot(script);
+        engine.InputBackend = pilot;
+        loads.Add(clock.Elapsed.TotalMilliseconds);
+        double toMicros = 1e6 / Stopwatch.Frequency;
+        long frame = 0;
+        while (script.State == ScriptState.Running && frame < 200_000)
+        {
+            int loadsBefore = engine.LoadCount;
+            pilot.Ticks = 0;
+            int gcs = GC.CollectionCount(0);
+            long jitted = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+            var jitTime = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+            var startedAt = DateTime.UtcNow;
+            long start = Stopwatch.GetTimestamp();
+            engine.RunFrame(0.02f);
+            // The pilot stands for the player's hands and eyes: its own thinking is no part of the game's frame.
+            double us = (Stopwatch.GetTimestamp() - start - pilot.Ticks) * toMicros;
+            frame++;
+            if (engine.LoadCount != loadsBefore)
+            {
+                loads.Add(us / 1000);
+                continue;
+            }
+            frames.Add(us);
+            if (us > 1000)
+            {
+                slowest.Add(string.Create(CultureInfo.InvariantCulture,
+                    $"{us,9:F0} us  {name} frame {frame}: {GC.CollectionCount(0) - gcs} collections, {System.Runtime.JitInfo.GetCompiledMethodCount(true) - jitted} methods compiled in {(System.Runtime.JitInfo.GetCompilationTime(true) - jitTime).TotalMilliseconds:F1} ms{JitWatch.During(startedAt, DateTime.UtcNow)}"));
+            }
+        }
+        if (script.ExitCode(false) is not 0)
+        {
+            throw new InvalidOperationException($"the {name} game did not finish: {script.FailureMessage}");
+        }
+    }
+
+    /// <summary>The pilot, with the time its own steps take counted.</summary>
+    private sealed class TimedPilot(IInputBackend pilot) : IInputBackend
+    {
+        public long Ticks;
+
+        public void Sample(InputState input, float realDelta)
+        {
+            long start = Stopwatch.GetTimestamp();
+            pilot.Sample(input, realDelta);
+            Ticks += Stopwatch.GetTimestamp() - start;
+        }
+    }
+
+    private static double Percentile(List<double> sorted, double q) => sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(q * sorted.Count) - 1)];
+
+    /// <summary>The 99th percentile of the window's frames on the walk at quality 2 (frames that load a scene apart).</summary>
+    private static void Window(IDictionary<string, double> r)
+    {
+        string? xvfb = GameProgram.Find("xvfb-run");
+        string? dll = xvfb == null ? null : GameProgram.Dll();
+        if (xvfb == null || dll == null)
+        {
+            Console.Error.WriteLine("window_frame_p99_ms skipped: " + (xvfb == null ? "xvfb-run is not installed" : "the game program could not be built"));
+            return;
+        }
+        string home = GameProgram.TempHome();
+        try
+        {
+            string script = Path.Combine(home, "walk.json");
+            string times = Path.Combine(home, "frames.txt");
+            File.WriteAllText(script, WindowWalk);
+            var psi = GameProgram.Start(xvfb, home, "-a", "-s", "-screen 0 1280x720x24",
+                "dotnet", dll, "--quality", "2", "--script", script, "--frame-times", times);
+            using var p = Process.Start(psi)!;
+            var err = p.StandardError.ReadToEndAsync();
+            p.StandardOutput.ReadToEnd();
+            if (!p.WaitForExit(300_000))
+            {
+                p.Kill(entireProcessTree: true);
+                Console.Error.WriteLine("window_frame_p99_ms: the walk took too long");
+                return;
+            }
+            if (p.ExitCode != 0 || !File.Exists(times))
+            {
+                Console.Error.WriteLine($"window_frame_p99_ms: the walk failed (exit {p.ExitCode}): {err.Result}");
+                return;
+            }
+            var ms = new List<double>();
+            foreach (string line in File.ReadLines(times))
+            {
+                var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                if (parts.Length == 1 && double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double v))
+                {
+                    ms.Add(v);
+                }
+            }
+            if (ms.Count > 0)
+            {
+                ms.Sort();
+                r["window_frame_p50_ms"] = Percentile(ms, 0.50);
+                r["window_frame_p99_ms"] = Percentile(ms, 0.99);
+                r["window_frame_max_ms"] = ms[^1];
+            }
+        }
+        finally
+        {
+            GameProgram.Remove(home);
+        }
+    }
+
+    /// <summary>With HOLLOWHOUSE_BENCH_SLOWEST set: the methods the runtime compiled on the game's thread, to name them beside a slow frame.</summary>
+    private sealed class JitWatch : System.Diagnostics.Tracing.EventListener
+    {
+        private static JitWatch? _watch;
+        private readonly List<(DateTime At, string Method)> _compiled = new();
+        private static int _gameThread;
+
+        public static void Begin()
+        {
+            _gameThread = MainThread();
+            _watch = new JitWatch();
+        }
+
+        // On Linux the main thread's id is the process id.
+        private static int MainThread() => System.Diagnostics.Process.GetCurrentProcess().Id;
+
+        protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime")
+            {
+                EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Verbose, (System.Diagnostics.Tracing.EventKeywords)0x10);
+            }
+        }
+
+        protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
+        {
+            if (e.EventName?.StartsWith("MethodLoadVerbose", StringComparison.Ordinal) == true && e.OSThreadId == _gameThread && e.Payload is { } p)
+            {
+                int ns = e.PayloadNames!.IndexOf("MethodNamespace"), name = e.PayloadNames.IndexOf("MethodName");
+                lock (_compiled)
+                {
+                    _compiled.Add((e.TimeStamp.ToUniversalTime(), $"{p[ns]}.{p[name]}"));
+                }
+            }
+        }
+
+        public static string During(DateTime from, DateTime to)
+        {
+            if (_watch == null)
+            {
+                return "";
+            }
+            Thread.Sleep(50);
+            lock (_watch._compiled)
+            {
+                var names = _watch._compiled.Where(c => c.At >= from && c.At <= to).Select(c => c.Method).Take(12).ToList();
+                return names.Count == 0 ? "" : "\n      " + string.Join("\n      ", names);
+            }
+        }
+    }
+}
