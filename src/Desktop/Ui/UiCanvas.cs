@@ -240,6 +240,11 @@ public sealed class UiCanvas
                 TextAlign.Right => rect.Right - w - size * 0.2f,
                 _ => rect.X + (rect.Width - w) / 2,
             };
+            if (l.backdrop.W > 0.003f)
+            {
+                float pad = size * 0.3f;
+                Fill(new UiRect(x - pad, y - (lineH - size) / 2, w + 2 * pad, lineH), l.backdrop);
+            }
             _font.Draw(line, new Vector2(x, y), size, color);
             y += lineH;
         }

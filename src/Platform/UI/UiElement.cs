@@ -71,6 +71,8 @@ public sealed class TextLabel : UiElement
     public TextAlign align = TextAlign.Center;
     /// <summary>True when the text is in the game's stored glyph encoding (drawn through the glyph map).</summary>
     public bool storedGlyphs;
+    /// <summary>A band drawn behind each line of the text, a little wider than it (alpha 0: none); RGBA 0..1.</summary>
+    public Vector4 backdrop = new(0, 0, 0, 0);
 }
 
 /// <summary>A clickable button. Its key, if any, is shown on its face and presses it too.</summary>
