@@ -325,11 +325,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         _lightCount = 0;
         int max = Math.Min(_quality.MaxLights, Shaders.MaxLights);
         double t = engine.Time.RealTime;
+        bool gentle = engine.Options.ReduceFlashing;
         foreach (var e in index.Effects)
         {
-            if (e.flashLight > 0 && e.IsActiveAndEnabled && e.isPlaying)
+            float level = e.flashLight > 0 && e.IsActiveAndEnabled ? e.LightLevel(t, gentle) : 0;
+            if (level > 0)
             {
-                var c = new Vector3(e.color.X, e.color.Y, e.color.Z) * e.flashLight;
+                var c = new Vector3(e.color.X, e.color.Y, e.color.Z) * e.flashLight * level;
                 Offer(e.Node.Position, 7f, c, -1000f, max);
             }
         }

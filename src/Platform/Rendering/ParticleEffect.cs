@@ -27,4 +27,27 @@ public sealed class ParticleEffect : Component
     }
 
     public void Stop() => lastPlayTime = double.NegativeInfinity;
+
+    /// <summary>With reduced flashing the flash's light starts at this share of its strength …</summary>
+    public const float GentlePeak = 0.5f;
+    /// <summary>… and dies away over this many seconds instead of cutting off.</summary>
+    public const float GentleFade = 0.35f;
+
+    /// <summary>
+    /// How strong the flash's light is at <paramref name="realTime"/>, 0 to 1 of <see cref="flashLight"/>: full for
+    /// the lifetime of the burst, or, with <paramref name="reduceFlashing"/>, softer and dying away.
+    /// </summary>
+    public float LightLevel(double realTime, bool reduceFlashing)
+    {
+        double age = realTime - lastPlayTime;
+        if (age < 0)
+        {
+            return 0;
+        }
+        if (!reduceFlashing)
+        {
+            return age < lifetime ? 1 : 0;
+        }
+        return age < GentleFade ? GentlePeak * (1f - (float)(age / GentleFade)) : 0;
+    }
 }

@@ -21,6 +21,9 @@ public abstract class UiElement : Component
     /// pressed, and walking, looking and the E release are dropped (the pause, the sponsor's film).
     /// </summary>
     public bool modal;
+    /// <summary>Faded in and out by an <see cref="OverlayFader"/> (with reduced flashing on), and how far, 0..1.</summary>
+    public bool fadeManaged;
+    public float fadeOpacity = 1f;
 
     /// <summary>The nearest UI element above this one, or null for a root element.</summary>
     public UiElement? ParentElement
