@@ -132,7 +132,9 @@ public sealed class EdgeProgramTests : IDisposable
         string a = Script("a.json", "opt_invertLook");
         string b = Script("b.json", "opt_subtitles");
         // Both start from the same (empty) folder at once, so each has read it before the other saves.
-        var runs = await Task.WhenAll(new[] { a, b }.Select(s => Task.Run(() => GameProcess.Run(new[] { "--headless", "--script", s }, _home.Path, underXvfb: false))));
+        // On a Persian system the game starts in Persian, and the language button turns it to English.
+        var persian = new Dictionary<string, string?> { ["LANG"] = "fa_IR.UTF-8", ["LC_ALL"] = null, ["LC_MESSAGES"] = null };
+        var runs = await Task.WhenAll(new[] { a, b }.Select(s => Task.Run(() => GameProcess.Run(new[] { "--headless", "--script", s }, _home.Path, underXvfb: false, env: persian))));
         Assert.All(runs, r => Assert.True(r.ExitCode == 0, r.Stderr));
 
         string settings = File.ReadAllText(Path.Combine(_home.Path, "config", "settings.json"));

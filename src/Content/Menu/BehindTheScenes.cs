@@ -52,8 +52,9 @@ public static class BehindTheScenes
         });
 
         var canvas = Panel(scene, "behindCanvas", null, Rect(0, 0, 1, 1), new Vector4(0, 0, 0, 0.35f), order: 10);
-        Panel(scene, "behindBandTop", canvas.Node, Rect(0, 0, 1, 0.1f), new Vector4(0, 0, 0, 0.9f));
-        Panel(scene, "behindBandBottom", canvas.Node, Rect(0, 0.9f, 1, 1), new Vector4(0, 0, 0, 0.9f));
+        // The bands are drawn over the rolling credits, so the credits pass behind the heading and the back button.
+        Panel(scene, "behindBandTop", canvas.Node, Rect(0, 0, 1, 0.1f), new Vector4(0, 0, 0, 1f), order: 1);
+        Panel(scene, "behindBandBottom", canvas.Node, Rect(0, 0.9f, 1, 1), new Vector4(0, 0, 0, 1f), order: 1);
         Label(scene, "behindHeading", canvas.Node, Rect(0.05f, 0.02f, 0.95f, 0.08f), "BEHIND THE SCENES", 0.035f, Blood, order: 2);
         var credits = Label(scene, "behindCredits", canvas.Node, Rect(0.2f, 0, 0.8f, 1.6f), CreditsText, 0.03f, Bone);
         credits.Object.AddComponent(new CreditsRoll { element = credits, speed = 0.012f, startOffset = 0.3f });

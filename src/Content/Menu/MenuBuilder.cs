@@ -44,7 +44,7 @@ public static class MenuBuilder
         var menuMain = Panel(scene, "menuMain", canvas.Node, Rect(0, 0, 1, 1), new Vector4(0.01f, 0.004f, 0.004f, 0.5f));
         BuildBackdrop(scene, menuMain.Node);
 
-        m.LogoPack = BuildLogo(scene, menuMain.Node);
+        m.LogoPack = BuildLogo(scene, menuMain.Node, m);
         (m.title, m.animTitle) = BuildTitle(scene, menuMain.Node);
         m.win1 = MainWindow.Build(scene, menuMain.Node, m);
         var setup = SetupWindow.Build(scene, menuMain.Node, m, engine.Device.QualityLevel);
@@ -56,6 +56,7 @@ public static class MenuBuilder
         var info = MenuPanels.BuildHowToPlay(scene, menuMain.Node, m);
         var pause = MenuPanels.BuildPause(scene, m);
         var ad = MenuPanels.BuildAd(scene, menuMain.Node, m);
+        m.uiConfirm = MenuPanels.BuildConfirm(scene, m);
 
         m.uiObj = new List<SceneObject>
         {
@@ -72,7 +73,8 @@ public static class MenuBuilder
 
         SponsorFilms.Build(scene, conductorObj.Node, m);
         m.musicMain = scene.CreateObject("musicMain", conductorObj.Node).AddComponent(new SoundSource { clip = sounds.MusicMenu, loop = true, music = true, playOnAwake = true, volume = 0.8f });
-        WirePauseButton(scene, m);
+        WirePauseButton(scene, m, p);
+        BuildSkip(scene, m, p);
 
         // The scene's own start values follow what the setup window shows.
         p.hasDemo = m.T_demo.isOn;
@@ -112,13 +114,17 @@ public static class MenuBuilder
         Panel(scene, "menuBandBottom", parent, Rect(0, 0.955f, 1, 1), new Vector4(0, 0, 0, 0.85f), order: -1);
     }
 
-    private static SceneObject BuildLogo(Scene scene, Node parent)
+    private static SceneObject BuildLogo(Scene scene, Node parent, main m)
     {
         var logo = Panel(scene, "LogoPack", parent, Rect(0, 0, 1, 1), Night, order: 50);
         Icon(scene, "logoMark", logo.Node, Rect(0.4f, 0.22f, 0.6f, 0.4f), "logo", Blood);
         Label(scene, "logoName", logo.Node, Rect(0.1f, 0.42f, 0.9f, 0.52f), "GRIMWICK GAMES", 0.07f, Blood);
         Panel(scene, "logoRule", logo.Node, Rect(0.36f, 0.535f, 0.64f, 0.54f), Blood);
         Label(scene, "logoPresents", logo.Node, Rect(0.1f, 0.56f, 0.9f, 0.62f), "presents", 0.032f, Ash);
+        // Any key or a click anywhere skips it.
+        var skip = scene.CreateObject("btn_skipLogo", logo.Node);
+        var button = skip.AddComponent(new Button { anchorMin = Vector2.Zero, anchorMax = Vector2.One, key = KeyCodes.AnyKey, color = Clear, hoverColor = Clear, pressedColor = Clear });
+        button.AddClickHandler(m.btn_skipLogo);
         return logo;
     }
 
@@ -138,18 +144,31 @@ public static class MenuBuilder
                 new AnimationTrack("", new AnimationKey(0, new Vector3(0, 0, 0)), new AnimationKey(0.9f, new Vector3(0, 0.095f, 0))),
             },
         };
+        var lower = new AnimationClip
+        {
+            name = "title_back",
+            length = 0.5f,
+            tracks =
+            {
+                new AnimationTrack("", new AnimationKey(0, new Vector3(0, 0.095f, 0)), new AnimationKey(0.5f, new Vector3(0, 0, 0))),
+            },
+        };
         var anim = title.AddComponent(new AnimationController
         {
             states =
             {
                 new AnimationStateDef { name = "rest" },
                 new AnimationStateDef { name = "go", clip = lift },
+                new AnimationStateDef { name = "back", clip = lower },
             },
             // Every "go" lifts it again from its resting place, also when it has been lifted already.
             transitions =
             {
                 new AnimationTransition { from = "rest", to = "go", trigger = "go" },
                 new AnimationTransition { from = "go", to = "go", trigger = "go" },
+                // "back" lowers it again for the main window.
+                new AnimationTransition { from = "go", to = "back", trigger = "back" },
+                new AnimationTransition { from = "back", to = "go", trigger = "go" },
             },
             defaultState = "rest",
         });
@@ -169,8 +188,22 @@ public static class MenuBuilder
         return view;
     }
 
-    /// <summary>The pause button shows from the start of the night: in the opening, in play and at the day change.</summary>
-    private static void WirePauseButton(Scene scene, main m)
+    /// <summary>The name of the hold-to-skip ring of the cut-scenes.</summary>
+    public const string SkipButton = "btn_skip";
+
+    /// <summary>The hold-to-skip ring, lower right, over the cut-scenes the player has seen before.</summary>
+    private static void BuildSkip(Scene scene, main m, player p)
+    {
+        var root = Panel(scene, "skipCorner", null, Rect(0, 0, 1, 1), Clear, order: 85);
+        var skip = Button(scene, SkipButton, root.Node, Rect(0.78f, 0.885f, 0.975f, 0.955f), "", "Space", () => { }, 0.024f, new Vector4(0.02f, 0.01f, 0.01f, 0.6f));
+        skip.holdSeconds = 1f;
+        Label(scene, SkipButton + "_caption", skip.Object.Node, Rect(0.24f, 0, 0.98f, 1), "hold to skip", 0.024f, Bone, TextAlign.Left);
+        skip.Object.SetActive(false);
+        root.AddComponent(new CutSceneSkip { _player = p, button = skip, menu = m.uiObj[3] });
+    }
+
+    /// <summary>The pause button shows while the player has control: not on the menu, not in a cut-scene.</summary>
+    private static void WirePauseButton(Scene scene, main m, player p)
     {
         var existing = scene.FindAny(PlayButtons.OpenPause)?.GetComponent<Button>();
         if (existing != null)
@@ -181,7 +214,7 @@ public static class MenuBuilder
         var root = Panel(scene, "pauseCorner", null, Rect(0, 0, 1, 1), Clear, order: 20);
         var pause = Button(scene, PlayButtons.OpenPause, root.Node, Rect(0.93f, 0.02f, 0.985f, 0.11f), "", "P", m.btn_open_pause, 0.03f, new Vector4(0.05f, 0.02f, 0.02f, 0.7f));
         Icon(scene, "btn_open_pause_icon", pause.Object.Node, Rect(0.1f, 0.1f, 0.9f, 0.9f), "pause", Bone);
-        root.AddComponent(new PauseInPlay { button = pause.Object, menu = m.uiObj[3] });
+        root.AddComponent(new PauseInPlay { button = pause.Object, menu = m.uiObj[3], _player = p });
     }
 
     /// <summary>Builds scene 1: credits rolling over a slow tour of the house, and its back button.</summary>

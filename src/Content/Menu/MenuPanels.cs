@@ -28,7 +28,7 @@ public static class MenuPanels
             "SOUND, SYNTHESIZED NOTE BY NOTE\nthe Grimwick team\n\n" +
             "Built with .NET, Raylib and Jitter2.\nThank you for staying the night.",
             0.026f, Bone);
-        Button(scene, "btn_close_make", card.Node, Rect(0.35f, 0.87f, 0.65f, 0.95f), "Close", "Backspace", m.btn_close_make, icon: "close");
+        Button(scene, "btn_close_make", card.Node, Rect(0.35f, 0.87f, 0.65f, 0.95f), "Back", "Escape", m.btn_close_make, icon: "close");
         panel.SetActive(false);
         return panel;
     }
@@ -48,7 +48,7 @@ public static class MenuPanels
         Label(scene, "info_menuHeading", panel.Node, Rect(0.36f, 0.22f, 0.96f, 0.27f), "IN THE MENUS", 0.024f, Ember, TextAlign.Left);
         Label(scene, MenuKeyListName, panel.Node, Rect(0.36f, 0.28f, 0.65f, 0.87f), "", 0.018f, Bone, TextAlign.Left);
         Label(scene, MenuKeyListName2, panel.Node, Rect(0.67f, 0.28f, 0.96f, 0.87f), "", 0.018f, Bone, TextAlign.Left);
-        Button(scene, "btn_close_info", panel.Node, Rect(0.4f, 0.88f, 0.6f, 0.95f), "Close", "Escape", m.btn_close_info, icon: "close");
+        Button(scene, "btn_close_info", panel.Node, Rect(0.4f, 0.88f, 0.6f, 0.95f), "Back", "Escape", m.btn_close_info, icon: "close");
         panel.SetActive(false);
         return panel;
     }
@@ -61,7 +61,8 @@ public static class MenuPanels
         panel.GetComponent<Panel>()!.modal = true; // while paused only the pause panel\'s own buttons act
         Label(scene, "pause_heading", panel.Node, Rect(0.1f, 0.2f, 0.9f, 0.32f), "PAUSED", 0.08f, Blood);
         Label(scene, "pause_note", panel.Node, Rect(0.1f, 0.32f, 0.9f, 0.37f), "the house holds its breath", 0.026f, Ash);
-        Button(scene, PlayButtons.ClosePause, panel.Node, Rect(0.38f, 0.45f, 0.62f, 0.53f), "Resume", "Escape", m.btn_close_pause, 0.034f, CardLight, icon: "play");
+        // The key that opened it closes it: P (the pause action's key, given by the bindings) and Escape.
+        Button(scene, PlayButtons.ClosePause, panel.Node, Rect(0.38f, 0.45f, 0.62f, 0.53f), "Resume", "P", m.btn_close_pause, 0.034f, CardLight, icon: "play").altKey = "Escape";
         Button(scene, OptionsPanel.OpenButton, panel.Node, Rect(0.38f, 0.56f, 0.62f, 0.63f), "Options", "O", m.btn_open_options, icon: "settings");
         Button(scene, "btn_restart", panel.Node, Rect(0.38f, 0.66f, 0.62f, 0.73f), "Start over", "N", m.btn_restart, icon: "skull");
         Button(scene, "btn_exit", panel.Node, Rect(0.38f, 0.76f, 0.62f, 0.83f), "Leave the house", "X", m.btn_exit, 0.032f, new Vector4(0.18f, 0.02f, 0.02f, 0.95f), icon: "exit");
@@ -85,7 +86,24 @@ public static class MenuPanels
         m.adMassText.storedGlyphs = true;
         // The watch button does nothing until the film has loaded: the status line above says when.
         Button(scene, "BTNAD", card.Node, Rect(0.06f, 0.74f, 0.52f, 0.92f), "Watch the film", "Space", () => m._ad.BTNAD(), 0.028f, CardLight, icon: "video");
-        Button(scene, "btn_close_ad", card.Node, Rect(0.56f, 0.74f, 0.94f, 0.92f), "Back", "Q", m.btn_close_ad, icon: "close");
+        Button(scene, "btn_close_ad", card.Node, Rect(0.56f, 0.74f, 0.94f, 0.92f), "Back", "Escape", m.btn_close_ad, icon: "close");
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>
+    /// The question of Start over and Leave, over everything else: Enter or its button says yes, Escape no.
+    /// </summary>
+    public static SceneObject BuildConfirm(Scene scene, main m)
+    {
+        var panel = Panel(scene, "ConfirmPanel", null, Rect(0, 0, 1, 1), new Vector4(0.005f, 0.002f, 0.002f, 0.8f), order: 97);
+        panel.GetComponent<Panel>()!.covering = true;
+        panel.GetComponent<Panel>()!.modal = true;
+        var card = Panel(scene, "confirm_card", panel.Node, Rect(0.3f, 0.36f, 0.7f, 0.64f), new Vector4(0.05f, 0.015f, 0.015f, 1f));
+        Panel(scene, "confirm_edge", card.Node, Rect(0, 0, 1, 0.015f), Blood);
+        m.confirmText = Label(scene, "confirm_question", card.Node, Rect(0.05f, 0.1f, 0.95f, 0.55f), "", 0.034f, Bone);
+        Button(scene, "btn_confirm_yes", card.Node, Rect(0.06f, 0.64f, 0.48f, 0.88f), "Yes", "Enter", m.btn_confirm_yes, 0.03f, new Vector4(0.3f, 0.03f, 0.03f, 0.95f), icon: "exit");
+        Button(scene, "btn_confirm_no", card.Node, Rect(0.52f, 0.64f, 0.94f, 0.88f), "No", "Escape", m.btn_confirm_no, 0.03f, CardLight, icon: "close");
         panel.SetActive(false);
         return panel;
     }
@@ -97,6 +115,10 @@ public static class MenuPanels
         ["drop_selectQuality"] = "open the list of picture qualities",
         [PlayButtons.OpenPause] = "pause",
         ["btn_close_make"] = "close the credits",
+        ["btn_skipLogo"] = "skip the logo",
+        ["btn_close_setup"] = "back to the main window",
+        ["btn_confirm_yes"] = "yes (Start over, Leave)",
+        ["btn_confirm_no"] = "no, stay",
         ["btn_close_info"] = "close this page",
         ["btn_close_ad"] = "close the sponsor panel",
         ["BTNAD"] = "watch the sponsor's film",

@@ -48,7 +48,7 @@ public static class OptionsPanel
             }
             else if (name == "opt_subtitles")
             {
-                lines.Add(b.key + "   subtitles and hints: Persian or English");
+                lines.Add(b.key + "   the game's language: English or Persian");
             }
             else if (!name.EndsWith("_more", StringComparison.Ordinal))
             {
@@ -127,7 +127,8 @@ public static class OptionsPanel
 
         view.invertLook = Toggle(scene, "opt_invertLook", root, Rect(0.05f, 0.73f, 0.255f, 0.79f), "Invert vertical look", "I", null, false);
         view.fullscreen = Toggle(scene, "opt_fullscreen", root, Rect(0.265f, 0.73f, 0.47f, 0.79f), "Full screen", "U", null, false);
-        view.subtitles = Button(scene, "opt_subtitles", root, Rect(0.05f, 0.81f, 0.47f, 0.87f), "", "L", view.SwitchSubtitles, 0.024f);
+        view.subtitles = Button(scene, "opt_subtitles", root, Rect(0.05f, 0.81f, 0.255f, 0.87f), "", "L", view.SwitchLanguage, 0.024f);
+        view.touchLayout = Toggle(scene, "opt_touchLayout", root, Rect(0.265f, 0.81f, 0.47f, 0.87f), "Large touch buttons", "T", null, false);
         view.subtitlesCaption = view.subtitles.Object.FindChild("opt_subtitles_caption")?.GetComponent<TextLabel>()
             ?? Label(scene, "opt_subtitles_caption", view.subtitles.Object.Node, Rect(0.04f, 0f, 0.96f, 1f), "", 0.024f, Bone);
 

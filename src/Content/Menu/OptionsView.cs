@@ -16,6 +16,7 @@ public sealed class OptionsView : Component
     public Panel[] checkMarks = [];
     public Toggle invertLook = null!;
     public Toggle fullscreen = null!;
+    public Toggle touchLayout = null!;
     public Button subtitles = null!;
     public TextLabel subtitlesCaption = null!;
     public Button[] keyButtons = [];
@@ -31,7 +32,7 @@ public sealed class OptionsView : Component
     private int _bindingsSeen = -1;
     private string? _messageSeen;
     private KeyAction? _listeningSeen;
-    private SubtitleLanguage? _languageSeen;
+    private GameLanguage? _languageSeen;
 
     private PlayerOptions Options => Engine.Options;
 
@@ -50,6 +51,7 @@ public sealed class OptionsView : Component
         }
         invertLook.AddValueChangedHandler(on => Options.InvertLook = on);
         fullscreen.AddValueChangedHandler(on => Options.Fullscreen = on);
+        touchLayout.AddValueChangedHandler(on => Options.TouchLayout = on);
         Refresh();
     }
 
@@ -58,8 +60,8 @@ public sealed class OptionsView : Component
     /// <summary>A − or + button: moves the option of row <paramref name="row"/> by a step.</summary>
     public void Nudge(int row, int by) => sliders[row].value = Read(row) + by;
 
-    public void SwitchSubtitles() =>
-        Options.Subtitles = Options.Subtitles == SubtitleLanguage.Persian ? SubtitleLanguage.English : SubtitleLanguage.Persian;
+    public void SwitchLanguage() =>
+        Options.Language = Options.Language == GameLanguage.Persian ? GameLanguage.English : GameLanguage.Persian;
 
     public void Rebind(KeyAction action) => Options.Bindings.Listen(action);
 
@@ -97,6 +99,7 @@ public sealed class OptionsView : Component
     {
         invertLook.SetIsOnWithoutNotify(Options.InvertLook);
         fullscreen.SetIsOnWithoutNotify(Options.Fullscreen);
+        touchLayout.SetIsOnWithoutNotify(Options.TouchLayout);
         for (int i = 0; i < sliders.Length; i++)
         {
             int v = Read(i);
@@ -117,10 +120,10 @@ public sealed class OptionsView : Component
                 }
             }
         }
-        if (_languageSeen != Options.Subtitles)
+        if (_languageSeen != Options.Language)
         {
-            _languageSeen = Options.Subtitles;
-            subtitlesCaption.text = "Subtitles and hints: " + (Options.Subtitles == SubtitleLanguage.English ? "English" : "Persian");
+            _languageSeen = Options.Language;
+            subtitlesCaption.text = "Language: " + (Options.Language == GameLanguage.English ? "English" : "Persian");
         }
         var bindings = Options.Bindings;
         if (_bindingsSeen != bindings.Version)

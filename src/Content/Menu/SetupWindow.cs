@@ -112,6 +112,7 @@ public sealed class SetupWindow
         e.Add(who);                                                                                     // 19
 
         e.Add(Button(scene, "btn_open_ad", parent, Rect(0.37f, 0.88f, 0.63f, 0.935f), "Start with a sponsor's film", "V", m.btn_open_ad, 0.022f, icon: "video").Object); // 20
+        e.Add(Button(scene, "btn_close_setup", parent, Rect(0.05f, 0.232f, 0.17f, 0.272f), "Back", "Escape", m.btn_close_setup, 0.022f, icon: "close").Object); // 21
 
         foreach (var obj in e)
         {

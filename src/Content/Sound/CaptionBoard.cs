@@ -189,7 +189,7 @@ public sealed class CaptionBoard : Component
             string there = RoomAt(p);
             room = here == there || place.Distance == CaptionDistance.Close ? null : there;
         }
-        var language = Engine.Options.Subtitles;
+        var language = Engine.Options.Language;
         int code = place.Code + 100 * (room == null ? 0 : 1 + RoomIndex(room)) + 10000 * (int)language;
         if (code == l.ShownCode)
         {

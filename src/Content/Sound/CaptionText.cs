@@ -11,9 +11,9 @@ namespace HollowHouse.Content;
 /// </summary>
 public static class CaptionText
 {
-    public static string Compose(CueCaption cue, CaptionPlace place, string? room, SubtitleLanguage language)
+    public static string Compose(CueCaption cue, CaptionPlace place, string? room, GameLanguage language)
     {
-        bool english = language == SubtitleLanguage.English;
+        bool english = language == GameLanguage.English;
         var sb = new StringBuilder(64);
         sb.Append('[').Append(english ? cue.English : cue.Persian);
         string comma = english ? ", " : "\u060C ";

@@ -185,9 +185,17 @@ public sealed class DesktopInput : IInputBackend
         {
             s.value = UiCanvas.SliderValueAt(s, sr, mouse.X);
         }
+        if (PressedElement is Button { holdSeconds: > 0 } hold && Raylib.IsMouseButtonDown(MouseButton.Left) && over == hold)
+        {
+            input.HoldButton(hold.Object.Name);
+        }
         if (Raylib.IsMouseButtonReleased(MouseButton.Left))
         {
-            if (PressedElement != null && PressedElement == over)
+            if (PressedElement is Button { holdSeconds: > 0 })
+            {
+                PressedElement = null;
+            }
+            else if (PressedElement != null && PressedElement == over)
             {
                 KeyboardInput.Click(input, PressedElement);
             }

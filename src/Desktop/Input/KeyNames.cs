@@ -33,6 +33,7 @@ public static class KeyNames
             _ when name.Equals("Backspace", StringComparison.OrdinalIgnoreCase) => "Bksp",
             _ when name.Equals("Control", StringComparison.OrdinalIgnoreCase) => "Ctrl",
             _ when name.Equals("Return", StringComparison.OrdinalIgnoreCase) => "Enter",
+            KeyCodes.AnyKey => "any key",
             _ => name,
         };
     }

@@ -232,7 +232,7 @@ public sealed class UiCanvas
         {
             return;
         }
-        var (text, stored) = EnglishTexts.Shown(l, l.Scene.Engine.Options.Subtitles);
+        var (text, stored) = EnglishTexts.Shown(l, l.Scene.Engine.Options.Language);
         string shown = DisplayFont.Displayed(text, stored);
         float size = MathF.Max(6f, l.fontSize * screenH);
         if (!_wraps.TryGetValue(l, out var cache))
@@ -289,7 +289,18 @@ public sealed class UiCanvas
                 Fill(rect, b.hoverColor);
             }
         }
-        DrawKey(b.key, rect, screenH);
+        if (b.holdSeconds > 0)
+        {
+            // The ring at the left of the face: an outline, filled as the hold goes on.
+            float r = rect.Height * 0.34f;
+            var c0 = new Vector2(rect.X + rect.Height * 0.5f, rect.Y + rect.Height / 2);
+            Raylib.DrawRing(c0, r * 0.72f, r, 0, 360, 48, new Color(235, 230, 220, 90));
+            if (b.holdProgress > 0)
+            {
+                Raylib.DrawRing(c0, r * 0.72f, r, -90, -90 + 360 * b.holdProgress, 48, new Color(220, 40, 30, 255));
+            }
+        }
+        DrawKey(b.altKey == null ? b.key : KeyNames.Label(b.key ?? "") + " / " + KeyNames.Label(b.altKey), rect, screenH);
     }
 
     private void DrawToggle(Toggle t, UiRect rect, float screenH, DesktopInput input)

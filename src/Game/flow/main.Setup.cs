@@ -20,6 +20,7 @@ public sealed partial class main
         Toggle4.isOn = false;
         Set_Difficulty(1);
         ShowDifficultyInfo(0);
+        KeepDifficulty(1);
     }
 
     public void OnToggle2ValueChanged(bool isOn)
@@ -33,6 +34,7 @@ public sealed partial class main
         Toggle4.isOn = false;
         Set_Difficulty(2);
         ShowDifficultyInfo(1);
+        KeepDifficulty(2);
     }
 
     public void OnToggle3ValueChanged(bool isOn)
@@ -46,6 +48,7 @@ public sealed partial class main
         Toggle4.isOn = false;
         Set_Difficulty(3);
         ShowDifficultyInfo(2);
+        KeepDifficulty(3);
     }
 
     public void OnToggle4ValueChanged(bool isOn)
@@ -59,6 +62,7 @@ public sealed partial class main
         Toggle3.isOn = false;
         Set_Difficulty(4);
         ShowDifficultyInfo(3);
+        KeepDifficulty(4);
     }
 
     private void ShowDifficultyInfo(int index)
@@ -120,6 +124,7 @@ public sealed partial class main
         T_light3.isOn = false;
         T_light4.isOn = false;
         Engine.Device.AmbientSkyColor = new Vector3(0.4f, 0.4f, 0.4f);
+        Engine.Options.RememberSetup(PlayerOptions.SetupLightKey, 1);
     }
 
     public void OnT_light2ValueChanged(bool isOn)
@@ -132,6 +137,7 @@ public sealed partial class main
         T_light3.isOn = false;
         T_light4.isOn = false;
         Engine.Device.AmbientSkyColor = new Vector3(0.176f, 0.176f, 0.176f);
+        Engine.Options.RememberSetup(PlayerOptions.SetupLightKey, 2);
     }
 
     public void OnT_light3ValueChanged(bool isOn)
@@ -144,6 +150,7 @@ public sealed partial class main
         T_light2.isOn = false;
         T_light4.isOn = false;
         Engine.Device.AmbientSkyColor = new Vector3(0.1f, 0.1f, 0.1f);
+        Engine.Options.RememberSetup(PlayerOptions.SetupLightKey, 3);
     }
 
     public void OnT_light4ValueChanged(bool isOn)
@@ -156,6 +163,7 @@ public sealed partial class main
         T_light2.isOn = false;
         T_light3.isOn = false;
         Engine.Device.AmbientSkyColor = new Vector3(0.28f, 0f, 0f);
+        Engine.Options.RememberSetup(PlayerOptions.SetupLightKey, 4);
     }
 
     public void OnT_selenaValueChanged(bool isOn)
@@ -171,7 +179,12 @@ public sealed partial class main
             _selena.choice = false;
             isSelena = false;
         }
+        KeepGhost(isOn);
     }
 
-    public void OnT_DemoValueChanged(bool isOn) => _player.hasDemo = isOn;
+    public void OnT_DemoValueChanged(bool isOn)
+    {
+        _player.hasDemo = isOn;
+        Engine.Options.RememberSetup(PlayerOptions.SetupIntroKey, isOn ? 1 : 0);
+    }
 }

@@ -63,16 +63,21 @@ public sealed partial class main : Component
         T_light4.AddValueChangedHandler(OnT_light4ValueChanged);
         T_selena.AddValueChangedHandler(OnT_selenaValueChanged);
         T_demo.AddValueChangedHandler(OnT_DemoValueChanged);
+        RestoreSetupChoices();
 
         if (_player.sv_startmode == 1)
         {
+            if (Engine.Settings.GetInt(MainWindowKey) != 0)
+            {
+                Engine.Settings.SetInt(MainWindowKey, 0);
+            }
             LogoPack.SetActive(false);
             title.SetActive(true);
             StartSequence(modify_next());
         }
-        else
+        else if (!OpenMainWindowAtOnce())
         {
-            StartSequence(logoDemostart());
+            _logo = StartSequence(logoDemostart());
         }
     }
 
@@ -84,6 +89,7 @@ public sealed partial class main : Component
 
         _dropPlayer = drop_selectPlayer.GetComponent<dropdn>()!.clickedButtonNumber;
         _dropQuality = drop_selectQuality.GetComponent<dropdn>()!.clickedButtonNumber;
+        KeepHuntersChoice();
 
         if (isPractice)
         {
@@ -141,20 +147,12 @@ public sealed partial class main : Component
         musicMain.Stop();
     }
 
-    public void btn_exit()
+    /// <summary>Behind the scenes; its way back comes to the main window without the logo.</summary>
+    public void btn_behind()
     {
-        Engine.Settings.SetInt(StartModeKey, 0);
-        Engine.Device.Quit();
+        Engine.Settings.SetInt(MainWindowKey, 1);
+        Engine.LoadScene(1);
     }
-
-    public void btn_restart()
-    {
-        Time.TimeScale = 1;
-        Engine.Settings.SetInt(StartModeKey, 1);
-        Engine.LoadScene(0);
-    }
-
-    public void btn_behind() => Engine.LoadScene(1);
 
     public void btn_open_pause()
     {

@@ -12,7 +12,7 @@ namespace HollowHouse.Game;
 public sealed partial class player
 {
     /// <summary>The night after which a capture loses the game.</summary>
-    private const int LastDay = 5;
+    public const int LastDay = 5;
 
     /// <summary>Started by the enemy that caught the player, once it has taken the controls away.</summary>
     public IEnumerator<Wait> death()

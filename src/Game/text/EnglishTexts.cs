@@ -124,9 +124,9 @@ public static class EnglishTexts
     }
 
     /// <summary>What a label shows in the chosen language, and whether that is still in the stored glyph encoding.</summary>
-    public static (string Text, bool StoredGlyphs) Shown(TextLabel label, SubtitleLanguage language)
+    public static (string Text, bool StoredGlyphs) Shown(TextLabel label, GameLanguage language)
     {
-        if (label.storedGlyphs && language == SubtitleLanguage.English && label.text.Length > 0 && Translate(label.text) is string english)
+        if (label.storedGlyphs && language == GameLanguage.English && label.text.Length > 0 && Translate(label.text) is string english)
         {
             return (english, false);
         }

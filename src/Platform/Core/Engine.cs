@@ -23,7 +23,7 @@ public sealed class Engine : IDisposable
         Input = new InputState();
         Settings = new StoredSettings(Log, options.SettingsFile);
         Device = new Device(Log);
-        Options = new PlayerOptions(Settings, Log);
+        Options = new PlayerOptions(Settings, Log, options.SystemLocale);
         Options.Changed += _ => ApplySoundLevels();
         Audio = options.Audio ?? new SilentMixer();
         Folders = options.Folders;
@@ -138,8 +138,83 @@ public sealed class Engine : IDisposable
         }
     }
 
+    /// <summary>The frame time of a fast-forward that follows the wall clock.</summary>
+    public const float FastForwardStep = 1f / 60f;
+    /// <summary>How long the window may spend on a fast-forward before it draws a frame again, in milliseconds.</summary>
+    public const int FastForwardSliceMs = 40;
+    /// <summary>The longest a fast-forward runs, in seconds of game time: a condition that never comes ends it here.</summary>
+    public const float FastForwardLimit = 120f;
+
+    private Func<bool>? _fastForwardUntil;
+    private Scene? _fastForwardScene;
+    private double _fastForwardEnds;
+
+    /// <summary>True while frames are being run ahead (see <see cref="FastForward"/>).</summary>
+    public bool FastForwarding => _fastForwardUntil != null;
+
+    /// <summary>
+    /// Skips ahead: after this frame, whole frames run one after another, without input and silent, until
+    /// <paramref name="until"/> holds (or the scene changes, or <see cref="FastForwardLimit"/> seconds have
+    /// passed). Each is the frame the game would have run with nobody touching anything, so the game comes
+    /// out in the very state it would have reached by waiting; only the wall clock differs. With a fixed
+    /// frame time the frames are that time and all run before this frame returns; on the wall clock they
+    /// are <see cref="FastForwardStep"/> long and run in slices between drawn frames.
+    /// </summary>
+    public void FastForward(Func<bool> until)
+    {
+        _fastForwardUntil = until;
+        _fastForwardScene = Scene;
+        _fastForwardEnds = Time.Now + FastForwardLimit;
+    }
+
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds.</summary>
     public void RunFrame(float realDelta)
+    {
+        if (_fastForwardUntil == null)
+        {
+            RunOneFrame(realDelta, sampleInput: true);
+        }
+        else
+        {
+            // A slice of a skip already under way stands in for this frame.
+            RunFastForward(realDelta);
+            return;
+        }
+        if (_fastForwardUntil != null)
+        {
+            RunFastForward(realDelta);
+        }
+    }
+
+    private void RunFastForward(float realDelta)
+    {
+        float dt = RealTimeClock ? FastForwardStep : realDelta;
+        var clock = RealTimeClock ? System.Diagnostics.Stopwatch.StartNew() : null;
+        Audio.MasterVolume = 0;
+        try
+        {
+            while (_fastForwardUntil is { } until)
+            {
+                if (Scene != _fastForwardScene || Scene == null || until() || Time.Now >= _fastForwardEnds)
+                {
+                    _fastForwardUntil = null;
+                    _fastForwardScene = null;
+                    break;
+                }
+                if (clock != null && clock.ElapsedMilliseconds >= FastForwardSliceMs)
+                {
+                    break;
+                }
+                RunOneFrame(dt, sampleInput: false);
+            }
+        }
+        finally
+        {
+            ApplySoundLevels();
+        }
+    }
+
+    private void RunOneFrame(float realDelta, bool sampleInput)
     {
         var scene = Scene ?? throw new InvalidOperationException("no scene is loaded");
         _inFrame = true;
@@ -152,7 +227,10 @@ public sealed class Engine : IDisposable
 
             // 1. input
             Input.BeginFrame();
-            InputBackend?.Sample(Input, realDelta);
+            if (sampleInput)
+            {
+                InputBackend?.Sample(Input, realDelta);
+            }
             if (scene.TakesEveryInput)
             {
                 Input.HoldBack(_takesPress);
@@ -268,4 +346,6 @@ public sealed class EngineOptions
     public string? SettingsFile { get; set; }
     public IAudioMixer? Audio { get; set; }
     public UserFolders? Folders { get; set; }
+    /// <summary>The system's language as a locale name; null reads it from the environment.</summary>
+    public string? SystemLocale { get; set; }
 }

@@ -1,20 +1,21 @@
 namespace HollowHouse.Platform;
 
-/// <summary>The language the stored texts are shown in.</summary>
-public enum SubtitleLanguage
+/// <summary>The language of the game: its menus, hints, day screens and every stored text.</summary>
+public enum GameLanguage
 {
-    /// <summary>The stored texts as they are, drawn through the glyph map.</summary>
+    /// <summary>The stored texts as they are, drawn through the glyph map, and the menus in Persian.</summary>
     Persian = 0,
-    /// <summary>The English translation of every stored text.</summary>
+    /// <summary>The English translation of every stored text, and the menus in English.</summary>
     English = 1,
 }
 
 /// <summary>
 /// The player's own options — sound volumes, brightness, field of view, inverted look, full screen,
-/// the subtitle language, the accessibility options (captions, text size and backdrop,
-/// reduced flashing, crouch hold) and the key bindings — each in the stored settings under a key of its own.
-/// A missing value reads as its default; a stored value out of its range reads as its default with a
-/// warning. Changes apply at once; <see cref="Save"/> writes the changed ones (sliders move many steps,
+/// the game's language, the large touch layout of the play buttons, the accessibility options (captions,
+/// text size and backdrop, reduced flashing, crouch hold), the key bindings, and the last
+/// choices of the setup window — each in the stored settings under a key of its own.
+/// A missing value reads as its default (the language's default is the system's language); a stored
+/// value out of its range reads as its default with a warning. Changes apply at once; <see cref="Save"/> writes the changed ones (sliders move many steps,
 /// so the options panel saves when it closes, and toggles save straight away).
 /// </summary>
 public sealed class PlayerOptions
@@ -26,7 +27,19 @@ public sealed class PlayerOptions
     public const string FieldOfViewKey = "opt_fieldOfView";
     public const string InvertLookKey = "opt_invertLook";
     public const string FullscreenKey = "opt_fullscreen";
-    public const string SubtitlesKey = "opt_subtitles";
+    /// <summary>The game's language; stored under the key the subtitle language had, so a stored choice holds.</summary>
+    public const string LanguageKey = "opt_subtitles";
+    public const string TouchLayoutKey = "opt_touchLayout";
+    /// <summary>1 once the opening cut-scene has been seen to its end: from then on it can be skipped.</summary>
+    public const string SeenOpeningKey = "opt_seenOpening";
+
+    // The setup window's last choices. Each is stored once the player has made it; until then the
+    // setup window shows its own start state.
+    public const string SetupDifficultyKey = "opt_setupDifficulty";
+    public const string SetupLightKey = "opt_setupLight";
+    public const string SetupGhostKey = "opt_setupGhost";
+    public const string SetupIntroKey = "opt_setupIntro";
+    public const string SetupHuntersKey = "opt_setupHunters";
     public const string CaptionsKey = "opt_captions";
     public const string TextSizeKey = "opt_textSize";
     public const string BackdropKey = "opt_backdrop";
@@ -56,7 +69,14 @@ public sealed class PlayerOptions
         (FieldOfViewKey, MinFieldOfView, MaxFieldOfView, DefaultFieldOfView),
         (InvertLookKey, 0, 1, 0),
         (FullscreenKey, 0, 1, 0),
-        (SubtitlesKey, 0, 1, (int)SubtitleLanguage.Persian),
+        (LanguageKey, 0, 1, (int)GameLanguage.English),
+        (TouchLayoutKey, 0, 1, 0),
+        (SeenOpeningKey, 0, 1, 0),
+        (SetupDifficultyKey, 1, 4, 2),
+        (SetupLightKey, 1, 4, 2),
+        (SetupGhostKey, 0, 1, 1),
+        (SetupIntroKey, 0, 1, 1),
+        (SetupHuntersKey, 0, 3, 1),
         (CaptionsKey, 0, 1, 0),
         (TextSizeKey, 0, 2, 0),
         (BackdropKey, 0, 100, 0),
@@ -64,13 +84,16 @@ public sealed class PlayerOptions
         (CrouchHoldKey, 0, 1, 0),
     };
 
-    public PlayerOptions(StoredSettings settings, EngineLog log)
+    /// <param name="systemLocale">The system's language as a locale name ("fa_IR.UTF-8", "en-GB"); the
+    /// language's default follows it. Null reads it from the environment.</param>
+    public PlayerOptions(StoredSettings settings, EngineLog log, string? systemLocale = null)
     {
         _settings = settings;
         _log = log;
         foreach (var (key, min, max, def) in Ranges)
         {
-            _values[key] = ReadStored(settings, log, key, min, max, def);
+            int d = key == LanguageKey ? (int)LanguageOfLocale(systemLocale ?? SystemLocale()) : def;
+            _values[key] = ReadStored(settings, log, key, min, max, d);
         }
         Bindings = new KeyBindings(settings, log);
     }
@@ -97,7 +120,67 @@ public sealed class PlayerOptions
 
     public bool Fullscreen { get => _values[FullscreenKey] != 0; set => Set(FullscreenKey, value ? 1 : 0, saveNow: true); }
 
-    public SubtitleLanguage Subtitles { get => (SubtitleLanguage)_values[SubtitlesKey]; set => Set(SubtitlesKey, (int)value, saveNow: true); }
+    /// <summary>The game's language: menus, hints, day screens, the grave, the sponsor panel.</summary>
+    public GameLanguage Language { get => (GameLanguage)_values[LanguageKey]; set => Set(LanguageKey, (int)value, saveNow: true); }
+
+    /// <summary>The play buttons large, for fingers, instead of the desktop's small icons at the edges.</summary>
+    public bool TouchLayout { get => _values[TouchLayoutKey] != 0; set => Set(TouchLayoutKey, value ? 1 : 0, saveNow: true); }
+
+    public bool SeenOpening { get => _values[SeenOpeningKey] != 0; set => Set(SeenOpeningKey, value ? 1 : 0, saveNow: true); }
+
+    /// <summary>A setup choice as last made, or null while the player has never made it.</summary>
+    public int? SetupChoice(string key)
+    {
+        RangeOf(key);
+        return _settings.HasKey(key) || _dirty.Contains(key) ? _values[key] : null;
+    }
+
+    /// <summary>Remembers a setup choice (stored at once).</summary>
+    public void RememberSetup(string key, int value)
+    {
+        var (min, max) = RangeOf(key);
+        if (value < min || value > max)
+        {
+            return;
+        }
+        bool known = _settings.HasKey(key);
+        Set(key, value, saveNow: true);
+        if (!known && !_settings.HasKey(key))
+        {
+            // Equal to the default: stored all the same, so that it reads as chosen.
+            _settings.SetInt(key, value);
+        }
+    }
+
+    /// <summary>Persian for a Persian locale ("fa", "fa_IR.UTF-8", "fa-AF"), English for any other.</summary>
+    public static GameLanguage LanguageOfLocale(string? locale)
+    {
+        if (string.IsNullOrEmpty(locale))
+        {
+            return GameLanguage.English;
+        }
+        string lang = locale.Split('_', '-', '.', '@')[0];
+        return lang.Equals("fa", StringComparison.OrdinalIgnoreCase) || lang.Equals("per", StringComparison.OrdinalIgnoreCase) || lang.Equals("fas", StringComparison.OrdinalIgnoreCase)
+            ? GameLanguage.Persian
+            : GameLanguage.English;
+    }
+
+    /// <summary>
+    /// The system's language: the first of LC_ALL, LC_MESSAGES and LANG that is set (the program runs with
+    /// invariant globalization, so the runtime's culture does not carry it), else the runtime's UI culture.
+    /// </summary>
+    public static string SystemLocale()
+    {
+        foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
+        {
+            var v = Environment.GetEnvironmentVariable(name);
+            if (!string.IsNullOrEmpty(v))
+            {
+                return v;
+            }
+        }
+        return System.Globalization.CultureInfo.CurrentUICulture.Name;
+    }
 
     /// <summary>Captions of the sounds that tell where danger is; shown too whenever the sound is at zero (see <see cref="CaptionsShown"/>).</summary>
     public bool Captions { get => _values[CaptionsKey] != 0; set => Set(CaptionsKey, value ? 1 : 0, saveNow: true); }

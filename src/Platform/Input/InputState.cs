@@ -96,6 +96,20 @@ public sealed class InputState
 
     public static bool IsAxisName(string name) => name is Horizontal or Vertical or MouseX or MouseY;
 
+    private readonly List<string> _held = new();
+
+    /// <summary>A backend reports the button with this object name held down this frame (a key or the pointer on it).</summary>
+    public void HoldButton(string buttonName)
+    {
+        if (!_held.Contains(buttonName))
+        {
+            _held.Add(buttonName);
+        }
+    }
+
+    /// <summary>True while the button of this name is held down this frame.</summary>
+    public bool IsHeld(string buttonName) => _held.Contains(buttonName);
+
     /// <summary>Queues a press of the on-screen button with this object name; it is clicked at the next input step.</summary>
     public void PressButton(string buttonName) => _pressQueue.Add(buttonName);
 
@@ -105,6 +119,7 @@ public sealed class InputState
         _h = _v = _mx = _my = 0;
         _releasedKeys.Clear();
         _pressedThisFrame.Clear();
+        _held.Clear();
     }
 
     /// <summary>Drops this frame's walking, looking and key releases, and every queued press the filter refuses.</summary>
@@ -112,6 +127,13 @@ public sealed class InputState
     {
         _h = _v = _mx = _my = 0;
         _releasedKeys.Clear();
+        for (int i = _held.Count - 1; i >= 0; i--)
+        {
+            if (!keepPress(_held[i]))
+            {
+                _held.RemoveAt(i);
+            }
+        }
         for (int i = _pressQueue.Count - 1; i >= 0; i--)
         {
             if (!keepPress(_pressQueue[i]))

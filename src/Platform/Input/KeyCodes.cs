@@ -23,6 +23,12 @@ public static class KeyCodes
     public const int F11 = 300;
     public const int F12 = 301;
 
+    /// <summary>
+    /// The key name of a button that any key presses (the logo's skip): any key the keyboard mapping knows
+    /// going down, E, F11 and F12 included, since a skip changes nothing but the time.
+    /// </summary>
+    public const string AnyKey = "AnyKey";
+
     private static readonly (string Name, int Code)[] NamedKeys =
     {
         ("Space", Space),

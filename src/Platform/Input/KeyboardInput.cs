@@ -77,16 +77,32 @@ public sealed class KeyboardInput
         for (int i = 0; i < elements.Count; i++)
         {
             var e = elements[i];
-            (bool interactable, string? keyName) = e switch
+            (bool interactable, string? keyName, string? altName) = e switch
             {
-                Button b => (b.interactable, b.key),
-                Toggle t => (t.interactable, t.key),
-                _ => (false, null),
+                Button b => (b.interactable, b.key, b.altKey),
+                Toggle t => (t.interactable, t.key, null),
+                _ => (false, null, null),
             };
-            if (interactable && KeyCodes.Parse(keyName) is int key && _keyboard.WasPressed(key) && e.IsActiveAndEnabled && CoveringPanels.Reaches(e.Object, top))
+            if (!interactable || !e.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            if (e is Button { holdSeconds: > 0 } hb)
+            {
+                // Held, not pressed: the button counts the time itself.
+                if (KeyCodes.Parse(keyName) is int hk && _keyboard.IsDown(hk) && CoveringPanels.Reaches(e.Object, top))
+                {
+                    input.HoldButton(hb.Object.Name);
+                }
+                continue;
+            }
+            int? pressed = KeyCodes.Parse(keyName) is int key && _keyboard.WasPressed(key) ? key
+                : KeyCodes.Parse(altName) is int alt && _keyboard.WasPressed(alt) ? alt
+                : keyName == KeyCodes.AnyKey ? AnyPressed() : null;
+            if (pressed is int k && CoveringPanels.Reaches(e.Object, top))
             {
                 Click(input, e);
-                escapeUsed |= key == KeyCodes.Escape;
+                escapeUsed |= k == KeyCodes.Escape;
             }
         }
         if (escape && !escapeUsed && scene.Find(PauseButton) is { } pause && pause.GetComponent<Button>() is { interactable: true } pb
@@ -95,6 +111,19 @@ public sealed class KeyboardInput
             input.PressButton(PauseButton);
         }
         return escape;
+    }
+
+    private int? AnyPressed()
+    {
+        var known = KeyCodes.Known;
+        for (int i = 0; i < known.Count; i++)
+        {
+            if (_keyboard.WasPressed(known[i]))
+            {
+                return known[i];
+            }
+        }
+        return null;
     }
 
     private bool Down(KeyBindings bindings, string action, int arrow) => _keyboard.IsDown(bindings.KeyOf(action)) || _keyboard.IsDown(arrow);

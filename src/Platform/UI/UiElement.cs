@@ -86,10 +86,39 @@ public sealed class Button : UiElement
     public bool interactable = true;
     /// <summary>The keyboard key that presses this button (a name the desktop maps, such as "F" or "Space").</summary>
     public string? key;
+    /// <summary>A second key that presses it too (the pause panel's Resume: Escape and P), or null.</summary>
+    public string? altKey;
     public Vector4 hoverColor = new(1, 1, 1, 0.25f);
     public Vector4 pressedColor = new(1, 1, 1, 0.4f);
 
+    /// <summary>
+    /// Above 0, a key or the pointer must hold the button this many seconds before it clicks (a ring fills
+    /// meanwhile); a press by name — a script's, a pad's — clicks it at once.
+    /// </summary>
+    public float holdSeconds;
+    /// <summary>How far the hold has come, 0 to 1.</summary>
+    public float holdProgress;
+
     public int ClickCount { get; private set; }
+
+    public override void Update()
+    {
+        if (holdSeconds <= 0)
+        {
+            return;
+        }
+        if (!interactable || !Engine.Input.IsHeld(Object.Name))
+        {
+            holdProgress = 0;
+            return;
+        }
+        holdProgress += Time.UnscaledDeltaTime / holdSeconds;
+        if (holdProgress >= 1)
+        {
+            holdProgress = 0;
+            Click();
+        }
+    }
 
     public void AddClickHandler(Action handler) => _onClick.Add(handler);
 

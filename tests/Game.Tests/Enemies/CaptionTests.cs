@@ -12,7 +12,7 @@ public class CaptionTests
     private static HuntStage Stage(bool captions = true)
     {
         var s = new HuntStage();
-        s.Engine.Options.Subtitles = SubtitleLanguage.English;
+        s.Engine.Options.Language = GameLanguage.English;
         s.Engine.Options.Captions = captions;
         return s;
     }
@@ -116,7 +116,7 @@ public class CaptionTests
         s.Frames(1);
         Assert.Equal("[Something falls, far, in the kitchen]", Assert.Single(Board(s).Shown).Replace(", ahead", "").Replace(", behind you", "").Replace(", left", "").Replace(", right", ""));
 
-        s.Engine.Options.Subtitles = SubtitleLanguage.Persian;
+        s.Engine.Options.Language = GameLanguage.Persian;
         s.Frames(1);
         string persian = Assert.Single(Board(s).Shown);
         Assert.Contains(Platform.Text.PersianShaping.Shape("آشپزخانه"), persian, StringComparison.Ordinal);

@@ -165,19 +165,21 @@ public class DayStartTests
     }
 
     [Fact]
-    public void ThePausePanelFreezesTheOpening()
+    public void TheOpeningOffersNoPauseAndRunsItsFullLengthThroughEscape()
     {
         using var h = new FlowHarness(startMode: 1);
+        var keys = new TestKeyboard(h.Engine);
         double closed = StartAndPassTheLoading(h, out _);
         h.Run(10);
-        h.Press("btn_open_pause");
-        var shown = h.Player.objDemo.Select(o => o.ActiveSelf).ToArray();
-        h.Run(120);
-        Assert.False(h.Player.canGame);
-        Assert.Equal(shown, h.Player.objDemo.Select(o => o.ActiveSelf).ToArray());
-        h.Press("btn_close_pause");
+        Assert.False(h.IsShown("btn_open_pause"));
+        keys.Tap("Escape");
+        h.Frame();
+        Assert.False(h.IsShown("PausePanel"));
+        Assert.Equal(1, h.Engine.Time.TimeScale);
         Assert.True(h.RunUntil(() => h.Player.canGame, 40));
         Assert.Equal(closed + 39, h.Now);
+        h.Frame();
+        Assert.True(h.IsShown("btn_open_pause"));
     }
 
     [Fact]

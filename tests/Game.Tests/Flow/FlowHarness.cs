@@ -8,9 +8,10 @@ public sealed class FlowHarness : IDisposable
     public const float Dt = 0.125f;
 
     /// <param name="beforeLoad">Sets up the engine before scene 0 is first built (its settings, its advertising network).</param>
-    public FlowHarness(int startMode = 0, ulong seed = 7, Action<Engine>? beforeLoad = null, string? settingsFile = null)
+    /// <param name="locale">The system's language the game starts in when none is chosen.</param>
+    public FlowHarness(int startMode = 0, ulong seed = 7, Action<Engine>? beforeLoad = null, string? settingsFile = null, string locale = "fa_IR.UTF-8")
     {
-        Engine = new Engine(new EngineOptions { Seed = seed, Log = new EngineLog { Capture = true, ToStandardError = false }, SettingsFile = settingsFile });
+        Engine = new Engine(new EngineOptions { Seed = seed, Log = new EngineLog { Capture = true, ToStandardError = false }, SettingsFile = settingsFile, SystemLocale = locale });
         GameScenes.Register(Engine);
         if (startMode != 0)
         {
@@ -77,6 +78,13 @@ public sealed class FlowHarness : IDisposable
     }
 
     /// <summary>From a return start: the setup window after the title has moved.</summary>
+    /// <summary>After the start button: the night runs until the player has control (the pause is offered only then).</summary>
+    public void WaitForControl()
+    {
+        Assert.True(RunUntil(() => Player.canGame, 60), "the player did not get control");
+        Frame();
+    }
+
     public void WaitForSetup() => Assert.True(RunUntil(() => IsShown("btn_startGame"), 3), "the setup window did not open");
 
     public IReadOnlyList<string> LogLines() => Engine.Log.Lines.Select(l => l.line).ToList();

@@ -92,7 +92,10 @@ public class MenuContentTests
                 h.Press("btn_open_ad");
                 break;
         }
+        // Keys only meet where both buttons can be reached: a covering panel takes the keys of what it covers.
+        var top = CoveringPanels.Topmost(h.Scene.Components.OfType<UiElement>().ToList());
         var clashes = Pressables(h.Scene, activeOnly: true)
+            .Where(p => CoveringPanels.Reaches(p.obj, top))
             .GroupBy(p => p.key)
             .Where(g => g.Count() > 1)
             .Select(g => g.Key + ": " + string.Join(", ", g.Select(p => p.obj.Name)))

@@ -87,14 +87,30 @@ public class MenuFlowTests
     }
 
     [Fact]
-    public void ExitStoresAColdStartEvenAfterARestartStoredAReturnStart()
+    public void LeaveInPlayAsksThenGoesToTheMainWindowAndLeaveThereQuitsStoringAColdStart()
     {
         using var h = new FlowHarness(startMode: 1);
         h.WaitForSetup();
         // The pause button shows once the night has begun.
         h.Press("btn_startGame");
+        h.WaitForControl();
         h.Press("btn_open_pause");
+        int loads = h.Engine.LoadCount;
         h.Press("btn_exit");
+        Assert.True(h.IsShown("ConfirmPanel"));
+        Assert.Equal(loads, h.Engine.LoadCount);
+        h.Press("btn_confirm_yes");
+        Assert.Equal(loads + 1, h.Engine.LoadCount);
+        Assert.Equal(0, h.Engine.Settings.GetInt("sv_startmode"));
+        Assert.False(h.Engine.Device.QuitRequested);
+        // The main window at once, without the logo.
+        h.Frame();
+        Assert.False(h.IsShown("LogoPack"));
+        Assert.True(h.IsShown("btn_next"));
+
+        h.Press("btn_exit");
+        Assert.False(h.Engine.Device.QuitRequested);
+        h.Press("btn_confirm_yes");
         Assert.Equal(0, h.Engine.Settings.GetInt("sv_startmode"));
         Assert.True(h.Engine.Device.QuitRequested);
     }
@@ -107,12 +123,15 @@ public class MenuFlowTests
         h.Press("btn_next");
         h.Run(1.25);
         h.Press("btn_startGame");
+        h.WaitForControl();
         h.Press("btn_open_pause");
         Assert.Equal(0, h.Engine.Time.TimeScale);
         Assert.True(h.IsShown("PausePanel"));
         int loads = h.Engine.LoadCount;
 
         h.Press("btn_restart");
+        Assert.Equal(loads, h.Engine.LoadCount);
+        h.Press("btn_confirm_yes");
 
         Assert.Equal(1, h.Engine.Time.TimeScale);
         Assert.Equal(1, h.Engine.Settings.GetInt("sv_startmode"));
@@ -127,6 +146,7 @@ public class MenuFlowTests
         using var h = new FlowHarness(startMode: 1);
         h.WaitForSetup();
         h.Press("btn_startGame");
+        h.WaitForControl();
         h.Press("btn_open_pause");
         double frozen = h.Now;
         h.Run(30);
@@ -207,7 +227,7 @@ public class MenuFlowTests
     }
 
     [Fact]
-    public void ThePauseButtonShowsFromTheStartOfTheNightButNotInTheMenu()
+    public void ThePauseButtonShowsOnlyWhileThePlayerHasControl()
     {
         using var h = new FlowHarness(startMode: 0);
         Assert.False(h.IsShown("btn_open_pause"));
@@ -219,8 +239,9 @@ public class MenuFlowTests
         Assert.False(h.IsShown("btn_open_pause"));
         h.Press("btn_startGame");
         Assert.True(h.IsShown("UI_loading"));
-        Assert.True(h.IsShown("btn_open_pause"));
+        Assert.False(h.IsShown("btn_open_pause"));
         Assert.True(h.RunUntil(() => h.Player.canGame, 60));
+        h.Frame();
         Assert.True(h.IsShown("btn_open_pause"));
     }
 }

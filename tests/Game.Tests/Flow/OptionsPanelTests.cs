@@ -70,7 +70,7 @@ public sealed class OptionsPanelTests : IDisposable
         Assert.True(h.IsShown("MakePanel"));
         Assert.True(h.IsShown("btn_next"));
         Assert.False(h.IsShown("btn_startGame"));
-        Type(h, keys, "Backspace", "Enter");
+        Type(h, keys, "Escape", "Enter");
         Assert.True(h.RunUntil(() => h.IsShown("btn_startGame"), 3));
     }
 
@@ -87,7 +87,7 @@ public sealed class OptionsPanelTests : IDisposable
             Assert.Equal((95, 90, 95, 55, 75), (o.MasterVolume, o.MusicVolume, o.EffectsVolume, o.Brightness, o.FieldOfView));
             Assert.True(o.InvertLook);
             Assert.True(o.Fullscreen);
-            Assert.Equal(SubtitleLanguage.English, o.Subtitles);
+            Assert.Equal(GameLanguage.English, o.Language);
             Assert.Equal(0.95f, h.Engine.Audio.MasterVolume, 3);
             Assert.Equal(0.9f, h.Engine.Audio.MusicVolume, 3);
             Assert.Equal(0.95f, h.Engine.Audio.EffectsVolume, 3);
@@ -105,7 +105,7 @@ public sealed class OptionsPanelTests : IDisposable
         {
             (PlayerOptions.MasterVolumeKey, 95), (PlayerOptions.MusicVolumeKey, 90), (PlayerOptions.EffectsVolumeKey, 95),
             (PlayerOptions.BrightnessKey, 55), (PlayerOptions.FieldOfViewKey, 75), (PlayerOptions.InvertLookKey, 1),
-            (PlayerOptions.FullscreenKey, 1), (PlayerOptions.SubtitlesKey, 1),
+            (PlayerOptions.FullscreenKey, 1), (PlayerOptions.LanguageKey, 1),
         })
         {
             Assert.Contains($"\"{key}\": {value}", stored);
@@ -117,7 +117,7 @@ public sealed class OptionsPanelTests : IDisposable
         Assert.Equal(75f, again.Player.fps.playerCamera.fieldOfView);
         Assert.Equal(0.9f, again.Engine.Audio.MusicVolume, 3);
         Assert.True(kept.InvertLook && kept.Fullscreen);
-        Assert.Equal(SubtitleLanguage.English, kept.Subtitles);
+        Assert.Equal(GameLanguage.English, kept.Language);
     }
 
     [Fact]
@@ -203,11 +203,11 @@ public sealed class OptionsPanelTests : IDisposable
         var subtitle = h.Player.zirnevisText;
         Type(h, keys, "R");
         Assert.Equal(StoredTexts.NoDarts, subtitle.text);
-        Assert.Equal((StoredTexts.NoDarts, true), EnglishTexts.Shown(subtitle, h.Engine.Options.Subtitles));
+        Assert.Equal((StoredTexts.NoDarts, true), EnglishTexts.Shown(subtitle, h.Engine.Options.Language));
 
         Type(h, keys, "P", "O", "L", "Escape", "Escape");
         Type(h, keys, "R");
         Assert.Equal(StoredTexts.NoDarts, subtitle.text);
-        Assert.Equal(("I have no darts to throw!", false), EnglishTexts.Shown(subtitle, h.Engine.Options.Subtitles));
+        Assert.Equal(("I have no darts to throw!", false), EnglishTexts.Shown(subtitle, h.Engine.Options.Language));
     }
 }

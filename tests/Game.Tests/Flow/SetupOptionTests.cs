@@ -114,8 +114,10 @@ public class SetupOptionTests
         // The pause button shows once the night has begun.
         h.WaitForSetup();
         h.Press("btn_startGame");
+        h.WaitForControl();
         h.Press("btn_open_pause");
         h.Press("btn_restart");
+        h.Press("btn_confirm_yes");
         Assert.True(h.Main.T_light2.isOn);
         Assert.Equal(new Vector3(0.176f, 0.176f, 0.176f), h.Engine.Device.AmbientSkyColor);
     }
@@ -140,20 +142,29 @@ public class SetupOptionTests
     }
 
     [Fact]
-    public void InPracticeTheGhostIndicatorStillFollowsTheToggle()
+    public void PracticeUnticksAndGreysTheGhostBoxAndLeavingItLetsThePlayerTickItAgain()
     {
         using var h = new FlowHarness(startMode: 1);
         h.WaitForSetup();
-        h.Press("T_selena");
-        h.Press("T_selena");
+        var ghost = h.Main.T_selena;
+        Assert.True(ghost.isOn);
         h.Press("Toggle4");
         h.Run(0.5);
+        Assert.False(ghost.isOn);
+        Assert.False(ghost.interactable);
         Assert.False(h.Main._selena.choice);
-        Assert.True(h.Main.uiObj[0].ActiveSelf);
-        // Leaving practice does not give the ghost its place back until the toggle is changed.
+        Assert.False(h.Main.uiObj[0].ActiveSelf);
+        // A press of the greyed box does nothing.
+        h.Engine.Input.PressButton("T_selena");
+        h.Frame();
+        Assert.False(ghost.isOn);
+        // Leaving practice does not give the ghost its place back until the box is ticked again.
         h.Press("Toggle1");
         h.Run(0.5);
+        Assert.True(ghost.interactable);
         Assert.False(h.Main._selena.choice);
+        h.Press("T_selena");
+        Assert.True(h.Main._selena.choice);
     }
 
     [Fact]

@@ -105,8 +105,10 @@ public class SponsorFilmTests
         // The pause button shows once the night has begun.
         h.Press("btn_close_ad");
         h.Press("btn_startGame");
+        h.WaitForControl();
         h.Press("btn_open_pause");
         h.Press("btn_restart");
+        h.Press("btn_confirm_yes");
         Assert.Same(network, h.Engine.Ads);
         Assert.Equal(2, network.ListenerCount);
         // The new menu hears its own answers.
@@ -154,7 +156,7 @@ public class SponsorFilmTests
         h.Frame();
         Assert.NotNull(h.Scene.Find(AdScreen.RootName));
         // Under the film, the panel's own Back does nothing either.
-        keys.Tap("Q");
+        keys.Tap("Escape");
         h.Frame();
         Assert.True(h.IsShown("AdPanel"));
 
@@ -162,7 +164,7 @@ public class SponsorFilmTests
         h.Run(0.5);
         Assert.Null(h.Scene.Find(AdScreen.RootName));
         Assert.False(h.IsShown("UI_loading"));
-        keys.Tap("Q");
+        keys.Tap("Escape");
         h.Frame();
         Assert.False(h.IsShown("AdPanel"));
     }

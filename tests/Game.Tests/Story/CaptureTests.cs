@@ -205,19 +205,16 @@ public sealed class CaptureTests
     }
 
     [Fact]
-    public void The_pause_panel_holds_a_capture_where_it_is()
+    public void A_capture_offers_no_pause_and_keeps_its_times()
     {
         using var h = StartedGame();
         var p = h.Player;
         var start = CaughtBy(h, p._morvane);
         RunTo(h, start, 3);
-        h.Press("btn_open_pause");
-        var paused = h.Now;
-        h.Run(30);
-        Assert.Equal(paused, h.Now);
+        // The capture is a cut-scene: the pause button is not offered.
+        Assert.False(h.IsShown("btn_open_pause"));
         Assert.True(p.cam_death.ActiveSelf);
         Assert.False(p.UI_day.ActiveSelf);
-        h.Press("btn_close_pause");
         RunTo(h, start, 7 + Margin);
         Assert.True(p.UI_day.ActiveSelf);
         RunTo(h, start, 23 + Margin);

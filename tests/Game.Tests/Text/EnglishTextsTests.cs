@@ -71,9 +71,9 @@ public class EnglishTextsTests
         Assert.Null(EnglishTexts.Translate("xyz"));
         Assert.Null(EnglishTexts.Translate(StoredTexts.CarNeedsClosing + "xyz" + StoredTexts.CarNeedsOpening));
         var label = new TextLabel { text = "xyz", storedGlyphs = true };
-        Assert.Equal(("xyz", true), EnglishTexts.Shown(label, SubtitleLanguage.English));
+        Assert.Equal(("xyz", true), EnglishTexts.Shown(label, GameLanguage.English));
         label.text = StoredTexts.DayTwo;
-        Assert.Equal(("Second night", false), EnglishTexts.Shown(label, SubtitleLanguage.English));
-        Assert.Equal((StoredTexts.DayTwo, true), EnglishTexts.Shown(label, SubtitleLanguage.Persian));
+        Assert.Equal(("Second night", false), EnglishTexts.Shown(label, GameLanguage.English));
+        Assert.Equal((StoredTexts.DayTwo, true), EnglishTexts.Shown(label, GameLanguage.Persian));
     }
 }

@@ -12,7 +12,7 @@ public sealed class PlayerOptionsTests : IDisposable
     {
         var log = new EngineLog { ToStandardError = false, Capture = true };
         var settings = new StoredSettings(log, SettingsPath);
-        return (new PlayerOptions(settings, log), log, settings);
+        return (new PlayerOptions(settings, log, "fa_IR.UTF-8"), log, settings);
     }
 
     public static TheoryData<string, int, int, int> Options => new()
@@ -25,7 +25,7 @@ public sealed class PlayerOptionsTests : IDisposable
         { PlayerOptions.FieldOfViewKey, 65, 90, 59 },
         { PlayerOptions.InvertLookKey, 0, 1, 2 },
         { PlayerOptions.FullscreenKey, 0, 1, -1 },
-        { PlayerOptions.SubtitlesKey, 0, 1, 7 },
+        { PlayerOptions.LanguageKey, 0, 1, 7 },
     };
 
     private static int Value(PlayerOptions o, string key) => key switch
@@ -37,7 +37,7 @@ public sealed class PlayerOptionsTests : IDisposable
         PlayerOptions.FieldOfViewKey => o.FieldOfView,
         PlayerOptions.InvertLookKey => o.InvertLook ? 1 : 0,
         PlayerOptions.FullscreenKey => o.Fullscreen ? 1 : 0,
-        _ => (int)o.Subtitles,
+        _ => (int)o.Language,
     };
 
     [Theory]
@@ -111,5 +111,38 @@ public sealed class PlayerOptionsTests : IDisposable
         var (swapped, _, _) = Open();
         swapped.Bindings.Define([hand]);
         Assert.Equal(("F", "J"), (swapped.Bindings.KeyNameOf("forward"), swapped.Bindings.KeyNameOf("hand")));
+    }
+
+    [Theory]
+    [InlineData("fa_IR.UTF-8", GameLanguage.Persian)]
+    [InlineData("fa", GameLanguage.Persian)]
+    [InlineData("fa-AF", GameLanguage.Persian)]
+    [InlineData("en_GB.UTF-8", GameLanguage.English)]
+    [InlineData("C.UTF-8", GameLanguage.English)]
+    [InlineData("far_XX", GameLanguage.English)]
+    [InlineData("", GameLanguage.English)]
+    public void The_first_start_speaks_the_system_language_and_a_stored_choice_outlives_it(string locale, GameLanguage expected)
+    {
+        var log = new EngineLog { ToStandardError = false, Capture = true };
+        var settings = new StoredSettings(log, SettingsPath);
+        Assert.Equal(expected, new PlayerOptions(settings, log, locale).Language);
+        var other = expected == GameLanguage.English ? GameLanguage.Persian : GameLanguage.English;
+        new PlayerOptions(settings, log, locale).Language = other;
+        Assert.Equal(other, new PlayerOptions(settings, log, locale).Language);
+    }
+
+    [Fact]
+    public void A_setup_choice_reads_as_not_made_until_the_player_makes_it_even_one_equal_to_the_default()
+    {
+        var (o, _, settings) = Open();
+        Assert.Null(o.SetupChoice(PlayerOptions.SetupDifficultyKey));
+        o.RememberSetup(PlayerOptions.SetupDifficultyKey, 2);
+        o.RememberSetup(PlayerOptions.SetupHuntersKey, 3);
+        o.RememberSetup(PlayerOptions.SetupLightKey, 9);
+        var (again, _, _) = Open();
+        Assert.Equal(2, again.SetupChoice(PlayerOptions.SetupDifficultyKey));
+        Assert.Equal(3, again.SetupChoice(PlayerOptions.SetupHuntersKey));
+        Assert.Null(again.SetupChoice(PlayerOptions.SetupLightKey));
+        Assert.True(settings.HasKey(PlayerOptions.SetupDifficultyKey));
     }
 }

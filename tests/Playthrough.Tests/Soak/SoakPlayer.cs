@@ -168,7 +168,7 @@ public sealed class SoakPlayer : IInputBackend
     /// <summary>Buttons that lead on (into play, out of a panel, back from the second scene), pressed more often than the rest when shown.</summary>
     private static readonly string[] OnwardButtons =
     {
-        "btn_next", "btn_startGame", "btn_close_options", "btn_close_pause", "btn_close_info", "btn_close_make", "btn_close_ad", "btn_back",
+        "btn_next", "btn_startGame", "btn_close_options", "btn_close_pause", "btn_close_info", "btn_close_make", "btn_close_ad", "btn_back", "btn_confirm_no",
     };
 
     private void PressSomething(Scene scene, InputState input)
