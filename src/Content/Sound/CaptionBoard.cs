@@ -258,7 +258,7 @@ public sealed class CaptionBoard : Component
         subtitleText.backdrop = backdrop;
         // The subtitles keep their place unless the captions (or the larger text) would reach them.
         float stackTop = Bottom - count * lineHeight;
-        float height = MathF.Max(_subtitleMax.Y - _subtitleMin.Y, subtitleText.fontSize * 2.4f);
+        float height = MathF.Max(_subtitleMax.Y - _subtitleMin.Y, subtitleText.fontSize * 2.2f);
         float bottom = MathF.Min(_subtitleMax.Y, stackTop);
         subtitlePanel.anchorMin = new Vector2(_subtitleMin.X, bottom - height);
         subtitlePanel.anchorMax = new Vector2(_subtitleMax.X, bottom);
