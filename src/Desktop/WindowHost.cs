@@ -71,6 +71,7 @@ public static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
         var fullscreen = new FullscreenSwitch(engine.Options, options.Fullscreen);
+        ReducedMotion.ApplyAtFirstStart(engine);
 
         using var mixer = RaylibMixer.Open(engine.Log);
         engine.Audio = mixer != null ? mixer : new SilentMixer();
