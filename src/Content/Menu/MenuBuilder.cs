@@ -213,6 +213,7 @@ public static class MenuBuilder
         }
         var root = Panel(scene, "pauseCorner", null, Rect(0, 0, 1, 1), Clear, order: 20);
         var pause = Button(scene, PlayButtons.OpenPause, root.Node, Rect(0.93f, 0.02f, 0.985f, 0.11f), "", "P", m.btn_open_pause, 0.03f, new Vector4(0.05f, 0.02f, 0.02f, 0.7f));
+        scene.FindComponent<HudLayout>()?.Add(pause, Rect(0.93f, 0.02f, 0.985f, 0.11f), Rect(0.958f, 0.015f, 0.99f, 0.07f));
         Icon(scene, "btn_open_pause_icon", pause.Object.Node, Rect(0.1f, 0.1f, 0.9f, 0.9f), "pause", Bone);
         root.AddComponent(new PauseInPlay { button = pause.Object, menu = m.uiObj[3], _player = p });
     }

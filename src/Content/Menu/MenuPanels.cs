@@ -33,22 +33,50 @@ public static class MenuPanels
         return panel;
     }
 
+    /// <summary>The five sections of play on the how-to-play panel, by the names of their text labels.</summary>
+    public static readonly (string Name, string Heading)[] Sections =
+    {
+        ("info_move", "MOVE"),
+        ("info_act", "ACT"),
+        ("info_hide", "HIDE"),
+        ("info_fight", "FIGHT"),
+        ("info_escape", "ESCAPE"),
+    };
+
+    /// <summary>
+    /// The how-to-play panel: opaque, over everything of the menu; the story in two lines, then the five
+    /// sections of play (move, act, hide, fight, escape), each with its keys, and the menus' keys beside them.
+    /// </summary>
     public static SceneObject BuildHowToPlay(Scene scene, Node parent, main m)
     {
-        var panel = Panel(scene, "InfoPanel", parent, Rect(0, 0, 1, 1), new Vector4(0.012f, 0.005f, 0.005f, 0.985f), order: 40);
+        var panel = Panel(scene, "InfoPanel", parent, Rect(0, 0, 1, 1), new Vector4(0.012f, 0.005f, 0.005f, 1f), order: 40);
         panel.GetComponent<Panel>()!.covering = true;
         Panel(scene, "info_edge", panel.Node, Rect(0.04f, 0.045f, 0.96f, 0.05f), Blood);
         Label(scene, "info_heading", panel.Node, Rect(0.05f, 0.06f, 0.95f, 0.12f), "HOW TO PLAY", 0.045f, Blood);
-        Label(scene, "info_story", panel.Node, Rect(0.05f, 0.13f, 0.95f, 0.21f),
+        Label(scene, "info_story", panel.Node, Rect(0.05f, 0.125f, 0.95f, 0.2f),
             "You wake up in the yard of a house you do not know. Its owners will not let you go.\n" +
             "Find what opens the way out: a car, a train, a helicopter. Five captures and it is over.",
             0.022f, Bone);
-        Label(scene, "info_playHeading", panel.Node, Rect(0.04f, 0.22f, 0.34f, 0.27f), "IN THE HOUSE", 0.024f, Ember, TextAlign.Left);
-        Label(scene, KeyListName, panel.Node, Rect(0.04f, 0.28f, 0.34f, 0.87f), "", 0.018f, Bone, TextAlign.Left);
-        Label(scene, "info_menuHeading", panel.Node, Rect(0.36f, 0.22f, 0.96f, 0.27f), "IN THE MENUS", 0.024f, Ember, TextAlign.Left);
-        Label(scene, MenuKeyListName, panel.Node, Rect(0.36f, 0.28f, 0.65f, 0.87f), "", 0.018f, Bone, TextAlign.Left);
-        Label(scene, MenuKeyListName2, panel.Node, Rect(0.67f, 0.28f, 0.96f, 0.87f), "", 0.018f, Bone, TextAlign.Left);
-        Button(scene, "btn_close_info", panel.Node, Rect(0.4f, 0.88f, 0.6f, 0.95f), "Back", "Escape", m.btn_close_info, icon: "close");
+        for (int i = 0; i < Sections.Length; i++)
+        {
+            // Two columns of cards: move, act, hide on the left; fight, escape on the right.
+            int col = i < 3 ? 0 : 1;
+            int row = i < 3 ? i : i - 3;
+            float x0 = 0.04f + col * 0.3f, y0 = 0.22f + row * 0.22f;
+            var card = Panel(scene, Sections[i].Name + "_card", panel.Node, Rect(x0, y0, x0 + 0.285f, y0 + 0.205f), new Vector4(0.05f, 0.018f, 0.018f, 1f));
+            Panel(scene, Sections[i].Name + "_edge", card.Node, Rect(0, 0, 0.012f, 1), Blood);
+            Label(scene, Sections[i].Name + "_heading", card.Node, Rect(0.05f, 0.04f, 0.95f, 0.24f), Sections[i].Heading, 0.026f, Ember, TextAlign.Left);
+            Label(scene, Sections[i].Name, card.Node, Rect(0.05f, 0.28f, 0.97f, 0.96f), "", 0.019f, Bone, TextAlign.Left);
+        }
+        Label(scene, "info_menuHeading", panel.Node, Rect(0.64f, 0.22f, 0.96f, 0.26f), "IN THE MENUS", 0.024f, Ember, TextAlign.Left);
+        Label(scene, MenuKeyListName, panel.Node, Rect(0.64f, 0.27f, 0.8f, 0.87f), "", 0.0155f, Bone, TextAlign.Left);
+        Label(scene, MenuKeyListName2, panel.Node, Rect(0.8f, 0.27f, 0.96f, 0.87f), "", 0.0155f, Bone, TextAlign.Left);
+        // The keys that hold everywhere, in the right column's free card.
+        var always = Panel(scene, "info_always_card", panel.Node, Rect(0.34f, 0.66f, 0.625f, 0.865f), new Vector4(0.05f, 0.018f, 0.018f, 1f));
+        Panel(scene, "info_always_edge", always.Node, Rect(0, 0, 0.012f, 1), DarkBlood);
+        Label(scene, "info_always_heading", always.Node, Rect(0.05f, 0.04f, 0.95f, 0.24f), "EVERYWHERE", 0.026f, Ash, TextAlign.Left);
+        Label(scene, KeyListName, always.Node, Rect(0.05f, 0.28f, 0.97f, 0.96f), "", 0.019f, Bone, TextAlign.Left);
+        Button(scene, "btn_close_info", panel.Node, Rect(0.4f, 0.885f, 0.6f, 0.95f), "Back", "Escape", m.btn_close_info, icon: "close");
         panel.SetActive(false);
         return panel;
     }
@@ -113,7 +141,10 @@ public static class MenuPanels
     {
         ["drop_selectPlayer"] = "open the list of hunters",
         ["drop_selectQuality"] = "open the list of picture qualities",
-        [PlayButtons.OpenPause] = "pause",
+        [PlayButtons.OpenPause] = "pause (in play)",
+        [PlayButtons.ClosePause] = "resume",
+        [PlayButtons.ExitBed] = "come out from under the bed",
+        [MenuBuilder.SkipButton] = "skip a scene seen before (hold)",
         ["btn_close_make"] = "close the credits",
         ["btn_skipLogo"] = "skip the logo",
         ["btn_close_setup"] = "back to the main window",
@@ -125,59 +156,93 @@ public static class MenuPanels
     };
 
     /// <summary>
-    /// Writes every key of the scene into the how-to-play panel: the play controls first (the bound keys
-    /// of the play actions, then the other buttons outside the menu), then the menu's in two columns.
-    /// The options panel's keys follow the play controls, a line a row.
+    /// Writes the keys into the how-to-play panel: the five sections of play from the bound keys of the play
+    /// actions, the options' keys, and every other key of the scene (the menus, the pause, the questions,
+    /// the skip ring) in two columns.
     /// </summary>
     public static void FillKeyList(Scene scene, SceneObject infoPanel)
     {
-        var menuRoot = scene.FindAny("MenuCanvas")!;
         var options = scene.FindAny(OptionsPanel.PanelName);
         var bindings = scene.Engine.Options.Bindings;
         string Key(KeyAction a) => bindings.KeyNameOf(a.Name);
-        var play = new List<string>
+        string hand = Key(PlayActions.Hand), drop = Key(PlayActions.Throw);
+        var sections = new Dictionary<string, List<string>>(StringComparer.Ordinal)
         {
-            $"{Key(KeyBindings.Forward)} {Key(KeyBindings.Left)} {Key(KeyBindings.Back)} {Key(KeyBindings.Right)} / arrows   walk",
-            "mouse   look around",
+            ["info_move"] = new()
+            {
+                $"{Key(KeyBindings.Forward)} {Key(KeyBindings.Left)} {Key(KeyBindings.Back)} {Key(KeyBindings.Right)} / arrows   walk",
+                "mouse   look around (click the view; Esc frees the mouse)",
+                Key(PlayActions.Crouch) + "   " + PlayActions.Crouch.Caption,
+            },
+            ["info_act"] = new()
+            {
+                hand + "   " + PlayActions.Hand.Caption + " (or left click)",
+                drop + "   " + PlayActions.Throw.Caption + " (or right click)",
+                "the prompt by the crosshair says what " + hand + " does",
+            },
+            ["info_hide"] = new()
+            {
+                Key(PlayActions.Hide) + "   " + PlayActions.Hide.Caption,
+                "near a bed; a hunter who saw you go looks under it",
+            },
+            ["info_fight"] = new()
+            {
+                Key(PlayActions.Dart) + "   " + PlayActions.Dart.Caption + " (take the launcher first)",
+                Key(PlayActions.Gun) + "   " + PlayActions.Gun.Caption + " (take it first)",
+                "a hit keeps a hunter down for a while",
+            },
+            ["info_escape"] = new()
+            {
+                "a car, a train or the helicopter takes you out",
+                "five captures and the game is lost",
+                "P / Escape   pause",
+                "hold Space   skip a scene you have seen",
+            },
         };
         var actionButtons = new HashSet<string>(StringComparer.Ordinal);
         foreach (var a in bindings.Actions)
         {
-            if (a.Buttons.Length > 0)
-            {
-                play.Add(Key(a) + "   " + a.Caption);
-                actionButtons.UnionWith(a.Buttons);
-            }
+            actionButtons.UnionWith(a.Buttons);
         }
         var menu = new List<string>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var c in scene.Components)
         {
-            string? key = c switch
+            var (key, alt) = c switch
             {
-                Button b => b.key,
-                Toggle t => t.key,
-                _ => null,
+                Button b => (b.key, b.altKey),
+                Toggle t => (t.key, null),
+                _ => (null, null),
             };
-            if (string.IsNullOrEmpty(key) || actionButtons.Contains(c.Object.Name) || (options != null && c.Node.IsSelfOrBelow(options.Node)))
+            if (string.IsNullOrEmpty(key) || (actionButtons.Contains(c.Object.Name) && c.Object.Name != PlayButtons.OpenPause) || (options != null && c.Node.IsSelfOrBelow(options.Node)))
             {
                 continue;
             }
             string caption = KeyCaptions.TryGetValue(c.Object.Name, out var known) ? known : CaptionOf(c.Object);
-            string line = key + "   " + caption;
+            string shown = key == KeyCodes.AnyKey ? "any key" : key;
+            string line = (alt == null ? shown : shown + " / " + alt) + "   " + caption;
             if (seen.Add(line))
             {
-                (c.Node != menuRoot.Node && c.Node.IsSelfOrBelow(menuRoot.Node) ? menu : play).Add(line);
+                menu.Add(line);
             }
         }
+        foreach (var (name, lines) in sections)
+        {
+            Fill(infoPanel, name, lines);
+        }
+        Fill(infoPanel, KeyListName, new List<string>
+        {
+            "Escape   back, from every panel and window",
+            "Enter   yes, go on",
+            "F11   full screen      F12   screenshot",
+        });
         if (options != null)
         {
-            play.Add("");
-            play.Add("in the options:");
-            play.AddRange(OptionsPanel.KeyLines(options));
+            menu.Add("");
+            menu.Add("in the options:");
+            menu.AddRange(OptionsPanel.KeyLines(options));
         }
         int half = (menu.Count + 1) / 2;
-        Fill(infoPanel, KeyListName, play);
         Fill(infoPanel, MenuKeyListName, menu.Take(half).ToList());
         Fill(infoPanel, MenuKeyListName2, menu.Skip(half).ToList());
     }
@@ -187,7 +252,13 @@ public static class MenuPanels
     {
         var label = infoPanel.FindChild(labelName)!.GetComponent<TextLabel>()!;
         label.text = string.Join('\n', lines);
-        label.anchorMax = new Vector2(label.anchorMax.X, label.anchorMin.Y + lines.Count * label.fontSize * 1.15f + 0.01f);
+        // The font size is a share of the screen's height, the anchors shares of the parent's.
+        float parentHeight = 1f;
+        for (var e = label.ParentElement; e != null; e = e.ParentElement)
+        {
+            parentHeight *= e.anchorMax.Y - e.anchorMin.Y;
+        }
+        label.anchorMax = new Vector2(label.anchorMax.X, label.anchorMin.Y + (lines.Count * label.fontSize * 1.15f + 0.01f) / parentHeight);
     }
 
     private static string CaptionOf(SceneObject obj)

@@ -17,7 +17,9 @@ namespace HollowHouse.Desktop;
 /// toggles and sliders while it is free; Escape also frees the cursor. With inverted look, moving the
 /// mouse or a stick up looks down.
 /// With the cursor free, a drag in the lower left corner works a walking stick and a drag on the right
-/// half of the screen looks around, as a finger would on a touch screen.
+/// half of the screen looks around, as a finger would on a touch screen; the first walk with the stick
+/// turns on the large touch layout of the play buttons (the window library reports a touch screen's
+/// touches as the mouse, so the stick is how a touch shows).
 /// A gamepad: left stick walks, right stick looks; A "btn_hand", B "btn_throw", X the crouch button
 /// ("btn_crouch"), Y "btn_underBed" or "btn_exitBed", right shoulder "btn_okh" (dart), right trigger
 /// "btn_gun" (shotgun), Start "btn_open_pause" (or "btn_close_pause" while paused).
@@ -125,6 +127,11 @@ public sealed class DesktopInput : IInputBackend
                 PressedElement == null && !_canvas.Covers(Raylib.GetMousePosition()), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             h += _touch.Stick.X;
             v += _touch.Stick.Y;
+            // Walking with the on-screen stick is playing by touch: the large buttons follow.
+            if (_touch.Stick != Vector2.Zero && !_engine.Options.TouchLayout && _engine.Scene is { } s && PlayerHasControl(s))
+            {
+                _engine.Options.TouchLayout = true;
+            }
             mx += look.X * MouseScale;
             my -= look.Y * MouseScale;
         }

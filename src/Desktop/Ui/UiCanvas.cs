@@ -1,4 +1,5 @@
 using System.Numerics;
+using HollowHouse.Content;
 using HollowHouse.Game.Text;
 using HollowHouse.Platform;
 using HollowHouse.Platform.Text;
@@ -232,7 +233,23 @@ public sealed class UiCanvas
         {
             return;
         }
-        var (text, stored) = EnglishTexts.Shown(l, l.Scene.Engine.Options.Language);
+        var language = l.Scene.Engine.Options.Language;
+        var (text, stored) = EnglishTexts.Shown(l, language);
+        // One language at a time: in Persian the menus' English is drawn from their Persian table.
+        bool rightToLeft = stored;
+        var align = l.align;
+        // A caption turned from the left to the right leaves room for the key drawn in its control's corner.
+        float keyRoom = 0;
+        if (!stored && language == GameLanguage.Persian && MenuTexts.ShownInPersian(text) is string persian)
+        {
+            text = persian;
+            rightToLeft = true;
+            if (align == TextAlign.Left)
+            {
+                align = TextAlign.Right;
+                keyRoom = l.ParentElement is Button { key: not null } or Toggle { key: not null } ? 1.6f : 0;
+            }
+        }
         string shown = DisplayFont.Displayed(text, stored);
         float size = MathF.Max(6f, l.fontSize * screenH);
         if (!_wraps.TryGetValue(l, out var cache))
@@ -245,7 +262,7 @@ public sealed class UiCanvas
             cache.Text = shown;
             cache.Width = rect.Width;
             cache.Size = size;
-            TextWrap.Wrap(shown, rect.Width * 0.98f, s => _font.Measure(s, size).X, stored, cache.Lines);
+            TextWrap.Wrap(shown, rect.Width * 0.98f, s => _font.Measure(s, size).X, rightToLeft, cache.Lines);
         }
         var color = ToColor(Faded(l.textColor, alpha));
         float lineH = size * 1.15f;
@@ -254,10 +271,10 @@ public sealed class UiCanvas
         foreach (var line in cache.Lines)
         {
             float w = _font.Measure(line, size).X;
-            float x = l.align switch
+            float x = align switch
             {
                 TextAlign.Left => rect.X + size * 0.2f,
-                TextAlign.Right => rect.Right - w - size * 0.2f,
+                TextAlign.Right => rect.Right - w - size * (0.2f + keyRoom),
                 _ => rect.X + (rect.Width - w) / 2,
             };
             if (l.backdrop.W > 0.003f)
@@ -370,7 +387,9 @@ public sealed class UiCanvas
             return;
         }
         string label = KeyNames.Label(key);
-        float size = MathF.Max(9f, MathF.Min(rect.Height * 0.32f, screenH * 0.024f));
+        // A small face (the desktop's play icons, a menu button) gives its key a larger share, to stay legible.
+        float size = rect.Height < screenH * 0.09f ? rect.Height * 0.4f : MathF.Min(rect.Height * 0.32f, screenH * 0.024f);
+        size = MathF.Max(9f, size);
         var m = _font.Measure(label, size);
         float padX = size * 0.3f;
         var box = new Rectangle(rect.Right - m.X - padX * 2 - 2, rect.Bottom - size - 4, m.X + padX * 2, size + 2);

@@ -19,9 +19,9 @@ public sealed partial class main
     // What the shown question does when the player says yes.
     private Action? _onConfirm;
 
-    /// <summary>Questions of the confirmation panel, in the language of the game (set by the menu's builder).</summary>
-    public string askRestart = "Start over?";
-    public string askLeavePlay = "Leave the house?";
+    /// <summary>The questions of the confirmation panel (drawn in the game's language, as every menu text).</summary>
+    public string askRestart = "Start over? This night is lost.";
+    public string askLeavePlay = "Leave the house? You go back to the main window.";
     public string askQuit = "Leave the game?";
 
     private SequenceHandle? _logo;

@@ -108,11 +108,16 @@ public class MenuContentTests
     {
         using var h = new FlowHarness();
         var info = h.Main.uiObj[6];
-        string text = string.Join("\n", new[] { MenuPanels.KeyListName, MenuPanels.MenuKeyListName, MenuPanels.MenuKeyListName2 }
-            .Select(n => info.FindChild(n)!.GetComponent<TextLabel>()!.text));
+        var labels = new List<TextLabel>();
+        info.GetComponentsInChildren(labels);
+        string text = string.Join("\n", labels.Select(l => l.text));
+        foreach (var (name, _) in MenuPanels.Sections)
+        {
+            Assert.NotEqual("", info.FindChild(name)!.GetComponent<TextLabel>()!.text);
+        }
         foreach (var (obj, key) in Pressables(h.Scene, activeOnly: false))
         {
-            Assert.Contains(key + "   ", text);
+            Assert.Contains((key == KeyCodes.AnyKey ? "any key" : key) + "   ", text);
         }
     }
 

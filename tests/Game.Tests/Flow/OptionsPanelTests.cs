@@ -127,9 +127,8 @@ public sealed class OptionsPanelTests : IDisposable
         using var _ = h;
         Type(h, keys, "O", "F5", "J", "F1", "K", "Escape");
         Assert.Equal("J", h.Scene.FindAny("btn_hand")!.GetComponent<Button>()!.key);
-        var list = h.Scene.FindAny(MenuPanels.KeyListName)!.GetComponent<TextLabel>()!.text;
-        Assert.Contains("J   use the hand", list);
-        Assert.Contains("K A S D / arrows   walk", list);
+        Assert.Contains("J   use the hand", h.Scene.FindAny("info_act")!.GetComponent<TextLabel>()!.text);
+        Assert.Contains("K A S D / arrows   walk", h.Scene.FindAny("info_move")!.GetComponent<TextLabel>()!.text);
         Assert.Contains("\"key_hand\": 74", File.ReadAllText(SettingsFile));
 
         StartTheNight(h, keys);

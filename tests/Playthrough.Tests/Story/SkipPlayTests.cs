@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 using HollowHouse.Game;
 
@@ -72,8 +73,36 @@ public sealed partial class SkipPlayTests
     private static (string Dump, long Frames) Play(string steps)
     {
         using var game = ScriptedGame.House(seed: 1);
-        game.Play("[" + steps + "]", maxFrames: 60_000);
+        game.Play("[" + steps + "]", maxFrames: 60_000, afterFrame: () => NoHudOutOfPlay(game));
         return (game.Dump(), game.Engine.Time.FrameCount);
+    }
+
+    // Per game: the player was out of play at the frame before.
+    private static readonly ConditionalWeakTable<ScriptedGame, StrongBox<bool>> OutOfPlayBefore = new();
+
+    /// <summary>The heads-up display's elements, none of which may show while the player has no control.</summary>
+    internal static readonly string[] Hud = { "gameUI", "btn_open_pause", "btn_exitBed", "hudPrompt", "handUI" };
+
+    /// <summary>
+    /// Out of play (the menu gone, the player without control: a cut-scene) nothing of the heads-up display
+    /// shows. The display follows the control at the player's next frame step, so the frame in which a hunter
+    /// takes the control away is let pass.
+    /// </summary>
+    internal static void NoHudOutOfPlay(ScriptedGame game)
+    {
+        var p = game.Scene.FindComponent<player>();
+        bool outOfPlay = p != null && !p.canGame && !game.Scene.FindAny("menuMain")!.ActiveSelf;
+        var before = OutOfPlayBefore.GetValue(game, _ => new StrongBox<bool>());
+        bool was = before.Value;
+        before.Value = outOfPlay;
+        if (!outOfPlay || !was)
+        {
+            return;
+        }
+        foreach (var name in Hud)
+        {
+            Assert.False(game.Scene.FindAny(name)!.ActiveInHierarchy, $"{name} shows at {game.Engine.Time.Now:0.00} s with the player out of play");
+        }
     }
 
     [GeneratedRegex("\"(frame|time)\": [^,\\n]+")]
