@@ -144,7 +144,7 @@ public sealed class SoundCaptionTableTests : IClassFixture<HouseFixture>
         var texts = SoundCaptions.ByClip.Values.Select(c => c.Persian).Concat(SoundCaptions.Rooms.Values.Select(r => r.Persian));
         foreach (var t in texts.Distinct())
         {
-            string shaped = PersianShaping.Shape(t);
+            string shaped = PersianShaper.Shape(t);
             // Letters the shaping does not know would be left in their plain form, which the font draws unjoined.
             Assert.True(shaped.All(c => c < '\u0600' || c > '\u06FF'), $"'{t}' keeps plain letters: {shaped}");
             Assert.DoesNotContain('\u200C', shaped);

@@ -19,7 +19,12 @@ public sealed class AccessibilityView : Component
     public TextLabel sampleCaption = null!;
 
     private static readonly string[] SizeNames = ["as the game has it", "large", "largest"];
+    private static readonly CaptionPlace SampleWhere = new(CaptionAlong.Behind, CaptionSide.Left, CaptionDistance.Near);
     private int _seen = -1;
+
+    public static string TextSizeCaption(int step) => "Text size of subtitles and captions: " + SizeNames[step];
+
+    public static string CrouchCaption(bool hold) => hold ? "Crouch: while the crouch key is held" : "Crouch: each press switches";
 
     private PlayerOptions Options => Engine.Options;
 
@@ -53,7 +58,7 @@ public sealed class AccessibilityView : Component
     {
         captions.SetIsOnWithoutNotify(Options.Captions);
         reduceFlashing.SetIsOnWithoutNotify(Options.ReduceFlashing);
-        int state = Options.TextSize * 1000 + Options.Backdrop * 2 + (Options.CrouchHold ? 1 : 0);
+        int state = (int)Options.Language * 100000 + Options.TextSize * 1000 + Options.Backdrop * 2 + (Options.CrouchHold ? 1 : 0);
         if (state == _seen)
         {
             return;
@@ -61,8 +66,9 @@ public sealed class AccessibilityView : Component
         _seen = state;
         backdrop.value = Options.Backdrop;
         backdropValue.text = Options.Backdrop.ToString(CultureInfo.InvariantCulture) + " %";
-        textSizeCaption.text = "Text size of subtitles and captions: " + SizeNames[Options.TextSize];
-        crouchCaption.text = Options.CrouchHold ? "Crouch: while the crouch key is held" : "Crouch: each press switches";
+        textSizeCaption.text = TextSizeCaption(Options.TextSize);
+        crouchCaption.text = CrouchCaption(Options.CrouchHold);
+        sampleCaption.text = CaptionText.Compose(SoundCaptions.ByClip["enemy_step_1"], SampleWhere, null, Options.Language);
         var band = new Vector4(0, 0, 0, Options.Backdrop / 100f);
         sampleSubtitle.fontSize = 0.045f * Options.TextScale;
         sampleCaption.fontSize = CaptionBoard.FontSize * Options.TextScale;

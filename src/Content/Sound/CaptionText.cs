@@ -15,7 +15,7 @@ public static class CaptionText
     {
         bool english = language == GameLanguage.English;
         var sb = new StringBuilder(64);
-        sb.Append('[').Append(english ? cue.English : cue.Persian);
+        sb.Append(english ? cue.English : cue.Persian);
         string comma = english ? ", " : "\u060C ";
         void Word(string en, string fa) => sb.Append(comma).Append(english ? en : fa);
         switch (place.Along)
@@ -38,7 +38,7 @@ public static class CaptionText
         {
             Word("in the " + names.English, "در " + names.Persian);
         }
-        sb.Append(']');
-        return english ? sb.ToString() : PersianShaping.Shape(sb.ToString());
+        // The brackets go round the line as it is drawn, left and right, in either direction of reading.
+        return "[" + (english ? sb.ToString() : PersianShaper.Shape(sb.ToString())) + "]";
     }
 }

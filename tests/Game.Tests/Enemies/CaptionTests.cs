@@ -119,8 +119,10 @@ public class CaptionTests
         s.Engine.Options.Language = GameLanguage.Persian;
         s.Frames(1);
         string persian = Assert.Single(Board(s).Shown);
-        Assert.Contains(Platform.Text.PersianShaping.Shape("آشپزخانه"), persian, StringComparison.Ordinal);
-        Assert.Contains(Platform.Text.PersianShaping.Shape("چیزی افتاد"), persian, StringComparison.Ordinal);
+        Assert.Contains(Platform.Text.PersianShaper.Shape("آشپزخانه"), persian, StringComparison.Ordinal);
+        // Read from the right: the bracket, what is heard, then where; the closing bracket at the left end.
+        Assert.EndsWith(Platform.Text.PersianShaper.Shape("چیزی افتاد") + "]", persian, StringComparison.Ordinal);
+        Assert.StartsWith("[", persian, StringComparison.Ordinal);
     }
 
     [Fact]
