@@ -43,6 +43,8 @@ public static class Program
                 return 2;
             }
         }
+        // The sound clips are synthesized while the window opens.
+        SoundBank.Warm();
         var folders = UserFolders.FromEnvironment();
         var log = new EngineLog();
         log.OpenFile(folders.LogFile);

@@ -27,7 +27,7 @@ public sealed class SoundBankTests
     {
         var bank = SoundBank.Create();
         Assert.All(SoundRecipes.NamedClips.Select(bank.Named), Audible);
-        Assert.All(new[] { bank.MusicMenu, bank.MusicHome, bank.MusicYard }, m => Assert.True(m.Length >= 20f));
+        Assert.All(new[] { bank.MusicMenu, bank.MusicHome, bank.MusicYard }, m => Assert.True(m.Length >= 60f));
     }
 
     [Theory]
@@ -52,8 +52,17 @@ public sealed class SoundBankTests
     {
         Assert.Equal(SoundRecipes.Tool(27), SoundRecipes.Tool(27));
         Assert.Equal(SoundRecipes.Voice(13), SoundRecipes.Voice(13));
-        Assert.Equal(SoundRecipes.Named("step_yard_1"), SoundRecipes.Named("step_yard_1"));
+        foreach (var name in new[] { "step_yard_1", "step_house_2", "enemy_step_1", "grandpa_step_2", "gun_shot", "music_home" })
+        {
+            Assert.Equal(SoundRecipes.Named(name), SoundRecipes.Named(name));
+        }
         Assert.NotEqual(SoundRecipes.Named("step_yard_1"), SoundRecipes.Named("step_yard_2"));
+        // The seed is the recipe's: another seed, another loop.
+        Assert.NotEqual(Music.Home(1), Music.Home(2));
+        // The bank's levelling is deterministic too: made again, a clip is the same to the sample.
+        var again = SoundRecipes.Named("drop");
+        SoundLevels.Apply(again, Synth.Rate, SoundRecipes.Category("drop"));
+        Assert.Equal(SoundBank.Create().Drop.Samples, again);
     }
 
     [Fact]

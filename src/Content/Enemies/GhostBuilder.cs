@@ -30,7 +30,7 @@ public static class GhostBuilder
 
         var figure = BuildFigure(scene, obj.Node);
         figure.SetActive(false);
-        var voice = scene.CreateObject("auGhost_idle", obj.Node).AddComponent(new SoundSource { clip = sounds.GhostIdle, volume = 0.9f });
+        var voice = scene.CreateObject("auGhost_idle", obj.Node).AddComponent(new SoundSource { clip = sounds.GhostIdle });
         var apparition = BuildApparition(scene);
         apparition.SetActive(false);
 

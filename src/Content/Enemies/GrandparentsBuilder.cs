@@ -91,8 +91,16 @@ public static class GrandparentsBuilder
         figure = HunterFigure.Build(scene, obj.Node, look, look.Name);
         obj.AddComponent(HunterFigure.Controller(look, look.Name));
         var steps = Kit.Node(scene, look.Name + "_steps", obj.Node, Vector3.Zero)
-            .AddComponent(new SoundSource { spatial = true, volume = 0.8f, minDistance = 1.5f, maxDistance = 18f });
-        obj.AddComponent(new step { _AudioSource = steps, clip1 = sounds.EnemyStep1, clip2 = sounds.EnemyStep2, clip_attack = sounds.EnemyAttack });
+            .AddComponent(new SoundSource { spatial = true, minDistance = 1.5f, maxDistance = 18f });
+        // Her soft, dragging steps and his booted ones: a player tells by ear who is coming.
+        bool his = look.Name == Grandfather.Name;
+        obj.AddComponent(new step
+        {
+            _AudioSource = steps,
+            clip1 = his ? sounds.GrandpaStep1 : sounds.EnemyStep1,
+            clip2 = his ? sounds.GrandpaStep2 : sounds.EnemyStep2,
+            clip_attack = sounds.EnemyAttack,
+        });
         return obj;
     }
 

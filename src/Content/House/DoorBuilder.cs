@@ -83,7 +83,9 @@ public static class DoorBuilder
     {
         var w = gap.Width - 0.04f;
         var cx = along * (w / 2 + 0.01f);
-        Kit.Box(scene, hinge, "leaf", new Vector3(cx, LeafHeight / 2 + 0.01f, 0), new Vector3(w, LeafHeight, 0.045f), colour, "wood", solid: true, tag: tag);
+        var leaf = Kit.Box(scene, hinge, "leaf", new Vector3(cx, LeafHeight / 2 + 0.01f, 0), new Vector3(w, LeafHeight, 0.045f), colour, "wood", solid: true, tag: tag);
+        // A shut door muffles like a wall; an open one has swung out of the way.
+        leaf.GetComponent<BoxCollider>()!.blocksSound = true;
         // Raised panels on both faces and the knob on the far edge.
         for (var side = -1; side <= 1; side += 2)
         {

@@ -229,7 +229,7 @@ public static partial class Prefabs
         Kit.Solid(o, new Vector3(0.42f, 0.28f, 0.22f), new Vector3(0, 0.14f, 0));
         var au = p.Scene.CreateObject(HouseNames.Au3d(WorldSound.Radio), o.Node);
         au.Node.LocalPosition = new Vector3(0, 0.15f, 0);
-        au.AddComponent(new SoundSource { clip = p.Sounds.Radio, spatial = true, volume = 0.9f, minDistance = 2f, maxDistance = 30f });
+        au.AddComponent(new SoundSource { clip = p.Sounds.Radio, spatial = true, minDistance = 2f, maxDistance = 30f });
         au.AddComponent(new ListSlot { list = "au_3d", index = WorldSound.Radio });
     }
 
@@ -302,7 +302,7 @@ public static partial class Prefabs
         var h = row.Line.Float("h", 0.4f);
         Kit.Shape(p.Scene, o.Node, "stream", MeshShape.Cylinder, new Vector3(0, -h / 2, 0), new Vector3(0.025f, h, 0.025f), Kit.C(0.4f, 0.45f, 0.45f, 0.55f), emission: new Vector3(0.04f, 0.05f, 0.05f));
         var au = p.Scene.CreateObject(HouseNames.Au3d(WorldSound.BathWater), o.Node);
-        au.AddComponent(new SoundSource { clip = p.Sounds.Water, spatial = true, loop = true, playOnAwake = true, volume = 0.7f, minDistance = 1f, maxDistance = 12f });
+        au.AddComponent(new SoundSource { clip = p.Sounds.Water, spatial = true, loop = true, playOnAwake = true, minDistance = 1f, maxDistance = 12f });
         au.AddComponent(new ListSlot { list = "au_3d", index = WorldSound.BathWater });
         // The source stays where it is when the stream is hidden with the valve shut.
         au.Node.SetParent(p.Root, keepWorld: true);

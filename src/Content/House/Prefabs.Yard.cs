@@ -227,7 +227,7 @@ public static partial class Prefabs
         }
         var au = p.Scene.CreateObject(HouseNames.Au3d(WorldSound.FuelMachine), o.Node);
         au.Node.LocalPosition = new Vector3(0.3f, 1.2f, 0);
-        au.AddComponent(new SoundSource { clip = p.Sounds.Machine, spatial = true, loop = true, volume = 0.9f, minDistance = 2f, maxDistance = 30f });
+        au.AddComponent(new SoundSource { clip = p.Sounds.Machine, spatial = true, loop = true, minDistance = 2f, maxDistance = 30f });
         au.AddComponent(new ListSlot { list = "au_3d", index = WorldSound.FuelMachine });
         var inside = p.Scene.CreateObject("inside", o.Node);
         p.Register("in:" + o.Name, inside);

@@ -132,7 +132,7 @@ public static class WallBuilder
             var h = y1 - y0;
             var solid = scene.CreateObject("solid", piece.Node);
             solid.Node.LocalPosition = new Vector3(0, y0 + h / 2, 0);
-            Kit.Solid(solid, new Vector3(length, h, Thickness));
+            Kit.Solid(solid, new Vector3(length, h, Thickness)).blocksSound = true;
             Face(scene, plan, piece.Node, front, +1, length, y0, y1);
             Face(scene, plan, piece.Node, back, -1, length, y0, y1);
         }

@@ -69,6 +69,6 @@ public static class BehindTheScenes
         make.btnBack = back.Object;
 
         var music = scene.CreateObject("behindMusic");
-        music.AddComponent(new SoundSource { clip = sounds.MusicMenu, loop = true, music = true, playOnAwake = true, volume = 0.7f });
+        music.AddComponent(new SoundSource { clip = sounds.MusicMenu, loop = true, music = true, playOnAwake = true });
     }
 }

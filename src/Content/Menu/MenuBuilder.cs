@@ -72,7 +72,7 @@ public static class MenuBuilder
         };
 
         SponsorFilms.Build(scene, conductorObj.Node, m);
-        m.musicMain = scene.CreateObject("musicMain", conductorObj.Node).AddComponent(new SoundSource { clip = sounds.MusicMenu, loop = true, music = true, playOnAwake = true, volume = 0.8f });
+        m.musicMain = scene.CreateObject("musicMain", conductorObj.Node).AddComponent(new SoundSource { clip = sounds.MusicMenu, loop = true, music = true, playOnAwake = true });
         WirePauseButton(scene, m, p);
         BuildSkip(scene, m, p);
 

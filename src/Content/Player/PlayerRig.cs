@@ -173,22 +173,23 @@ public static class PlayerRig
 
     private static void BuildSounds(Scene scene, SceneObject body, SoundBank sounds, FirstPersonController fps, player p)
     {
-        SoundSource Source(string name, float volume = 1f)
+        // Every source at full volume: the clips carry their category's level (see SoundLevels), the options scale it.
+        SoundSource Source(string name)
         {
             var o = scene.CreateObject(name, body.Node);
-            return o.AddComponent(new SoundSource { volume = volume });
+            return o.AddComponent(new SoundSource());
         }
 
         p.au_voice = Source("au_voice");
         p.au_tool = Source("au_tool");
         p.au_tool2 = Source("au_tool2");
-        fps.auStep0_1 = Source("auStep0_1", 0.6f);
-        fps.auStep0_2 = Source("auStep0_2", 0.6f);
-        fps.auStep1_1 = Source("auStep1_1", 0.6f);
-        fps.auStep1_2 = Source("auStep1_2", 0.6f);
-        fps.auCrouch = Source("auCrouch", 0.7f);
-        p.musicHome = Source("musicHome", 0.45f);
-        p.musicYard = Source("musicYard", 0.45f);
+        fps.auStep0_1 = Source("auStep0_1");
+        fps.auStep0_2 = Source("auStep0_2");
+        fps.auStep1_1 = Source("auStep1_1");
+        fps.auStep1_2 = Source("auStep1_2");
+        fps.auCrouch = Source("auCrouch");
+        p.musicHome = Source("musicHome");
+        p.musicYard = Source("musicYard");
         p.musicHome.loop = true;
         p.musicYard.loop = true;
         p.musicHome.music = true;

@@ -23,6 +23,22 @@ public sealed class SoundBank
 
     public static SoundBank Create() => Shared.Value;
 
+    /// <summary>
+    /// Starts making the clips on another thread, so that they are ready, or nearly, when the first scene is
+    /// built (the program calls it before it opens its window). A failure is kept and thrown by <see cref="Create"/>.
+    /// </summary>
+    public static void Warm() => ThreadPool.QueueUserWorkItem(static _ =>
+    {
+        try
+        {
+            _ = Shared.Value;
+        }
+        catch (Exception)
+        {
+            // The lazy value keeps the exception; Create throws it on the game's thread.
+        }
+    });
+
     /// <summary>Tool and interaction sounds, by index.</summary>
     public SoundClip[] clip_tool { get; private set; } = Array.Empty<SoundClip>();
     /// <summary>Voices of the player and the enemies, by index.</summary>
@@ -45,14 +61,28 @@ public sealed class SoundBank
     public SoundClip Drop => Named("drop");
     public SoundClip EnemyStep1 => Named("enemy_step_1");
     public SoundClip EnemyStep2 => Named("enemy_step_2");
+    public SoundClip GrandpaStep1 => Named("grandpa_step_1");
+    public SoundClip GrandpaStep2 => Named("grandpa_step_2");
     public SoundClip EnemyAttack => Named("enemy_attack");
     public SoundClip GunShot => Named("gun_shot");
+    public SoundClip GunCock => Named("gun_cock");
     public SoundClip GhostIdle => Named("ghost_idle");
     public SoundClip Button => Named("button");
 
     public IReadOnlyDictionary<string, SoundClip> All => _named;
 
+    /// <summary>Every clip's name, the lists first by index, then the named clips.</summary>
+    public IReadOnlyList<string> Names { get; private set; } = Array.Empty<string>();
+
     public SoundClip Named(string name) => _named.TryGetValue(name, out var c) ? c : throw new KeyNotFoundException($"no sound clip named '{name}'");
+
+    /// <summary>The length of a loop that is made after the bank is ready, or 0 for a clip made with it.</summary>
+    private static float LaterSeconds(string name) => name switch
+    {
+        "music_home" => Music.HomeSeconds,
+        "music_yard" => Music.YardSeconds,
+        _ => 0,
+    };
 
     private static SoundBank Build()
     {
@@ -84,13 +114,29 @@ public sealed class SoundBank
             jobs.Add((n, () => SoundRecipes.Named(n), c => bank._named[n] = c));
         }
         // Each recipe is independent and seeded by its own name, so the order of work does not change a sample.
+        // Each clip is brought to its category's level once, here. The house's and the yard's loops are not
+        // played before the night starts: they are made on other threads after the rest, and a mixer that
+        // plays one sooner waits for it. The menu's loop, played at once, starts first of the rest.
         var results = new SoundClip[jobs.Count];
-        Parallel.For(0, jobs.Count, i => results[i] = new SoundClip(jobs[i].name, jobs[i].make(), Synth.Rate));
+        float[] Make(int i)
+        {
+            var samples = jobs[i].make();
+            SoundLevels.Apply(samples, Synth.Rate, SoundRecipes.Category(jobs[i].name));
+            return samples;
+        }
+        var later = Enumerable.Range(0, jobs.Count).Where(i => LaterSeconds(jobs[i].name) > 0).ToArray();
+        var now = Enumerable.Range(0, jobs.Count).Except(later).OrderByDescending(i => SoundRecipes.Category(jobs[i].name) == SoundCategory.Music).ToArray();
+        Parallel.ForEach(now, i => results[i] = new SoundClip(jobs[i].name, Make(i), Synth.Rate));
+        foreach (var i in later)
+        {
+            results[i] = new SoundClip(jobs[i].name, Music.SampleCount(LaterSeconds(jobs[i].name)), Synth.Rate, Task.Run(() => Make(i)));
+        }
         for (var i = 0; i < jobs.Count; i++)
         {
             jobs[i].put(results[i]);
             bank._named[jobs[i].name] = results[i];
         }
+        bank.Names = jobs.ConvertAll(j => j.name);
         return bank;
     }
 }

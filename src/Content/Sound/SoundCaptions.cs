@@ -32,6 +32,9 @@ public static class SoundCaptions
     private static string Voice(int i) => $"voice_{i:00}_{SoundRecipes.VoiceName(i)}";
 
     private static readonly CueCaption Steps = new("Footsteps", "صدای پا", CaptionKind.Walk);
+    // His tread is heavier than hers, to the ear and so in the caption.
+    private static readonly CueCaption HeavySteps = new("Heavy footsteps", "صدای پای سنگین", CaptionKind.Walk);
+    private static readonly CueCaption Cocked = new("A gun is cocked", "تفنگی آماده شد");
     private static readonly CueCaption DoorCreaks = new("A door creaks", "صدای در");
     private static readonly CueCaption DoorCloses = new("A door closes", "دری بسته شد");
     private static readonly CueCaption Shot = new("A shot", "شلیک");
@@ -49,6 +52,9 @@ public static class SoundCaptions
             // The hunters.
             ["enemy_step_1"] = Steps,
             ["enemy_step_2"] = Steps,
+            ["grandpa_step_1"] = HeavySteps,
+            ["grandpa_step_2"] = HeavySteps,
+            ["gun_cock"] = Cocked,
             ["enemy_attack"] = Blow,
             [Voice(VoiceClip.GrandpaGrumbleLong)] = new("An old man grumbles", "پیرمرد غر می‌زند"),
             [Voice(VoiceClip.GrandpaLaugh)] = new("An old man laughs", "پیرمرد می‌خندد"),
@@ -67,7 +73,7 @@ public static class SoundCaptions
             // The guns.
             ["gun_shot"] = Shot,
             [Tool(ToolClip.ShotgunBlast)] = Shot,
-            [Tool(ToolClip.GunRack)] = new("A gun is cocked", "تفنگی آماده شد"),
+            [Tool(ToolClip.GunRack)] = Cocked,
             [Tool(ToolClip.DartThrow)] = new("A dart flies", "تیری پرتاب شد"),
             // The radio and the machines of the house.
             ["radio"] = new("The radio plays", "رادیو می‌خواند"),

@@ -10,8 +10,47 @@ public static class SoundRecipes
     {
         "step_house_1", "step_house_2", "step_yard_1", "step_yard_2", "crouch", "music_menu", "music_home", "music_yard",
         "water", "machine", "radio", "punisher", "drop", "enemy_step_1", "enemy_step_2", "enemy_attack", "gun_shot",
-        "ghost_idle", "button",
+        "ghost_idle", "button", "gun_cock", "grandpa_step_1", "grandpa_step_2",
     };
+
+    /// <summary>What a bank clip is, without its list and index: "tool_27_door_open" is "door_open".</summary>
+    public static string Kind(string clip)
+    {
+        if (clip.StartsWith("tool_", StringComparison.Ordinal) || clip.StartsWith("voice_", StringComparison.Ordinal))
+        {
+            int second = clip.IndexOf('_', clip.IndexOf('_') + 1);
+            return second > 0 ? clip[(second + 1)..] : clip;
+        }
+        return clip;
+    }
+
+    /// <summary>
+    /// The cues a player must hear on any speakers, a laptop's or a phone's: the steps, doors, drops, the
+    /// gun, the darts, the radio and the ghost. Their meaning has to lie in the middle range.
+    /// </summary>
+    public static bool MustHear(string clip) => Kind(clip) switch
+    {
+        "step_house_1" or "step_house_2" or "step_yard_1" or "step_yard_2" => true,
+        "enemy_step_1" or "enemy_step_2" or "grandpa_step_1" or "grandpa_step_2" => true,
+        "door_open" or "door_close" or "yard_door" or "drop" => true,
+        "gun_rack" or "gun_cock" or "gun_shot" or "shotgun_blast" or "dart_throw" => true,
+        "radio" or "ghost_idle" or "ghost_scream" => true,
+        _ => false,
+    };
+
+    /// <summary>Voices and the must-hear cues are loudest (the player's own steps excepted), music is quietest.</summary>
+    public static SoundCategory Category(string clip)
+    {
+        if (clip.StartsWith("music_", StringComparison.Ordinal))
+        {
+            return SoundCategory.Music;
+        }
+        if (clip.StartsWith("voice_", StringComparison.Ordinal))
+        {
+            return SoundCategory.Cue;
+        }
+        return MustHear(clip) && !clip.StartsWith("step_", StringComparison.Ordinal) ? SoundCategory.Cue : SoundCategory.Effect;
+    }
 
     public static string ToolName(int i) => i switch
     {
@@ -80,7 +119,8 @@ public static class SoundRecipes
             case 2:
                 s = new Synth(2.2f, seed);
                 s.NoiseBurst(0, 0.3f, 0.9f, 300, 2, 0.002f, 0.1f);
-                s.Tone(0.1f, 2f, 0.3f, 55, 90, 1, 0.3f, 1.5f);
+                s.Tone(0.1f, 2f, 0.12f, 55, 90, 1, 0.3f, 1.5f);
+                s.Knock(0, 0.5f, 260, 0.04f, 0.7f);
                 s.Creak(0.2f, 1.8f, 0.4f, 15, 40, 500);
                 break;
             case 3:
@@ -88,23 +128,34 @@ public static class SoundRecipes
                 s.NoiseBurst(0, 0.15f, 0.8f, 900, 2, 0.001f, 0.05f);
                 for (var k = 0; k < 6; k++)
                 {
-                    s.NoiseBurst(0.4f + k * 0.12f, 0.12f, 0.5f, 200, 3, 0.005f, 0.05f);
+                    // The starter turning the engine over: a whine and a chug each turn.
+                    s.NoiseBurst(0.4f + k * 0.12f, 0.12f, 0.5f, 420, 3, 0.005f, 0.05f);
+                    s.Tone(0.4f + k * 0.12f, 0.1f, 0.12f, 900, 1100, 1, 0.01f, 0.05f);
                 }
-                s.Tone(1.1f, 1.9f, 0.4f, 40, 70, 1, 0.2f, 2f, 12, 0.1f);
-                s.Rumble(1.1f, 1.9f, 0.5f, 180, 0.2f, 0.3f);
+                s.Tone(1.1f, 1.9f, 0.2f, 40, 70, 1, 0.2f, 2f, 12, 0.1f);
+                s.Rumble(1.1f, 1.9f, 0.25f, 180, 0.2f, 0.3f);
+                for (var k = 0; k < 28; k++)
+                {
+                    // The engine caught: its firing as a rattle of the body panels.
+                    s.NoiseBurst(1.15f + k * 0.065f, 0.05f, 0.25f * (1 - k / 40f), 800, 2, 0.002f, 0.015f);
+                }
                 break;
             case 6:
-                s = new Synth(0.6f, seed);
-                s.Creak(0, 0.25f, 0.25f, 40, 90, 700);
-                s.Tone(0.22f, 0.35f, 0.9f, 90, 45, 0, 0.002f, 0.08f);
-                s.NoiseBurst(0.22f, 0.3f, 0.7f, 400, 1.5f, 0.001f, 0.05f);
+                // A door closing: the hinge's creak, the wood meeting the frame, the latch snapping home.
+                s = new Synth(0.7f, seed);
+                s.Creak(0, 0.25f, 0.3f, 40, 90, 800);
+                s.Tone(0.22f, 0.2f, 0.25f, 95, 60, 0, 0.002f, 0.05f);
+                s.Knock(0.22f, 0.9f, 210, 0.04f, 0.6f);
+                s.NoiseBurst(0.22f, 0.25f, 0.4f, 700, 1.5f, 0.001f, 0.05f);
+                Latch(s, 0.245f, 0.6f);
                 break;
             case 8:
                 s = new Synth(1.4f, seed);
                 s.NoiseBurst(0, 0.2f, 0.8f, 2500, 4, 0.001f, 0.04f);
                 s.NoiseBurst(0.3f, 0.4f, 0.9f, 350, 2, 0.002f, 0.12f);
-                s.Tone(0.3f, 1.0f, 0.5f, 70, 50, 0, 0.002f, 0.3f);
-                s.Fm(0.3f, 1.0f, 0.2f, 180, 1.41f, 3, 0.002f, 0.4f);
+                s.Tone(0.3f, 1.0f, 0.2f, 70, 50, 0, 0.002f, 0.3f);
+                s.Knock(0.3f, 0.6f, 300, 0.05f, 0.9f);
+                s.Fm(0.3f, 1.0f, 0.2f, 360, 1.41f, 3, 0.002f, 0.4f);
                 break;
             case 9:
             case 55:
@@ -130,18 +181,20 @@ public static class SoundRecipes
             case 4:
             case 5:
             case 7:
+                // A door opening: the latch lifted, then the long creak of the hinges.
                 s = new Synth(i == 11 ? 2.2f : 1.4f, seed);
-                s.Creak(0, s.Seconds - 0.1f, 0.6f, 18 + i % 5 * 3, 70 + i % 7 * 9, i == 11 ? 520 : 760 + i % 3 * 120);
-                s.NoiseBurst(0, 0.04f, 0.5f, 1800, 3, 0.0005f, 0.02f);
+                Latch(s, 0, 0.5f);
+                s.Creak(0.04f, s.Seconds - 0.14f, 0.6f, 18 + i % 5 * 3, 70 + i % 7 * 9, i == 11 ? 520 : 760 + i % 3 * 120);
                 break;
             case 15:
                 s = new Synth(2.0f, seed);
                 s.NoiseBurst(0, 0.2f, 0.8f, 500, 2, 0.002f, 0.08f);
                 for (var k = 0; k < 8; k++)
                 {
-                    s.NoiseBurst(0.2f + k * 0.2f, 0.15f, 0.5f * (1 - k / 10f), 250 + k * 30, 3, 0.005f, 0.05f);
+                    s.NoiseBurst(0.2f + k * 0.2f, 0.15f, 0.5f * (1 - k / 10f), 450 + k * 40, 3, 0.005f, 0.05f);
                 }
-                s.Tone(0.2f, 1.8f, 0.3f, 50, 95, 1, 0.4f, 2f);
+                s.Tone(0.2f, 1.8f, 0.12f, 50, 95, 1, 0.4f, 2f);
+                s.Tone(0.2f, 1.8f, 0.08f, 400, 760, 1, 0.4f, 2f);
                 break;
             case 16:
                 s = new Synth(1.3f, seed);
@@ -152,10 +205,10 @@ public static class SoundRecipes
                 s = new Synth(2.6f, seed);
                 for (var k = 0; k < 9; k++)
                 {
-                    s.Tone(k * 0.27f, 0.25f, 0.5f, 140, 70, 0, 0.005f, 0.08f);
+                    s.Tone(k * 0.27f, 0.25f, 0.5f, 320, 160, 0, 0.005f, 0.08f);
                     s.NoiseBurst(k * 0.27f + 0.03f, 0.2f, 0.4f, 600, 2, 0.01f, 0.06f);
                 }
-                s.Rumble(0, 2.6f, 0.3f, 300, 0.1f, 0.3f);
+                s.Rumble(0, 2.6f, 0.1f, 300, 0.1f, 0.3f);
                 break;
             case 18:
                 s = new Synth(2.6f, seed);
@@ -175,7 +228,7 @@ public static class SoundRecipes
                 s = new Synth(1.2f, seed);
                 s.NoiseBurst(0, 0.06f, 0.9f, 2800, 5, 0.0005f, 0.015f);
                 s.NoiseBurst(0.3f, 0.8f, 0.5f, 600, 1.5f, 0.05f, 0.25f, 300);
-                s.Tone(0.3f, 0.8f, 0.3f, 110, 90, 0, 0.01f, 0.2f);
+                s.Tone(0.3f, 0.8f, 0.1f, 110, 90, 0, 0.01f, 0.2f);
                 break;
             case 21:
                 s = new Synth(3.5f, seed);
@@ -188,14 +241,17 @@ public static class SoundRecipes
                 break;
             case 22:
                 s = new Synth(1.2f, seed);
-                s.Tone(0, 0.6f, 1f, 80, 35, 0, 0.001f, 0.15f);
-                s.NoiseBurst(0, 0.5f, 0.8f, 500, 1, 0.001f, 0.1f);
+                s.Tone(0, 0.6f, 0.3f, 80, 35, 0, 0.001f, 0.15f);
+                s.Knock(0, 0.5f, 230, 0.04f, 0.2f);
+                s.NoiseBurst(0, 0.5f, 0.8f, 700, 1, 0.001f, 0.1f);
                 s.NoiseBurst(0.1f, 1.0f, 0.3f, 1200, 3, 0.05f, 0.3f, 500);
                 break;
             case 23:
             case 56:
+                // A battery set in its cell, a book laid down: a dull knock of the thing on wood.
                 s = new Synth(0.5f, seed);
-                s.Tone(0, 0.3f, 0.9f, i == 23 ? 110 : 150, 60, 0, 0.001f, 0.06f);
+                s.Tone(0, 0.2f, 0.3f, i == 23 ? 110 : 150, 70, 0, 0.001f, 0.04f);
+                s.Knock(0, 0.7f, i == 23 ? 320 : 260, 0.03f, i == 23 ? 0.8f : 0.3f);
                 s.NoiseBurst(0, 0.2f, 0.5f, i == 23 ? 800 : 1200, 2, 0.001f, 0.03f);
                 break;
             case 24:
@@ -229,17 +285,14 @@ public static class SoundRecipes
                 break;
             case 34:
                 s = new Synth(3f, seed);
-                s.Tone(0, 3f, 0.4f, 55, 52, 1, 0.01f, 1.5f);
-                s.Tone(0, 3f, 0.3f, 77.8f, 73, 1, 0.01f, 1.5f);
-                s.Tone(0, 3f, 0.2f, 116, 110, 2, 0.01f, 1.2f);
-                s.NoiseBurst(0, 0.5f, 1f, 200, 1, 0.001f, 0.2f);
+                s.Tone(0, 3f, 0.15f, 55, 52, 1, 0.01f, 1.5f);
+                s.Tone(0, 3f, 0.3f, 155.6f, 146, 1, 0.01f, 1.5f);
+                s.Tone(0, 3f, 0.25f, 232, 220, 2, 0.01f, 1.2f);
+                s.Tone(0, 3f, 0.15f, 329.6f, 311, 1, 0.01f, 1.2f);
+                s.NoiseBurst(0, 0.5f, 1f, 400, 1, 0.001f, 0.2f);
                 break;
             case 40:
-                s = new Synth(1.6f, seed);
-                s.NoiseBurst(0, 1.5f, 1f, 900, 0.8f, 0.0005f, 0.12f, 200);
-                s.Tone(0, 0.4f, 1f, 70, 30, 0, 0.0005f, 0.08f);
-                s.Rumble(0.05f, 1.5f, 0.5f, 250, 0.01f, 0.8f);
-                break;
+                return Report(seed, 1.6f, echo: 0.17f);
             case 41:
                 s = new Synth(0.35f, seed);
                 s.NoiseBurst(0, 0.3f, 0.6f, 2000, 1, 0.01f, 0.05f);
@@ -251,10 +304,13 @@ public static class SoundRecipes
                 s.Fm(0.1f, 1.0f, 0.15f, 700, 1.5f, 1, 0.1f, 0.4f);
                 break;
             case 46:
-                s = new Synth(0.8f, seed);
-                s.NoiseBurst(0, 0.08f, 0.9f, 1800, 4, 0.0005f, 0.02f);
-                s.NoiseBurst(0.25f, 0.1f, 1f, 1200, 4, 0.0005f, 0.03f);
-                s.Tone(0.25f, 0.2f, 0.4f, 200, 140, 0, 0.001f, 0.05f);
+                // The gun cocked: steel slides back with a rasp and a clack, then forward and home with a heavier one.
+                s = new Synth(0.5f, seed);
+                s.NoiseBurst(0, 0.12f, 0.5f, 2600, 2, 0.01f, 0.04f, 3400);
+                GunClack(s, 0.1f, 0.7f, 2300);
+                s.NoiseBurst(0.2f, 0.1f, 0.45f, 3000, 2, 0.01f, 0.03f, 2200);
+                GunClack(s, 0.28f, 0.85f, 1700);
+                s.Fm(0.1f, 0.4f, 0.35f, 1150, 2.76f, 1.2f, 0.001f, 0.12f);
                 break;
             case 47:
                 s = new Synth(3.5f, seed);
@@ -286,8 +342,9 @@ public static class SoundRecipes
                 s.NoiseBurst(0.12f, 0.08f, 0.9f, 1500, 4, 0.0005f, 0.02f);
                 if (i == 54)
                 {
-                    s.Tone(0.2f, 1f, 0.25f, 100, 100, 2, 0.1f, 0.6f);
-                    s.Tone(0.2f, 1f, 0.15f, 200, 200, 1, 0.1f, 0.6f);
+                    s.Tone(0.2f, 1f, 0.1f, 100, 100, 2, 0.1f, 0.6f);
+                    s.Tone(0.2f, 1f, 0.2f, 200, 200, 1, 0.1f, 0.6f);
+                    s.Tone(0.2f, 1f, 0.1f, 600, 600, 1, 0.1f, 0.6f);
                 }
                 break;
             case 53:
@@ -301,7 +358,7 @@ public static class SoundRecipes
                 break;
             case 58:
                 s = new Synth(20f, seed);
-                s.Tone(0, 20f, 0.25f, 50, 100, 2, 6f, 60f);
+                s.Tone(0, 20f, 0.1f, 50, 100, 2, 6f, 60f);
                 s.Tone(0, 20f, 0.15f, 100, 400, 1, 8f, 60f);
                 for (var k = 0; k < 40; k++)
                 {
@@ -323,7 +380,8 @@ public static class SoundRecipes
                 }
                 else
                 {
-                    s.Tone(0, 0.4f, 0.8f, 100 + i % 6 * 15, 55, 0, 0.001f, 0.08f);
+                    s.Tone(0, 0.3f, 0.25f, 100 + i % 6 * 15, 60, 0, 0.001f, 0.06f);
+                    s.Knock(0, 0.8f, 200 + i % 5 * 35, 0.035f, 0.5f);
                     s.NoiseBurst(0, 0.3f, 0.5f, 500 + i % 5 * 100, 1.5f, 0.001f, 0.05f);
                 }
                 break;
@@ -394,8 +452,10 @@ public static class SoundRecipes
         {
             case 0:
                 // A distant bang and a door far off.
-                s.Tone(0, 1.2f, 0.9f, 60, 30, 0, 0.001f, 0.3f);
-                s.NoiseBurst(0, 1.0f, 0.6f, 250, 1, 0.001f, 0.25f);
+                s.Tone(0, 1.2f, 0.3f, 60, 30, 0, 0.001f, 0.3f);
+                s.Knock(0, 0.8f, 170, 0.06f, 0.6f);
+                s.NoiseBurst(0, 1.0f, 0.6f, 400, 1, 0.001f, 0.25f);
+                s.Echo(0.3f, 0.3f, 1200);
                 s.Creak(1.2f, 1.8f, 0.3f, 15, 40, 450);
                 break;
             case 1:
@@ -413,9 +473,13 @@ public static class SoundRecipes
                 // Slow footsteps overhead.
                 for (var k = 0; k < 5; k++)
                 {
-                    s.Tone(0.3f + k * 0.6f, 0.25f, 0.8f, 85, 50, 0, 0.002f, 0.07f);
+                    // Heard through the ceiling: the boards' knock and creak, the rest taken by the floor.
+                    s.Tone(0.3f + k * 0.6f, 0.25f, 0.3f, 85, 50, 0, 0.002f, 0.07f);
+                    s.Knock(0.3f + k * 0.6f, 0.7f, 190, 0.04f, 0.4f);
                     s.NoiseBurst(0.3f + k * 0.6f, 0.2f, 0.3f, 300, 1.5f, 0.002f, 0.05f);
+                    s.Creak(0.35f + k * 0.6f, 0.3f, 0.2f, 25, 45, 600);
                 }
+                s.Band(120, 1500);
                 break;
             case 4:
                 // The wind howls round the house.
@@ -435,8 +499,11 @@ public static class SoundRecipes
                 for (var k = 0; k < 6; k++)
                 {
                     var t = 0.1f + k * (0.6f - k * 0.04f);
-                    s.Tone(t, 0.15f, 0.9f, 60, 45, 0, 0.005f, 0.05f);
-                    s.Tone(t + 0.18f, 0.15f, 0.6f, 55, 42, 0, 0.005f, 0.05f);
+                    // Lub-dub: felt low, heard as a soft knock of the chest.
+                    s.Tone(t, 0.15f, 0.4f, 60, 45, 0, 0.005f, 0.05f);
+                    s.Knock(t, 0.6f, 190, 0.03f, 0f);
+                    s.Tone(t + 0.18f, 0.15f, 0.3f, 55, 42, 0, 0.005f, 0.05f);
+                    s.Knock(t + 0.18f, 0.45f, 170, 0.03f, 0f);
                 }
                 break;
             default:
@@ -462,10 +529,13 @@ public static class SoundRecipes
         {
             case "step_house_1":
             case "step_house_2":
-                s = new Synth(0.28f, seed);
-                s.Tone(0, 0.15f, 0.7f, name.EndsWith('1') ? 120 : 105, 70, 0, 0.002f, 0.035f);
-                s.NoiseBurst(0, 0.1f, 0.4f, name.EndsWith('1') ? 900 : 780, 1.5f, 0.001f, 0.02f);
-                s.Creak(0.03f, 0.2f, 0.08f, 60, 90, 1400);
+                // The player's own steps: a light shoe on the boards, a short knock and a small creak.
+                s = new Synth(0.3f, seed);
+                var second = name.EndsWith('2');
+                s.Tone(0, 0.12f, 0.12f, 120, 80, 0, 0.002f, 0.025f);
+                s.Knock(0.005f, 0.45f, second ? 410 : 460, 0.018f, 0.45f);
+                s.NoiseBurst(0, 0.06f, 0.25f, second ? 2400 : 2700, 1.2f, 0.001f, 0.012f);
+                s.Creak(0.04f, 0.16f, 0.1f, 70, 110, second ? 1300 : 1500);
                 return s.Result(0.55f);
             case "step_yard_1":
             case "step_yard_2":
@@ -482,11 +552,11 @@ public static class SoundRecipes
                 s.NoiseBurst(0, 0.35f, 0.6f, 1300, 0.8f, 0.05f, 0.1f);
                 return s.Result(0.4f);
             case "music_menu":
-                return Drone(seed, 20f, 49f, 0.25f, musicBox: true);
+                return Music.Menu(seed);
             case "music_home":
-                return Drone(seed, 20f, 41.2f, 0.12f, musicBox: false);
+                return Music.Home(seed);
             case "music_yard":
-                return Drone(seed, 20f, 36.7f, 0.5f, musicBox: false);
+                return Music.Yard(seed);
             case "water":
                 s = new Synth(4f, seed);
                 for (var k = 0; k < 60; k++)
@@ -499,27 +569,41 @@ public static class SoundRecipes
                 return s.Result(0.5f);
             case "machine":
                 s = new Synth(4f, seed);
-                s.Tone(0, 4f, 0.4f, 48, 48, 1, 0, 1000);
-                s.Tone(0, 4f, 0.2f, 96.5f, 96.5f, 2, 0, 1000);
+                s.Tone(0, 4f, 0.1f, 48, 48, 1, 0, 1000);
+                s.Tone(0, 4f, 0.07f, 96.5f, 96.5f, 2, 0, 1000);
+                s.Tone(0, 4f, 0.1f, 193f, 193f, 1, 0, 1000);
                 for (var k = 0; k < 16; k++)
                 {
+                    // Its beat: a clank of the housing each stroke and the tappets between.
                     s.NoiseBurst(k * 0.25f, 0.12f, 0.4f, 600, 2, 0.005f, 0.04f);
+                    s.NoiseBurst(k * 0.25f + 0.125f, 0.05f, 0.2f, 1800, 3, 0.002f, 0.01f);
                 }
                 s.MakeLoop(0.2f);
                 return s.Result(0.6f);
             case "radio":
+                // An old song through a small speaker: a waltz of piano and a crooner, squeezed between 350 Hz
+                // and 3.5 kHz, the cone pushed a little, under hiss and crackle.
                 s = new Synth(9f, seed);
-                s.Rumble(0, 9f, 0.35f, 5000, 0.1f, 0.5f);
-                foreach (var (t, f) in new[] { (0.5f, 392f), (1.1f, 349f), (1.7f, 330f), (2.3f, 294f), (3.2f, 330f), (3.8f, 262f), (4.7f, 294f), (5.6f, 247f), (6.5f, 262f) })
+                foreach (var (t, f) in new[] { (0.5f, 392f), (1.1f, 349f), (1.7f, 330f), (2.3f, 294f), (3.2f, 330f), (3.8f, 262f), (4.7f, 294f), (5.6f, 247f), (6.5f, 262f), (7.4f, 294f) })
                 {
-                    s.Tone(t, 0.9f, 0.3f, f, f * 0.99f, 3, 0.02f, 0.4f, 5, 0.01f);
+                    s.Note(t, 1.2f, 0.35f, f, 0.6f, 4f);
+                    s.Note(t, 0.9f, 0.18f, f / 2, 0.5f, 3f);
+                    s.Note(t + 0.3f, 0.3f, 0.12f, f * 1.25f, 0.2f, 3f);
+                    s.Note(t + 0.45f, 0.3f, 0.12f, f * 1.5f, 0.2f, 3f);
                 }
-                s.Voice(2f, 4f, 0.25f, 140, 130, 800, 2000, 0.6f, 3f);
+                s.Voice(2f, 4f, 0.3f, 170, 150, 800, 2000, 0.45f, 2.5f);
+                s.Band(350, 3500);
+                s.Drive(2.2f);
+                s.Rumble(0, 9f, 0.05f, 6000, 0.1f, 0.5f);
+                for (var k = 0; k < 40; k++)
+                {
+                    s.NoiseBurst(0.2f + k * 0.21f + 0.07f * s.Rand01(), 0.01f, 0.12f, 3000, 2, 0.0002f, 0.002f);
+                }
                 return s.Result(0.6f);
             case "punisher":
                 s = new Synth(3f, seed);
                 s.Creak(0, 3f, 0.5f, 25, 45, 350);
-                s.Tone(0, 3f, 0.3f, 65, 65, 1, 0, 1000);
+                s.Tone(0, 3f, 0.12f, 65, 65, 1, 0, 1000);
                 for (var k = 0; k < 5; k++)
                 {
                     s.NoiseBurst(k * 0.6f + 0.5f, 0.2f, 0.7f, 700, 2, 0.001f, 0.06f);
@@ -527,66 +611,113 @@ public static class SoundRecipes
                 s.MakeLoop(0.2f);
                 return s.Result(0.7f);
             case "drop":
-                s = new Synth(0.4f, seed);
-                s.Tone(0, 0.3f, 0.9f, 140, 60, 0, 0.001f, 0.05f);
-                s.NoiseBurst(0, 0.2f, 0.6f, 1200, 1.5f, 0.001f, 0.03f);
+                // Something hard lands on the boards: the wood's knock, two bounces, and its own clatter (a tin's ring).
+                s = new Synth(0.55f, seed);
+                s.Tone(0, 0.1f, 0.15f, 130, 80, 0, 0.001f, 0.03f);
+                foreach (var (t, g) in new[] { (0f, 1f), (0.13f, 0.6f), (0.22f, 0.4f), (0.28f, 0.3f), (0.32f, 0.2f) })
+                {
+                    s.Knock(t, 0.5f * g, 340 + 40 * g, 0.025f, 0.6f);
+                    s.Fm(t, 0.3f, 0.3f * g, 1870, 2.41f, 1.2f, 0.002f, 0.12f);
+                    s.NoiseBurst(t, 0.06f, 0.25f * g, 3600, 2, 0.0005f, 0.012f);
+                }
                 return s.Result(0.7f);
             case "enemy_step_1":
             case "enemy_step_2":
-                s = new Synth(0.35f, seed);
-                s.Tone(0, 0.2f, 0.9f, name.EndsWith('1') ? 80 : 72, 45, 0, 0.002f, 0.05f);
-                s.NoiseBurst(0, 0.15f, 0.4f, 600, 1.5f, 0.002f, 0.03f);
-                s.Creak(0.05f, 0.25f, 0.15f, 50, 80, 900);
-                return s.Result(0.7f);
+                return HerStep(seed, name.EndsWith('2'));
+            case "grandpa_step_1":
+            case "grandpa_step_2":
+                return HisStep(seed, name.EndsWith('2'));
             case "enemy_attack":
                 s = new Synth(1f, seed);
                 s.NoiseBurst(0, 0.35f, 0.8f, 900, 1, 0.02f, 0.1f, 300);
                 s.Voice(0, 0.8f, 0.7f, 200, 140, 700, 1800, 0.5f, 0);
                 return s.Result(0.8f);
             case "gun_shot":
-                s = new Synth(1.4f, seed);
-                s.NoiseBurst(0, 1.3f, 1f, 1000, 0.8f, 0.0005f, 0.1f, 180);
-                s.Tone(0, 0.3f, 1f, 65, 30, 0, 0.0005f, 0.07f);
-                s.Rumble(0.05f, 1.3f, 0.5f, 200, 0.01f, 0.8f);
-                return s.Result(0.9f);
+                return Report(seed, 1.8f, echo: 0.21f);
             case "ghost_idle":
+                // Her breath close by: a long cold breath in, a breath out on a faint moan, and again.
                 s = new Synth(4f, seed);
-                s.Voice(0, 4f, 0.5f, 330, 300, 1300, 3100, 0.9f, 1.5f);
-                s.Tone(0, 4f, 0.15f, 660, 640, 0, 1f, 4f, 3, 0.02f);
+                s.NoiseBurst(0.1f, 1.3f, 0.7f, 900, 2.5f, 1.0f, 0.3f, 2200);
+                s.NoiseBurst(1.5f, 1.4f, 0.8f, 1700, 2f, 0.15f, 0.6f, 650);
+                s.Voice(1.5f, 1.3f, 0.25f, 330, 290, 1100, 2900, 0.92f, 0);
+                s.NoiseBurst(3.0f, 1.0f, 0.5f, 1000, 2.5f, 0.7f, 0.3f, 2000);
+                s.Tone(0, 4f, 0.05f, 660, 640, 0, 1f, 4f, 3, 0.02f);
                 return s.Result(0.6f);
+            case "gun_cock":
+                // The hammer drawn back: two clacks of steel, the second heavier, over within 0.09 s.
+                s = new Synth(0.09f, seed);
+                GunClack(s, 0, 0.5f, 2400);
+                GunClack(s, 0.045f, 0.6f, 1800);
+                // The action rings on between and after the clacks, so the short clip carries.
+                s.Fm(0, 0.09f, 0.7f, 1250, 2.76f, 1.2f, 0.001f, 0.2f);
+                s.Fm(0.045f, 0.045f, 0.5f, 960, 2.76f, 1.2f, 0.001f, 0.2f);
+                return s.Result(0.7f);
             case "button":
-                s = new Synth(0.12f, seed);
+                // A click with a short wooden body, so it reads at the effects' level without a spike.
+                s = new Synth(0.25f, seed);
                 s.NoiseBurst(0, 0.05f, 0.8f, 2500, 3, 0.0005f, 0.01f);
-                s.Tone(0, 0.08f, 0.3f, 800, 600, 0, 0.001f, 0.02f);
+                s.Tone(0, 0.2f, 0.3f, 800, 600, 0, 0.001f, 0.05f);
+                s.Knock(0.002f, 0.3f, 900, 0.03f, 0.5f);
                 return s.Result(0.5f);
             default:
                 throw new ArgumentException($"no recipe for '{name}'", nameof(name));
         }
     }
 
-    /// <summary>
-    /// A slow dark drone: detuned saw pairs a tritone apart, low-passed wind and, for the menu, a few
-    /// music-box notes; ends blended into its start so it loops.
-    /// </summary>
-    private static float[] Drone(uint seed, float seconds, float root, float wind, bool musicBox)
+    /// <summary>A latch: the tongue clicking over the strike plate, a bright small piece of iron.</summary>
+    private static void Latch(Synth s, float t, float gain)
     {
-        var s = new Synth(seconds + 2f, seed);
-        var len = s.Seconds;
-        s.Tone(0, len, 0.25f, root, root, 1, 0, 1e4f, 0.07f, 0.004f);
-        s.Tone(0, len, 0.2f, root * 1.006f, root * 1.006f, 1, 0, 1e4f, 0.05f, 0.004f);
-        s.Tone(0, len, 0.14f, root * 1.414f, root * 1.414f, 3, 0, 1e4f, 0.11f, 0.006f);
-        s.Tone(0, len, 0.08f, root * 2.38f, root * 2.38f, 0, 0, 1e4f, 0.13f, 0.01f);
-        s.Rumble(0, len, wind, 350, 0, 0);
-        s.NoiseBurst(0, len, wind * 0.5f, 700, 6, 4f, 1e4f, 420);
-        if (musicBox)
-        {
-            var notes = new[] { 4f, 3.78f, 3.36f, 3.56f, 3f, 2.83f };
-            for (var k = 0; k < 12; k++)
-            {
-                s.Fm(1f + k * 1.9f, 1.8f, 0.08f, root * 8 * notes[k % notes.Length] / 4f, 3.01f, 1.1f, 0.002f, 0.5f);
-            }
-        }
-        s.MakeLoop(2f);
-        return s.Result(0.5f);
+        s.NoiseBurst(t, 0.03f, gain, 3200, 4, 0.0003f, 0.006f);
+        s.Fm(t, 0.12f, gain * 0.35f, 2100, 1.41f, 2, 0.0005f, 0.025f);
+        s.NoiseBurst(t + 0.025f, 0.03f, gain * 0.6f, 2400, 4, 0.0003f, 0.008f);
+    }
+
+    /// <summary>Steel on steel: a hard click and the ring of the gun's action.</summary>
+    private static void GunClack(Synth s, float t, float gain, float ringHz)
+    {
+        s.NoiseBurst(t, 0.03f, gain, 4000, 3, 0.0002f, 0.004f);
+        s.Fm(t, 0.2f, gain * 0.45f, ringHz, 2.76f, 2.5f, 0.0003f, 0.03f);
+        s.Knock(t, gain * 0.45f, 520, 0.015f, 1f);
+    }
+
+    /// <summary>Her step: a soft slipper set down, then dragged over the boards, which creak under her.</summary>
+    private static float[] HerStep(uint seed, bool second)
+    {
+        var s = new Synth(0.6f, seed);
+        s.Tone(0, 0.12f, 0.12f, 95, 70, 0, 0.006f, 0.03f);
+        s.Knock(0, 0.35f, second ? 230 : 250, 0.025f, 0.05f);
+        // The drag: a scuff of cloth on wood, rising as the foot slides forward.
+        s.NoiseBurst(0.05f, 0.4f, 0.55f, second ? 700 : 800, 1.8f, 0.12f, 0.12f, second ? 1300 : 1500);
+        s.Creak(0.12f, 0.35f, 0.22f, 30, 55, second ? 650 : 720);
+        return s.Result(0.7f);
+    }
+
+    /// <summary>His step: a booted heel struck hard, the heavy knock of the boards and their groan after.</summary>
+    private static float[] HisStep(uint seed, bool second)
+    {
+        var s = new Synth(0.5f, seed);
+        s.Tone(0, 0.2f, 0.3f, second ? 78 : 85, 50, 0, 0.002f, 0.05f);
+        s.Knock(0, 0.9f, second ? 170 : 185, 0.04f, 1f);
+        s.Knock(0.06f, 0.5f, second ? 150 : 160, 0.04f, 0.8f);
+        s.NoiseBurst(0, 0.05f, 0.35f, 3400, 2.5f, 0.0003f, 0.006f);
+        s.Creak(0.08f, 0.35f, 0.4f, 18, 32, 420);
+        return s.Result(0.7f);
+    }
+
+    /// <summary>
+    /// A shotgun's report: the crack of the muzzle, the blast's body in the low middle, a short boom under it,
+    /// and the house (or the yard) answering after <paramref name="echo"/> seconds and again later.
+    /// </summary>
+    private static float[] Report(uint seed, float seconds, float echo)
+    {
+        var s = new Synth(seconds, seed);
+        s.NoiseBurst(0, 0.08f, 1f, 3000, 0.7f, 0.0002f, 0.012f);
+        s.NoiseBurst(0, 0.6f, 0.9f, 900, 0.8f, 0.0005f, 0.1f, 300);
+        s.NoiseBurst(0.002f, 0.3f, 0.6f, 450, 1.2f, 0.001f, 0.06f);
+        s.Tone(0, 0.25f, 0.2f, 70, 40, 0, 0.0005f, 0.05f);
+        s.Echo(echo, 0.45f, 2500);
+        s.Echo(echo * 2.3f, 0.3f, 1500);
+        s.NoiseBurst(0.05f, seconds - 0.1f, 0.12f, 600, 1f, 0.05f, 0.35f);
+        return s.Result(0.9f);
     }
 }

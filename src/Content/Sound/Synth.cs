@@ -11,11 +11,17 @@ public sealed class Synth
 
     public Synth(float seconds, uint seed)
     {
-        Samples = new float[Math.Max(1, (int)(seconds * Rate))];
+        Samples = new float[Count(seconds)];
         _seed = seed == 0 ? 0x9E3779B9u : seed;
     }
 
     public float[] Samples { get; }
+
+    /// <summary>How many samples a clip of <paramref name="seconds"/> holds.</summary>
+    public static int Count(float seconds) => Math.Max(1, (int)(seconds * Rate));
+
+    /// <summary>How many samples of a clip of <paramref name="length"/> samples a loop blend of <paramref name="seconds"/> moves to its start.</summary>
+    public static int BlendCount(int length, float seconds) => Math.Min(length / 2, (int)(seconds * Rate));
     public int Length => Samples.Length;
     public float Seconds => Samples.Length / (float)Rate;
 
@@ -200,6 +206,154 @@ public sealed class Synth
         }
     }
 
+    /// <summary>
+    /// A knock on something solid: a click where it is struck, then its body ringing in a few modes above
+    /// <paramref name="bodyHz"/> (wood's are far apart and die fast). <paramref name="hardness"/> 0..1 goes from
+    /// a padded sole to a boot heel: the click gets louder and brighter.
+    /// </summary>
+    public void Knock(float start, float gain, float bodyHz, float decay, float hardness)
+    {
+        ReadOnlySpan<float> ratios = [1f, 1.72f, 2.61f, 3.89f];
+        ReadOnlySpan<float> levels = [1f, 0.6f, 0.42f, 0.25f];
+        var length = decay * 6f;
+        var i0 = Index(start);
+        var i1 = Index(start + length);
+        for (var m = 0; m < ratios.Length; m++)
+        {
+            var f = bodyHz * ratios[m] * (0.98f + 0.04f * Rand01());
+            var d = decay / (1f + m * 0.6f);
+            var w = 2f * MathF.PI * f / Rate;
+            for (var i = i0; i < i1; i++)
+            {
+                var u = (i - i0) / (float)Rate;
+                Samples[i] += MathF.Sin(w * (i - i0)) * gain * levels[m] * Env(u, 0.0015f + 0.004f * (1 - hardness), d);
+            }
+        }
+        NoiseBurst(start, 0.03f, gain * (0.25f + 0.9f * hardness), 1800f + 2600f * hardness, 1.2f, 0.0004f, 0.003f + 0.004f * (1 - hardness));
+    }
+
+    /// <summary>
+    /// A string or piano note: partials a little sharp of the harmonics (a stiff string), each pair of strings
+    /// tuned <paramref name="detuneCents"/> apart so the note beats; upper partials die first.
+    /// </summary>
+    public void Note(float start, float length, float gain, float freq, float decay, float detuneCents, int partials = 6)
+    {
+        var i0 = Index(start);
+        var i1 = Index(start + length);
+        var n = i1 - i0;
+        if (n <= 0)
+        {
+            return;
+        }
+        var spread = MathF.Pow(2f, detuneCents / 1200f);
+        // The note's shape (a 4 ms strike, a fade at its end), once for all its partials, in a buffer kept for the next note.
+        if (_shape.Length < n)
+        {
+            _shape = new float[n];
+        }
+        var shape = _shape;
+        var attack = 0.004f * Rate;
+        for (var i = 0; i < n; i++)
+        {
+            shape[i] = MathF.Min(1f, i / attack) * Fade(i / (float)Rate, length, 0, 0.05f);
+        }
+        for (var p = 1; p <= partials; p++)
+        {
+            var f = freq * p * MathF.Sqrt(1f + 0.0004f * p * p);
+            if (f * spread >= Rate * 0.45f)
+            {
+                break;
+            }
+            var level = gain / MathF.Pow(p, 1.1f) * (p == 2 ? 0.8f : 1f) * 0.5f;
+            var d = decay / (1f + 0.35f * (p - 1));
+            var fall = Math.Exp(-1.0 / (d * Rate));
+            // Both strings as rotating phasors: a few multiply-adds a sample instead of two sines.
+            double w1 = 2.0 * Math.PI * f / Rate, w2 = w1 * spread;
+            double c1 = Math.Cos(w1) * fall, s1 = Math.Sin(w1) * fall, c2 = Math.Cos(w2) * fall, s2 = Math.Sin(w2) * fall;
+            double re1 = 0, im1 = level, re2 = 0, im2 = level;
+            for (var i = 0; i < n; i++)
+            {
+                Samples[i0 + i] += (float)(im1 + im2) * shape[i];
+                (re1, im1) = (re1 * c1 - im1 * s1, re1 * s1 + im1 * c1);
+                (re2, im2) = (re2 * c2 - im2 * s2, re2 * s2 + im2 * c2);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A bowed or held tone: three saws a few cents apart, low-passed at <paramref name="cutoffHz"/>, swelling in
+    /// over <paramref name="attack"/> and out over <paramref name="release"/> seconds.
+    /// </summary>
+    public void Swell(float start, float length, float gain, float freq, float attack, float release, float cutoffHz)
+    {
+        var i0 = Index(start);
+        var i1 = Index(start + length);
+        var a = 1f - MathF.Exp(-2f * MathF.PI * cutoffHz / Rate);
+        // Three saws a few cents apart (-7, 0, +6), summed, then through two one-pole low-passes.
+        float step1 = freq * 0.99596f / Rate, step2 = freq / Rate, step3 = freq * 1.00347f / Rate;
+        float ph1 = Rand01(), ph2 = Rand01(), ph3 = Rand01(), y1 = 0, y2 = 0;
+        var g = gain / 3f;
+        for (var i = i0; i < i1; i++)
+        {
+            ph1 += step1;
+            ph2 += step2;
+            ph3 += step3;
+            ph1 -= ph1 >= 1f ? 1f : 0f;
+            ph2 -= ph2 >= 1f ? 1f : 0f;
+            ph3 -= ph3 >= 1f ? 1f : 0f;
+            y1 += a * (2f * (ph1 + ph2 + ph3) - 3f - y1);
+            y2 += a * (y1 - y2);
+            Samples[i] += y2 * g * Fade((i - i0) / (float)Rate, length, attack, release);
+        }
+    }
+
+    /// <summary>Adds a later, duller, quieter copy of everything so far: a wall or a hillside answering.</summary>
+    public void Echo(float delay, float gain, float cutoffHz)
+    {
+        var d = Math.Max(1, (int)(delay * Rate));
+        var a = 1f - MathF.Exp(-2f * MathF.PI * cutoffHz / Rate);
+        var dry = (float[])Samples.Clone();
+        float y = 0;
+        for (var i = d; i < Samples.Length; i++)
+        {
+            y += a * (dry[i - d] - y);
+            Samples[i] += y * gain;
+        }
+    }
+
+    /// <summary>Keeps only what lies between <paramref name="lowHz"/> and <paramref name="highHz"/> (two poles each side): a small speaker, a wall.</summary>
+    public void Band(float lowHz, float highHz)
+    {
+        var hp = MathF.Exp(-2f * MathF.PI * lowHz / Rate);
+        var lp = 1f - MathF.Exp(-2f * MathF.PI * highHz / Rate);
+        float h1 = 0, x1 = 0, h2 = 0, x2 = 0, l1 = 0, l2 = 0;
+        for (var i = 0; i < Samples.Length; i++)
+        {
+            var x = Samples[i];
+            h1 = hp * (h1 + x - x1);
+            x1 = x;
+            h2 = hp * (h2 + h1 - x2);
+            x2 = h1;
+            l1 += lp * (h2 - l1);
+            l2 += lp * (l1 - l2);
+            Samples[i] = l2;
+        }
+    }
+
+    /// <summary>Overdrives everything by <paramref name="drive"/> through a soft curve (a cheap speaker's cone at its limit).</summary>
+    public void Drive(float drive)
+    {
+        var max = 1e-6f;
+        foreach (var v in Samples)
+        {
+            max = MathF.Max(max, MathF.Abs(v));
+        }
+        for (var i = 0; i < Samples.Length; i++)
+        {
+            Samples[i] = MathF.Tanh(Samples[i] / max * drive) / MathF.Tanh(drive) * max;
+        }
+    }
+
     /// <summary>Soft clipping and a normalisation to the given peak.</summary>
     public float[] Finish(float peak = 0.8f)
     {
@@ -219,7 +373,7 @@ public sealed class Synth
     /// <summary>Blends the last <paramref name="seconds"/> into the start so the clip loops without a click.</summary>
     public void MakeLoop(float seconds)
     {
-        var n = Math.Min(Samples.Length / 2, (int)(seconds * Rate));
+        var n = BlendCount(Samples.Length, seconds);
         var len = Samples.Length;
         for (var i = 0; i < n; i++)
         {
@@ -231,6 +385,7 @@ public sealed class Synth
     }
 
     private int[] _loopTrim = Array.Empty<int>();
+    private float[] _shape = Array.Empty<float>();
 
     /// <summary>The samples, without the tail that a loop blend moved to the start.</summary>
     public float[] Result(float peak = 0.8f)

@@ -22,6 +22,8 @@ public sealed class VoiceMixer
         public bool Active;
         public float Left = 1, Right = 1;
         public float TargetLeft = 1, TargetRight = 1;
+        /// <summary>The one-pole low-pass a wall puts on the voice: 1 lets everything through.</summary>
+        public float Muffle = 1, Dull;
         public double EndsAt;
     }
 
@@ -75,6 +77,8 @@ public sealed class VoiceMixer
     public void Play(SoundSource source)
     {
         var clip = source.clip!;
+        // Outside the lock: a clip still being made is waited for without holding up the sound device.
+        var samples = clip.Samples;
         lock (_gate)
         {
             if (!_voices.TryGetValue(source, out var v))
@@ -83,7 +87,7 @@ public sealed class VoiceMixer
                 _voices[source] = v;
             }
             float pitch = Math.Max(0.01f, source.pitch);
-            v.Samples = clip.Samples;
+            v.Samples = samples;
             v.Step = clip.SampleRate * (double)pitch / _outputRate;
             v.Position = 0;
             v.Loop = source.loop;
@@ -152,6 +156,15 @@ public sealed class VoiceMixer
             var p = s.WorldPosition;
             gain *= SpatialGain.Attenuation(Vector3.Distance(p, _listener), s.minDistance, s.maxDistance);
             (left, right) = SpatialGain.Channels(SpatialGain.Pan(_listener, _listenerRotation, p));
+            // Through walls, fainter and duller; the rays are cast only for a voice that can be heard at all.
+            int walls = gain > 0 ? Hearing.WallsBetween(s.Scene.Physics, _listener, p) : 0;
+            gain *= Hearing.Share(walls);
+            float cutoff = Hearing.MuffleHz(walls);
+            v.Muffle = cutoff > 0 ? 1f - MathF.Exp(-2f * MathF.PI * cutoff / _outputRate) : 1f;
+        }
+        else
+        {
+            v.Muffle = 1f;
         }
         v.TargetLeft = gain * left;
         v.TargetRight = gain * right;
@@ -189,6 +202,7 @@ public sealed class VoiceMixer
                 }
                 double pos = v.Position;
                 float l = v.Left, r = v.Right;
+                float muffle = v.Muffle, dull = v.Dull;
                 float dl = (v.TargetLeft - l) / frames, dr = (v.TargetRight - r) / frames;
                 for (int f = 0; f < frames; f++)
                 {
@@ -205,6 +219,8 @@ public sealed class VoiceMixer
                     int i1 = i0 + 1 < n ? i0 + 1 : (v.Loop ? 0 : i0);
                     float t = (float)(pos - i0);
                     float s = samples[i0] + (samples[i1] - samples[i0]) * t;
+                    dull += muffle * (s - dull);
+                    s = dull;
                     l += dl;
                     r += dr;
                     output[f * 2] += s * l * master;
@@ -212,6 +228,7 @@ public sealed class VoiceMixer
                     pos += v.Step;
                 }
                 v.Position = pos;
+                v.Dull = dull;
                 v.Left = v.TargetLeft;
                 v.Right = v.TargetRight;
             }

@@ -10,6 +10,8 @@ namespace HollowHouse.Platform;
 public abstract class Collider : Component
 {
     public bool isTrigger;
+    /// <summary>A wall or a door leaf: a sound heard through it comes faint and dull (see <see cref="Hearing"/>).</summary>
+    public bool blocksSound;
     /// <summary>The shape's centre in the node's space.</summary>
     public Vector3 center;
 

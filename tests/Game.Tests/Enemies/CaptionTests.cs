@@ -160,6 +160,8 @@ public class CaptionTests
         Assert.Contains(seen, c => c.EndsWith("near]", StringComparison.Ordinal));
         Assert.Contains(seen, c => !c.EndsWith("near]", StringComparison.Ordinal));
 
+        // Once the last footfall has died away and the walk's gap has passed, the caption goes.
+        Assert.True(s.Until(() => !steps._AudioSource.isPlaying, 5));
         s.Seconds(CaptionBoard.WalkGap + 0.1);
         Assert.DoesNotContain(Board(s).Shown, c => c.StartsWith("[Footsteps", StringComparison.Ordinal));
     }
