@@ -175,6 +175,8 @@ public static class GrandparentsBuilder
         var muzzle = Kit.Node(scene, "shootPoint", gun.Node, new Vector3(0, -0.63f, 0));
         g.gunFlash = muzzle.AddComponent(new ParticleEffect { burstCount = 30, lifetime = 0.12f, speed = 5f, spread = 0.35f, particleSize = 0.06f, flashLight = 4f });
         g.auShoot = muzzle.AddComponent(new SoundSource { clip = sounds.GunShot, spatial = true, volume = 1f, minDistance = 3f, maxDistance = 45f });
+        g.auCock = Kit.Node(scene, "auCock", muzzle.Node, Vector3.Zero)
+            .AddComponent(new SoundSource { clip = sounds.GunCock, spatial = true, volume = 0.9f, minDistance = 2f, maxDistance = 25f });
         g.shootPoint = muzzle;
         g.gunInHand = gun;
         g.breakGunPoint = Kit.Node(scene, "breakGunPoint", body.Node, new Vector3(0.35f, 0.08f, 0.55f));

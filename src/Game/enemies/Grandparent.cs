@@ -275,40 +275,136 @@ public abstract class Grandparent : Component
 
     /// <summary>
     /// Heads for the player. False while the player is out of reach (or under a bed); true in reach, where the
-    /// first time captures: the capture view, control taken, and the player's capture sequence started.
+    /// enemy faces the player.
     /// </summary>
-    protected bool ApproachPlayer(out bool captured)
+    protected bool ApproachPlayer()
     {
-        captured = false;
         agent.stoppingDistance = stopDistance;
         agent.SetDestination(player.Position);
         float d = FloorDistance(Node.Position, player.Position);
         Mat = d;
+        RotateTowards(player.Position);
         // The agent halts at the reach along its path, which rounding leaves a hair beyond it: the slack
         // lets her catch a player who stands still.
         if (d > stopDistance + ReachSlack || Player.underBed)
         {
             animator.SetBool("IsAttak", false);
-            RotateTowards(player.Position);
             return false;
         }
-        if (FixOnceKillP)
-        {
-            return true;
-        }
-        FixOnceKillP = true;
-        animator.SetBool("IsAttak", true);
-        RotateTowards(player.Position);
-        captured = true;
         return true;
     }
 
-    /// <summary>The capture's hand-over, after its log line: the view, control taken, the capture sequence.</summary>
-    protected void Capture()
+    /// <summary>The blow in reach: the attack, the capture view and the capture, when the player may be caught now.</summary>
+    protected bool CatchInReach()
     {
-        camKill.SetActive(true);
-        Player.canGame = false;
-        StartSequence(Player.death());
+        if (!Player.MayBeCaught)
+        {
+            return false;
+        }
+        animator.SetBool("IsAttak", true);
+        return CatchPlayer(showCaptureView: true);
+    }
+
+    /// <summary>
+    /// The one way a hunter catches the player (the blow in reach, the shot, the attack under the bed). Nothing
+    /// is caught while a capture is under way, nor before the player has had control since waking; otherwise
+    /// this hunter's capture flag is set, the controls are taken, both hunters stand down, and the player's
+    /// capture runs, after <paramref name="leadIn"/> when there is one.
+    /// </summary>
+    public bool CatchPlayer(bool showCaptureView = false, IEnumerator<Wait>? leadIn = null)
+    {
+        if (!Player.MayBeCaught)
+        {
+            return false;
+        }
+        FixOnceKillP = true;
+        Player.ClaimCatch();
+        if (showCaptureView)
+        {
+            camKill.SetActive(true);
+        }
+        StartSequence(CaptureRun(leadIn));
+        return true;
+    }
+
+    private IEnumerator<Wait> CaptureRun(IEnumerator<Wait>? leadIn)
+    {
+        if (leadIn != null)
+        {
+            while (leadIn.MoveNext())
+            {
+                yield return leadIn.Current;
+            }
+        }
+        var capture = Player.death();
+        while (capture.MoveNext())
+        {
+            yield return capture.Current;
+        }
+    }
+
+    /// <summary>
+    /// Stops hunting until <see cref="Wake"/>: no chase, no patrol, the chase and its memory forgotten. The
+    /// capture calls it on both hunters from the catch until control returns, and the lost game for good.
+    /// </summary>
+    public virtual void StandDown()
+    {
+        Active = false;
+        isSee = false;
+        isSearching = false;
+        StopSequence("lostTime");
+        _lostTimeRun = null;
+        OnceLosttime = false;
+        if (agent.enabled)
+        {
+            Halt();
+        }
+    }
+
+    /// <summary>
+    /// A new night: stood down, back on <paramref name="start"/>, every capture flag and view cleared, the
+    /// patrol's wait dropped and a fresh waypoint chosen.
+    /// </summary>
+    public virtual void ResetForNight(Node start)
+    {
+        StandDown();
+        PutOn(start);
+        FixOnceKillP = false;
+        camKill.SetActive(false);
+        animator.SetBool("IsAttak", false);
+        StopSequence(_waypointWait);
+        _waypointWait = null;
+        isWaiting = false;
+        if (waypoints.Count > 0)
+        {
+            PickWaypoint();
+        }
+    }
+
+    /// <summary>Hunts again, when this enemy takes part in the game.</summary>
+    public virtual void Wake()
+    {
+        animator.SetBool("IsAttak", false);
+        if (choice)
+        {
+            Active = true;
+        }
+    }
+
+    /// <summary>Not in this game: stood down and taken out of the house, so nothing sees, hears or hits it.</summary>
+    public virtual void SitOut()
+    {
+        StandDown();
+        Object.SetActive(false);
+    }
+
+    /// <summary>Moves the enemy to a point, its navigation agent off for the move; it stands there with no path.</summary>
+    public void PutOn(Node point)
+    {
+        agent.enabled = false;
+        Node.Position = point.Position;
+        agent.enabled = true;
+        agent.ResetPath();
     }
 
     /// <summary>A dart or pellet that hits is gone, and its stun starts again from the beginning.</summary>

@@ -14,10 +14,10 @@ public sealed partial class granpa
             {
                 if (haveGun)
                 {
-                    // A cycle's first step ends at once while one runs or after a capture: start one only when it would go on.
+                    // One cycle at a time; none after a catch.
                     if (!isAimingAndShoot && !fix_once_killP)
                     {
-                        StartSequence(granpaShoot());
+                        _aim = StartSequence(granpaShoot());
                     }
                 }
                 else
@@ -42,48 +42,65 @@ public sealed partial class granpa
 
     private void MoveTowardsPlayer()
     {
-        if (ApproachPlayer(out bool captured) && captured)
+        if (ApproachPlayer() && CatchInReach())
         {
-            Capture();
             au_granpa.Play(_player.clip_voice[VoiceClip.GrandpaLaugh]);
         }
     }
 
-    /// <summary>One cycle: he stands and aims for <see cref="delayShoot"/> s, fires one ray, and waits 1 s.</summary>
+    /// <summary>
+    /// The aim-and-fire cycles while he sees the player: each starts with the tell (the aim pose and the hammer
+    /// cocked), then after <see cref="delayShoot"/> s the shot (the recoil, the report and the flash) and 1 s
+    /// more. A stun or a stand-down cancels the cycle under way (<see cref="CancelAim"/>).
+    /// </summary>
     private IEnumerator<Wait> granpaShoot()
     {
-        while (true)
+        do
         {
-            if (isAimingAndShoot || isHit || fix_once_killP)
-            {
-                yield break;
-            }
             isAimingAndShoot = true;
             isWaiting = true;
             animator.SetBool("IsAim", true);
+            auCock.Play();
             yield return Wait.Seconds(delayShoot);
 
-            if (_player.canGame)
-            {
-                animator.SetTrigger("shoot");
-                auShoot.Play();
-                gunFlash.Play();
-            }
+            animator.SetTrigger("shoot");
+            auShoot.Play();
+            gunFlash.Play();
             Fire();
             yield return Wait.Seconds(1);
-
-            if (!isSee)
-            {
-                PickWaypoint();
-                isWaiting = false;
-                isAimingAndShoot = false;
-                animator.SetBool("IsAim", false);
-                yield break;
-            }
-            // Still in sight: another cycle, started anew (a loop: nothing allocated).
-            isAimingAndShoot = false;
-            yield return Wait.Again;
         }
+        while (isSee && !isHit && !fix_once_killP);
+        if (!isSee)
+        {
+            PickWaypoint();
+        }
+        EndAim();
+    }
+
+    /// <summary>The aim is over: he lowers the gun and may patrol again.</summary>
+    private void EndAim()
+    {
+        _aim = null;
+        isWaiting = false;
+        isAimingAndShoot = false;
+        animator.SetBool("IsAim", false);
+    }
+
+    /// <summary>Drops the cycle under way, whatever its step: a stunned or stood-down grandfather fires no shot.</summary>
+    private void CancelAim()
+    {
+        StopSequence(_aim);
+        if (isAimingAndShoot)
+        {
+            EndAim();
+        }
+    }
+
+    /// <summary>Stands down as every hunter does, lowering his gun mid-aim.</summary>
+    public override void StandDown()
+    {
+        base.StandDown();
+        CancelAim();
     }
 
     /// <summary>The shot: a ray from the muzzle at the player, off by a random point within <see cref="inaccuracy"/>.</summary>
@@ -97,9 +114,7 @@ public sealed partial class granpa
         var direction = length > 0.00001f ? aim / length : Vector3.Zero;
         if (Scene.Physics.Raycast(muzzle, direction, out var hit, 120, SightMask) && hit.tag == "Player")
         {
-            fix_once_killP = true;
-            _player.canGame = false;
-            StartSequence(_player.death());
+            CatchPlayer(showCaptureView: false);
         }
     }
 
@@ -121,6 +136,7 @@ public sealed partial class granpa
     /// <summary>A dart: he reels and the gun falls from his hands for the length of the stun.</summary>
     private IEnumerator<Wait> dash_hit()
     {
+        CancelAim();
         animator.SetBool("IsDash", true);
         if (haveGun)
         {
@@ -144,6 +160,7 @@ public sealed partial class granpa
     /// <summary>A pellet: he falls, keeps his gun, and nothing hits him until he is up again.</summary>
     private IEnumerator<Wait> bullet_hit()
     {
+        CancelAim();
         Object.GetComponent<CapsuleCollider>()!.enabled = false;
         animator.SetBool("IsDie", true);
         Halt();

@@ -18,12 +18,15 @@ public sealed partial class granpa : Grandparent
     public float delayShoot;
     public SoundSource au_granpa = null!;
     public SoundSource auShoot = null!;
+    // The hammer cocked at the start of each aim: the tell before the shot.
+    public SoundSource auCock = null!;
     public ParticleEffect gunFlash = null!;
     // Floor distance to the player in the last unarmed chase frame.
     public float mat;
     public bool fix_once_killP;
     public float inaccuracy = 5;
     private bool isAimingAndShoot;
+    private SequenceHandle? _aim;
     private bool onceLosttime;
     public Node onlyGunPoint = null!;
 

@@ -20,15 +20,27 @@ public sealed partial class morvane
         }
         Eye();
         ShowWalking();
-        // She finds a player who hid while she was still on their heels, stunned or not.
-        if (isSee && _player.underBed && onceBedAttack)
+        // She finds a player who hid while she was still on their heels, stunned or not; standing down
+        // forgets the chase, so a capture under way or a new night brings no attack.
+        if (isSee && _player.underBed && onceBedAttack && _player.MayBeCaught)
         {
-            StartSequence(attakInBed());
+            onceBedAttack = false;
+            CatchPlayer(showCaptureView: false, attakInBed());
         }
     }
 
     // Her eyes do not find a player under a bed.
-    protected override bool CanSee => !isHit && !_player.underBed;
+    protected override bool CanSee => base.CanSee && !_player.underBed;
+
+    /// <summary>Hunts again; her attack under the bed may come again.</summary>
+    public override void Wake()
+    {
+        base.Wake();
+        if (choice)
+        {
+            onceBedAttack = true;
+        }
+    }
 
     protected override void OnSighting()
     {
@@ -40,15 +52,14 @@ public sealed partial class morvane
 
     private void MoveTowardsPlayer()
     {
-        if (!ApproachPlayer(out bool captured))
+        if (!ApproachPlayer())
         {
             Log.Info("نه");
             return;
         }
-        if (captured)
+        if (CatchInReach())
         {
             Log.Info("Killd Me");
-            Capture();
         }
     }
 

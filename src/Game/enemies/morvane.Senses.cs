@@ -23,6 +23,15 @@ public sealed partial class morvane
         _noiseWalk = StartSequence(MoveToNoisePoint(point));
     }
 
+    /// <summary>Stands down as every hunter does, and drops a noise walk under way.</summary>
+    public override void StandDown()
+    {
+        base.StandDown();
+        StopSequence(_noiseWalk);
+        _noiseWalk = null;
+        isNoise = false;
+    }
+
     private IEnumerator<Wait> MoveToNoisePoint(Node point)
     {
         // Taken once: the walk goes where the noise was.
@@ -79,12 +88,11 @@ public sealed partial class morvane
 
     /// <summary>
     /// A player who hides while she is still chasing is pulled out: she appears beside the bed, is back on her
-    /// start point a second later when the player comes out, and the capture begins.
+    /// start point a second later when the player comes out, and the capture begins. It runs as the lead-in of
+    /// her catch, which has already taken the controls.
     /// </summary>
     private IEnumerator<Wait> attakInBed()
     {
-        _player.canGame = false;
-        onceBedAttack = false;
         _player.btnUnderbed.SetActive(false);
         _player.au_tool.Play(_player.clip_tool[ToolClip.BedAttack]);
         if (_player.bedNumber == 1)
@@ -95,13 +103,12 @@ public sealed partial class morvane
         {
             morvane_bed2.SetActive(true);
         }
-        Game.player.MoveAgentTo(_player.morvaneObj, _player.point_morvane);
+        PutOn(_player.point_morvane);
         yield return Wait.Seconds(1);
 
         _player.btn_exitBed();
         morvane_bed1.SetActive(false);
         morvane_bed2.SetActive(false);
         _player.UI_bloodFull.SetActive(true);
-        StartSequence(_player.death());
     }
 }

@@ -65,35 +65,29 @@ public sealed partial class player
         canGame = true;
     }
 
-    /// <summary>Puts the player and the chosen enemies on their start points and wakes the enemies.</summary>
+    /// <summary>
+    /// Puts the player and the chosen enemies on their start points and wakes the enemies; one that is not
+    /// chosen sits the game out, and the grandfather's gun lies in the house when he does.
+    /// </summary>
     private void PlaceForDayStart()
     {
         PlaceOnStartPoints();
+        if (!_morvane.choice)
+        {
+            _morvane.SitOut();
+        }
         if (!_granpa.choice)
         {
+            _granpa.SitOut();
             _granpa.onlyGunPointTranc();
         }
-        if (_morvane.choice)
-        {
-            _morvane.Active = true;
-        }
-        if (_granpa.choice)
-        {
-            _granpa.Active = true;
-        }
+        _morvane.Wake();
+        _granpa.Wake();
         if (_selena.choice)
         {
             _selena.StartSequence(_selena.delayForAfterDemoIntro());
         }
         camWekup.SetActive(true);
-    }
-
-    internal static void MoveAgentTo(SceneObject enemy, Node point)
-    {
-        var agent = enemy.GetComponent<NavMeshAgent>()!;
-        agent.enabled = false;
-        enemy.Node.Position = point.Position;
-        agent.enabled = true;
     }
 
     /// <summary>One of the five waking voices (clips 29 to 33).</summary>

@@ -12,6 +12,7 @@ public sealed partial class player
 
     public override void Update()
     {
+        NoteControl();
         if (Input.KeyReleased(HelicopterKey))
         {
             StartHelicopterEscape();

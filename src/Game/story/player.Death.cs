@@ -6,20 +6,49 @@ namespace HollowHouse.Game;
 
 /// <summary>
 /// A capture costs a night: the capture seen from the floor, everybody back on their start points,
-/// the day screen naming the new night, the wake-up, then control again 23 s after the catch.
-/// The fifth capture loses the game instead.
+/// the day screen naming the new night, the wake-up, then control again 23 s after the catch. Both
+/// hunters stand down from the catch until control returns. The fifth capture loses the game instead.
 /// </summary>
 public sealed partial class player
 {
     /// <summary>The night after which a capture loses the game.</summary>
     public const int LastDay = 5;
 
-    /// <summary>Started by the enemy that caught the player, once it has taken the controls away.</summary>
+    // A hunter has claimed the catch: its lead-in (the attack under the bed) runs before the capture itself.
+    private bool _catchClaimed;
+    // The player has had control since the last time they were put on the start point.
+    private bool _hadControl;
+
+    /// <summary>
+    /// A hunter may catch the player now: no capture is under way or claimed, and the player has had control
+    /// since waking (a player the ghost froze after that can still be caught).
+    /// </summary>
+    public bool MayBeCaught => !onceDiePlayer && !_catchClaimed && (_hadControl || canGame);
+
+    /// <summary>The frame's note of control, which <see cref="MayBeCaught"/> reads.</summary>
+    private void NoteControl()
+    {
+        if (canGame)
+        {
+            _hadControl = true;
+        }
+    }
+
+    /// <summary>A hunter's catch: the controls are taken and both hunters stand down until control returns.</summary>
+    public void ClaimCatch()
+    {
+        _catchClaimed = true;
+        canGame = false;
+        _morvane.StandDown();
+        _granpa.StandDown();
+    }
+
+    /// <summary>The capture sequence, started through a hunter's catch once it has taken the controls away.</summary>
     public IEnumerator<Wait> death()
     {
         if (onceDiePlayer)
         {
-            // Already being caught (two hunters in the same moment): one night, not two.
+            // Already being caught: one night, not two.
             yield break;
         }
         onceDiePlayer = true;
@@ -47,53 +76,24 @@ public sealed partial class player
             canGame = false;
             PlaceOnStartPoints();
             cam_death.SetActive(false);
-            _morvane.camKill.SetActive(false);
-            _granpa.camKill.SetActive(false);
             UI_blood.SetActive(false);
             UI_day.SetActive(false);
             UI_bloodFull.SetActive(false);
-            // The hunters stand down for the last scene: one still on the chase would otherwise walk to where
-            // the player was put and show her capture view over it.
-            _morvane.Active = false;
-            _granpa.Active = false;
+            // The hunters stay stood down for the last scene, and onceDiePlayer stays set: nothing more is
+            // caught until the house loads again.
             gameover();
-            // onceDiePlayer stays set: nothing more is caught until the house loads again.
             yield break;
         }
 
         UI_day.SetActive(true);
-        _morvane.Active = false;
         textDay.text = StoredTexts.DayName(day_count);
         if (day_count == LastDay)
         {
             UI_bloodmin.SetActive(true);
         }
-        if (_morvane.choice)
-        {
-            _morvane.isSee = false;
-        }
-        if (_granpa.choice)
-        {
-            _granpa.isSee = false;
-        }
         PlaceOnStartPoints();
         yield return Wait.Seconds(3);
 
-        if (_morvane.choice)
-        {
-            _morvane.camKill.SetActive(false);
-            _morvane.fix_once_killP = false;
-            // Her memory of the chase ends with the night, as his does: she watched the player through the
-            // capture, and would otherwise go straight for the woken player across the house.
-            _morvane.isSearching = false;
-        }
-        if (_granpa.choice)
-        {
-            _granpa.camKill.SetActive(false);
-            _granpa.isWaiting = false;
-            _granpa.isSearching = false;
-            _granpa.fix_once_killP = false;
-        }
         cam_death.SetActive(false);
         UI_blood.SetActive(false);
         UI_day.SetActive(false);
@@ -102,33 +102,29 @@ public sealed partial class player
         PlayWakeUpVoice();
         yield return Wait.Seconds(13);
 
-        if (_morvane.choice)
-        {
-            _morvane.Active = true;
-            _morvane.onceBedAttack = true;
-        }
-        if (_granpa.choice)
-        {
-            _granpa.Active = true;
-        }
         camWekup.SetActive(false);
         canGame = true;
         onceDiePlayer = false;
-        _morvane.animator.SetBool("IsAttak", false);
-        _granpa.animator.SetBool("IsAttak", false);
+        _catchClaimed = false;
+        _morvane.Wake();
+        _granpa.Wake();
     }
 
-    /// <summary>The player and the chosen hunters on their start points (the day start places them so too).</summary>
+    /// <summary>
+    /// The player and the chosen hunters on their start points for a new night, every capture flag clear; the
+    /// player has not had control in it yet.
+    /// </summary>
     private void PlaceOnStartPoints()
     {
         Node.Position = point_player.Position;
+        _hadControl = false;
         if (_morvane.choice)
         {
-            MoveAgentTo(morvaneObj, point_morvane);
+            _morvane.ResetForNight(point_morvane);
         }
         if (_granpa.choice)
         {
-            MoveAgentTo(granpaObj, point_granpa);
+            _granpa.ResetForNight(point_granpa);
         }
     }
 

@@ -45,12 +45,57 @@ public sealed class GrandfatherTests
         Assert.True(s.P.onceDiePlayer);
         Assert.False(s.G.camKill.ActiveSelf);
         Assert.NotSame(s.P.clip_voice[VoiceClip.GrandpaLaugh], s.G.au_granpa.clip);
-        // While he aims he stands and turns to the player.
-        Assert.True(s.G.isWaiting);
+        // The catch stands him down: the gun lowered, no aim held, and he does not move.
+        Assert.False(s.G.Active);
+        Assert.False(s.G.isWaiting);
+        Assert.False(s.G.animator.GetBool("IsAim"));
         Assert.True(s.G.agent.velocity.Length() < 0.05f);
         // After a hit no new cycle starts until the day change.
         var times = ShotTimes(s, 4);
         Assert.Empty(times);
+    }
+
+    /// <summary>The aiming times of the difficulties: easy, normal, hard.</summary>
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0.2f)]
+    [InlineData(0.1f)]
+    public void The_tell_comes_before_every_shot_within_the_aim(float delayShoot)
+    {
+        using var s = FacingInHall(delayShoot, inaccuracy: 1000);
+        double cocked = -1, posed = -1;
+        var shots = new List<(double at, double cocked, double posed)>();
+        int cocks = 0, reports = 0;
+        for (int i = 0; i < (int)(6 / HuntStage.Dt); i++)
+        {
+            s.Frames(1);
+            if (s.G.auCock.playCount != cocks)
+            {
+                cocks = s.G.auCock.playCount;
+                cocked = s.Now;
+                posed = -1;
+            }
+            if (posed < 0 && s.G.animator.currentState == "aim")
+            {
+                posed = s.Now;
+            }
+            if (s.G.auShoot.playCount != reports)
+            {
+                reports = s.G.auShoot.playCount;
+                shots.Add((s.Now, cocked, posed));
+                Assert.Equal(reports, s.G.gunFlash.playCount);
+                // The recoil: the shot's own pose follows the report.
+                s.Frames(1);
+                Assert.Equal("shoot", s.G.animator.currentState);
+            }
+        }
+        Assert.True(shots.Count >= 3, $"{shots.Count} shots");
+        foreach (var (at, cock, pose) in shots)
+        {
+            Assert.True(cock >= 0 && pose >= 0, $"no tell before the shot at {at:0.00} s");
+            Assert.InRange(at - cock, delayShoot - HuntStage.Dt - 0.001, delayShoot + HuntStage.Dt + 0.001);
+            Assert.True(pose < at, $"the aim pose came at {pose:0.00} s, the shot at {at:0.00} s");
+        }
     }
 
     [Fact]
@@ -68,20 +113,29 @@ public sealed class GrandfatherTests
     }
 
     [Fact]
-    public void A_dart_during_the_aim_drops_the_gun_and_the_shot_still_comes_with_sound_and_flash()
+    public void A_dart_or_a_pellet_during_the_aim_cancels_the_shot()
     {
-        using var s = FacingInHall(delayShoot: 1f, inaccuracy: 1000);
-        Assert.True(s.Until(() => s.G.animator.GetBool("IsAim"), 1));
-        s.Seconds(0.3);
-        s.Hit(s.G, "dash");
-        Assert.True(s.G.isHit);
-        Assert.True(s.G.gunObj.ActiveSelf);
-        Assert.False(s.G.gunInHand.ActiveSelf);
-        Assert.True(HuntStage.Floor(s.G.gunObj.Node.Position, s.G.breakGunPoint.Node.Position) < 0.05f);
-        Assert.Equal(0, s.G.auShoot.playCount);
-        s.Seconds(0.75);
-        Assert.Equal(1, s.G.auShoot.playCount);
-        Assert.Equal(1, s.G.gunFlash.playCount);
+        foreach (var tag in new[] { "dash", "bullet_shot" })
+        {
+            using var s = FacingInHall(delayShoot: 1f, inaccuracy: 0);
+            Assert.True(s.Until(() => s.G.animator.GetBool("IsAim"), 1));
+            s.Seconds(0.3);
+            s.Hit(s.G, tag);
+            Assert.True(s.G.isHit, tag);
+            Assert.False(s.G.animator.GetBool("IsAim"), tag);
+            if (tag == "dash")
+            {
+                Assert.True(s.G.gunObj.ActiveSelf);
+                Assert.False(s.G.gunInHand.ActiveSelf);
+                Assert.True(HuntStage.Floor(s.G.gunObj.Node.Position, s.G.breakGunPoint.Node.Position) < 0.05f);
+            }
+            // Well past the end of the aim: no report, no flash, nobody caught.
+            s.Seconds(2);
+            Assert.Equal(0, s.G.auShoot.playCount);
+            Assert.Equal(0, s.G.gunFlash.playCount);
+            Assert.False(s.G.fix_once_killP, tag);
+            Assert.True(s.P.canGame, tag);
+        }
     }
 
     [Fact]

@@ -175,7 +175,7 @@ public sealed class GrandmotherTests
     public void A_noise_sends_her_there_a_new_noise_replaces_the_walk_and_she_waits_where_it_ends()
     {
         using var s = new HuntStage();
-        s.PlacePlayer(-8.6f, 6.6f);
+        s.PlacePlayer(-13.6f, 20.4f);
         s.Place(s.M, 8f, 4f, 0);
         s.M.Active = true;
         var first = s.Scene.FindAny("wp_morvane_6")!.Node;
@@ -196,7 +196,7 @@ public sealed class GrandmotherTests
     public void A_noise_where_she_stands_ends_at_once_and_the_patrol_goes_on()
     {
         using var s = new HuntStage();
-        s.PlacePlayer(-8.6f, 6.6f);
+        s.PlacePlayer(-13.6f, 20.4f);
         s.M.Active = true;
         s.Frames(1);
         s.M.comForNoise(s.M.Node);
@@ -210,7 +210,7 @@ public sealed class GrandmotherTests
     public void She_patrols_to_a_waypoint_and_waits_there_4_s()
     {
         using var s = new HuntStage();
-        s.PlacePlayer(-8.6f, 6.6f);
+        s.PlacePlayer(-13.6f, 20.4f);
         s.M.Active = true;
         Assert.True(s.Until(() => s.M.isWaiting, 30), "she reached no waypoint");
         var at = s.M.Node.Position;
@@ -271,6 +271,8 @@ public sealed class GrandmotherTests
         s.PlacePlayer(18.5f, 12.5f);
         s.M.comForNoise(s.Scene.FindAny("wp_morvane_7")!.Node);
         Assert.True(s.Until(() => !s.M.isSee, 3));
+        // The player slips away to the woodshed before she arrives, so no capture ends the walk.
+        s.PlacePlayer(-13.6f, 20.4f);
         // Her stopping distance is still her reach from the chase; she halts that far from the noise.
         Assert.True(s.Until(() => !s.M.isNoise, 20), "the noise walk never ended");
         Assert.True(s.M.isWaiting);

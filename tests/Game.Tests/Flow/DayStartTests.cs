@@ -131,7 +131,10 @@ public class DayStartTests
         Assert.True(g.gunObj.ActiveSelf);
         Assert.Equal(g.onlyGunPoint.Position, g.gunObj.Node.Position);
         Assert.False(g.Active);
+        // He sits the game out: not in the house to be seen, darted or to see.
+        Assert.False(g.Object.ActiveInHierarchy);
         Assert.True(h.Main._morvane.Active);
+        Assert.True(h.Main._morvane.Object.ActiveInHierarchy);
     }
 
     [Fact]
@@ -145,7 +148,11 @@ public class DayStartTests
         StartAndPassTheLoading(h, out _);
         Assert.False(h.Main._morvane.Active || h.Main._granpa.Active);
         Assert.Equal(morvaneAt, h.Main._morvane.Node.Position);
-        Assert.True(h.Main._granpa.gunObj.ActiveSelf);
+        // Nobody stands in the house; the grandfather's gun lies on its table for the player.
+        Assert.False(h.Main._morvane.Object.ActiveInHierarchy);
+        Assert.False(h.Main._granpa.Object.ActiveInHierarchy);
+        Assert.True(h.Main._granpa.gunObj.ActiveInHierarchy);
+        Assert.Equal(h.Main._granpa.onlyGunPoint.Position, h.Main._granpa.gunObj.Node.Position);
         h.Run(75);
         Assert.False(h.Main._selena.Active);
     }

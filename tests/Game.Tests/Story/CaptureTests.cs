@@ -7,7 +7,8 @@ namespace HollowHouse.Game.Tests.Story;
 
 /// <summary>
 /// Captures in the game's own scene, after a game was started through the menu. Each capture is started
-/// the way a hunter starts it: the hunter takes the controls away and runs the player's death on itself.
+/// the way a hunter starts it, through its catch: the controls are taken, both hunters stand down, and the
+/// player's death runs on the catcher.
 /// </summary>
 public sealed class CaptureTests
 {
@@ -27,10 +28,9 @@ public sealed class CaptureTests
         return h;
     }
 
-    internal static double CaughtBy(FlowHarness h, Component hunter)
+    internal static double CaughtBy(FlowHarness h, Grandparent hunter)
     {
-        h.Player.canGame = false;
-        hunter.StartSequence(h.Player.death());
+        Assert.True(hunter.CatchPlayer(), "the catch was refused");
         return h.Now;
     }
 
@@ -94,7 +94,7 @@ public sealed class CaptureTests
     }
 
     /// <summary>A whole capture that does not end the game, until a little after control is back.</summary>
-    internal static void WholeCapture(FlowHarness h, Component hunter)
+    internal static void WholeCapture(FlowHarness h, Grandparent hunter)
     {
         var start = CaughtBy(h, hunter);
         RunTo(h, start, 23 + Margin);
@@ -121,7 +121,6 @@ public sealed class CaptureTests
         // Their eyes closed, so that only the flags set here count (a real sighting would keep them chasing).
         m.raycastDistance = g.raycastDistance = 0;
         m.isSee = g.isSee = true;
-        m.fix_once_killP = g.fix_once_killP = true;
         m.onceBedAttack = false;
         g.isWaiting = g.isSearching = true;
         m.camKill.SetActive(true);
@@ -134,23 +133,22 @@ public sealed class CaptureTests
         Assert.Equal(p.point_player.Position, p.Node.Position);
         Assert.Equal(p.point_morvane.Position, m.Object.Node.Position);
         Assert.Equal(p.point_granpa.Position, g.Object.Node.Position);
+        // Both stood down at the catch and were put back for the night: no chase, no memory of one, no flags.
         Assert.False(m.isSee);
-        // His pursuit memory, set above, turns his chase back on at his next look until the day change clears it.
-        Assert.True(g.isSearching);
-        Assert.True(g.isSee);
-        Assert.False(m.Active);
-        Assert.True(g.Active);
-        RunTo(h, start, 10 + Margin);
         Assert.False(g.isSee);
-        Assert.False(m.camKill.ActiveSelf);
-        Assert.False(p.UI_bloodFull.ActiveSelf);
+        Assert.False(g.isSearching);
+        Assert.False(g.isWaiting);
+        Assert.False(m.Active);
+        Assert.False(g.Active);
         Assert.False(m.fix_once_killP);
         Assert.False(g.fix_once_killP);
-        // The day change clears isWaiting; his frame step still reads the chase of his last look, so one
-        // more aim-and-fire cycle may hold it again — then only while he aims.
-        Assert.True(!g.isWaiting || g.animator.GetBool("IsAim"));
-        Assert.False(g.isSearching);
+        Assert.False(m.camKill.ActiveSelf);
+        RunTo(h, start, 10 + Margin);
+        Assert.False(p.UI_bloodFull.ActiveSelf);
+        Assert.False(g.animator.GetBool("IsAim"));
         RunTo(h, start, 23 + Margin);
+        Assert.True(m.Active);
+        Assert.True(g.Active);
         Assert.True(m.onceBedAttack);
         Assert.False(m.animator.GetBool("IsAttak"));
         Assert.False(g.animator.GetBool("IsAttak"));
@@ -246,9 +244,9 @@ public sealed class CaptureTests
     {
         using var h = StartedGame();
         var p = h.Player;
-        p.canGame = false;
-        p._morvane.StartSequence(p.death());
-        p._granpa.StartSequence(p.death());
+        Assert.True(p._morvane.CatchPlayer());
+        Assert.False(p._granpa.CatchPlayer());
+        Assert.False(p._granpa.fix_once_killP);
         Assert.Equal(2, p.day_count);
         var start = h.Now;
         RunTo(h, start, 23 + Margin);
@@ -283,7 +281,7 @@ public sealed class CaptureTests
     }
 
     [Fact]
-    public void Caught_while_waking_on_the_first_day_the_capture_keeps_the_view_and_the_controls_until_its_own_end()
+    public void Nobody_is_caught_while_waking_on_the_first_day_and_control_comes_on_time()
     {
         var h = new FlowHarness(startMode: 1);
         using var _ = h;
@@ -292,16 +290,16 @@ public sealed class CaptureTests
         h.Press("btn_startGame");
         var p = h.Player;
         Assert.True(h.RunUntil(() => p.camWekup.ActiveSelf, 10), "the wake-up did not begin");
+        var woke = h.Now;
         h.Run(2);
-        var start = CaughtBy(h, p._morvane);
-        // The day start would have handed over 7 s later; the capture still holds the view then.
-        RunTo(h, start, 9);
-        Assert.False(p.canGame);
-        Assert.True(p.cam_death.ActiveSelf);
-        RunTo(h, start, 23 - Margin);
-        Assert.False(p.canGame);
-        RunTo(h, start, 23 + Margin);
-        Assert.True(p.canGame);
-        Assert.False(p.camWekup.ActiveSelf);
+        Assert.False(p.MayBeCaught);
+        Assert.False(p._morvane.CatchPlayer(showCaptureView: true));
+        Assert.False(p._morvane.fix_once_killP);
+        Assert.False(p._morvane.camKill.ActiveSelf);
+        Assert.True(h.RunUntil(() => p.canGame, 10), "control did not come");
+        Assert.InRange(h.Now - woke, 9 - Margin, 9 + Margin);
+        Assert.Equal(1, p.day_count);
+        // From control on, a catch is a catch.
+        Assert.True(p._morvane.CatchPlayer());
     }
 }

@@ -53,12 +53,6 @@ public class HuntedGameTests
         }
     }
 
-    /// <summary>Stand in the west hall until the grandmother comes by and catches the player.</summary>
-    private const string CaughtInTheHall = """
-        {"walk_to": "wp_morvane_5", "stop": 0.5},
-        {"wait": {"until": {"morvane/morvane.fix_once_killP": true}, "timeout": 300}}
-        """;
-
     /// <summary>Stand in the west hall until she sees the player.</summary>
     private const string SeenInTheHall = """
         {"walk_to": "wp_morvane_5", "stop": 0.5},
@@ -68,22 +62,20 @@ public class HuntedGameTests
     [Fact]
     public void Five_captures_lose_the_game_and_it_comes_back_to_the_setup_window()
     {
-        var nights = string.Join(",", Enumerable.Range(2, 4).Select(day => """
-            @HALL@,
-            {"wait": {"until": {"Player/player.canGame": true}, "timeout": 40}},
-            {"expect": {"Player/player.day_count": @DAY@}}
-            """.Replace("@DAY@", day.ToString(System.Globalization.CultureInfo.InvariantCulture))));
-        using var game = Play(Hunters.Grandmother, """
-            [
-              @NIGHTS@,
-              @HALL@,
-              {"expect": {"Player/player.day_count": 6}},
-              {"wait": {"until": {"active": {"btn_startGame": true}}, "timeout": 300}}
-            ]
-            """.Replace("@NIGHTS@", nights).Replace("@HALL@", CaughtInTheHall));
-        // A new game can be started from the setup window it came back to.
-        Assert.False(game.Scene.FindAny("Player")!.GetComponent<HollowHouse.Game.player>()!.canGame);
-        Assert.Equal(1, game.Scene.FindAny("Player")!.GetComponent<HollowHouse.Game.player>()!.day_count);
+        using var nights = new Nights(1, Nights.Hunters.Grandmother, ghost: false);
+        var scene = nights.Engine.Scene;
+        for (int night = 1; night <= 5; night++)
+        {
+            Assert.True(nights.UntilCaught("wp_morvane_5", 300) != null, $"nobody caught the player on night {night}");
+            Assert.Equal(night + 1, nights.P.day_count);
+            Assert.Equal(night < 5, nights.NextNight());
+        }
+        // The lost game loaded the house again, at the setup window, where a new game starts from day 1.
+        Assert.NotSame(scene, nights.Engine.Scene);
+        var p = nights.Engine.Scene!.FindComponent<HollowHouse.Game.player>()!;
+        Assert.False(p.canGame);
+        Assert.Equal(1, p.day_count);
+        Assert.Equal(1, nights.Engine.Settings.GetInt("sv_startmode"));
     }
 
     [Fact]

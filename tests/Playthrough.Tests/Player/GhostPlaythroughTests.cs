@@ -3,8 +3,8 @@ using HollowHouse.Game;
 namespace HollowHouse.Playthrough.Tests;
 
 /// <summary>
-/// The ghost's example: a player waiting in the woodshed is frozen by her attack for 2.1 s, and the grandfather,
-/// who comes upon the frozen player, catches them: control stays with the capture.
+/// The ghost's example: a player waiting in the woodshed is frozen by her attack for 2.1 s, and gets control
+/// back at its end: no grandparent comes upon the woodshed.
 /// </summary>
 public sealed class GhostPlaythroughTests
 {
@@ -18,7 +18,8 @@ public sealed class GhostPlaythroughTests
         // Each of the attack's five waits ends on the first frame after its time.
         Assert.InRange(attackFrames * ScriptedGame.FrameTime, 2.1 - 0.001, 2.1 + 5 * ScriptedGame.FrameTime + 0.001);
         var p = game.Scene.FindComponent<player>()!;
-        Assert.True(p._granpa.fix_once_killP);
-        Assert.False(p.canGame);
+        Assert.False(p._granpa.fix_once_killP);
+        Assert.False(p._morvane.fix_once_killP);
+        Assert.True(p.canGame);
     }
 }

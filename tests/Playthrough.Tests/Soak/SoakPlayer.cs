@@ -34,12 +34,21 @@ public sealed class SoakPlayer : IInputBackend
     private ScriptStep? _step;
     private Scene? _stepScene;
 
-    public SoakPlayer(Engine engine, int seed)
+    private readonly SoakSetup? _setup;
+    private bool _setupWanted;
+    private int _setupTick;
+    private int _setupPressed;
+    private bool _hideAfterWalk;
+
+    public SoakPlayer(Engine engine, int seed, SoakSetup? setup = null)
     {
         _engine = engine;
         _random = new Random(seed);
         _context = new ScriptContext(engine, HollowHouse.Content.PilotSetup.Config);
+        _setup = setup;
     }
+
+    public long Hides { get; private set; }
 
     public long Walks { get; private set; }
     public long Takes { get; private set; }
@@ -57,6 +66,10 @@ public sealed class SoakPlayer : IInputBackend
         }
         _context.NoteDoors();
         _context.Look.Observe(_context.MainCamera);
+        if (SetUp(scene, input))
+        {
+            return;
+        }
         if (_left-- <= 0)
         {
             Choose(scene);
@@ -68,6 +81,12 @@ public sealed class SoakPlayer : IInputBackend
                 {
                     _step = null;
                     _left = 0;
+                    if (_hideAfterWalk && scene.Find("btn_underBed") is { } hide && PressStep.IsClickable(hide, requireShown: true))
+                    {
+                        input.PressButton("btn_underBed");
+                        Hides++;
+                    }
+                    _hideAfterWalk = false;
                 }
                 break;
             case Intent.Walk:
@@ -156,6 +175,18 @@ public sealed class SoakPlayer : IInputBackend
             Takes++;
             return new TakeStep(0, item.Name, 20);
         }
+        // Now and then to a bed, to hide under it.
+        if (_random.Next(4) == 0)
+        {
+            string bed = _random.Next(2) == 0 ? "bedTrig" : "bedTrig2";
+            if (scene.Find(bed) == null)
+            {
+                return null;
+            }
+            Walks++;
+            _hideAfterWalk = true;
+            return new WalkToStep(0, bed, 30, 0.4);
+        }
         string point = $"wp_morvane_{_random.Next(1, 15)}";
         if (scene.Find(point) == null)
         {
@@ -164,6 +195,25 @@ public sealed class SoakPlayer : IInputBackend
         Walks++;
         return new WalkToStep(0, point, 30, 1.0);
     }
+
+    /// <summary>
+    /// The setup asked for, made whenever the setup window is up and it is not made: every other frame the next
+    /// of its presses (true then: nothing else is pressed that frame), so a panel in front can still be closed.
+    /// </summary>
+    private bool SetUp(Scene scene, InputState input)
+    {
+        _setupWanted = _setup != null && scene.Find("btn_startGame") is { } start && PressStep.IsClickable(start, requireShown: true) && !_setup.IsMade(scene);
+        if (!_setupWanted || _setupTick++ % 2 == 1)
+        {
+            return false;
+        }
+        input.PressButton(_setup!.Presses[_setupPressed++ % _setup.Presses.Length]);
+        return true;
+    }
+
+    /// <summary>A button the random player leaves alone: one of the setup's, or a start before the setup is made.</summary>
+    private bool Kept(string button) =>
+        _setup != null && (_setup.Kept.Any(button.StartsWith) || _setupWanted && button is "btn_startGame" or "BTNAD");
 
     /// <summary>Buttons that lead on (into play, out of a panel, back from the second scene), pressed more often than the rest when shown.</summary>
     private static readonly string[] OnwardButtons =
@@ -180,7 +230,7 @@ public sealed class SoakPlayer : IInputBackend
             for (int k = 0; k < OnwardButtons.Length; k++)
             {
                 string name = OnwardButtons[(start + k) % OnwardButtons.Length];
-                if (scene.Find(name) is { } b && PressStep.IsClickable(b, requireShown: true))
+                if (!Kept(name) && scene.Find(name) is { } b && PressStep.IsClickable(b, requireShown: true))
                 {
                     input.PressButton(name);
                     Presses++;
@@ -191,7 +241,7 @@ public sealed class SoakPlayer : IInputBackend
         _shown.Clear();
         foreach (var o in scene.Objects)
         {
-            if (o.ActiveInHierarchy && PressStep.IsClickable(o, requireShown: true))
+            if (o.ActiveInHierarchy && !Kept(o.Name) && PressStep.IsClickable(o, requireShown: true))
             {
                 _shown.Add(o.Name);
             }
