@@ -63,7 +63,7 @@ public static class GhostBuilder
     }
 
     /// <summary>A woman in a long pale dress, her arms hanging, her white face framed by long black hair.</summary>
-    private static SceneObject BuildFigure(Scene scene, Node parent)
+    public static SceneObject BuildFigure(Scene scene, Node parent)
     {
         var figure = scene.CreateObject("selena_outside", parent);
         figure.Node.LocalPosition = new Vector3(0, -NodeHeight, 0);

@@ -25,13 +25,15 @@ public static class GrandparentsBuilder
 
     public static readonly HunterLook Grandfather = new("grandpa",
         Skin: Kit.C(0.58f, 0.5f, 0.44f), Clothes: Kit.C(0.17f, 0.15f, 0.11f), Hair: Kit.C(0.62f, 0.61f, 0.58f),
-        Eyes: Kit.C(0.85f, 0.5f, 0.15f), Stoop: 8, Dress: false);
+        Eyes: Kit.C(0.85f, 0.5f, 0.15f), Stoop: 8, Dress: false, HoldsGun: true);
 
     /// <summary>
     /// The five eyes fanned in yaw: wide on the flanks, the middle one tilted down a little so that a player
     /// crouching a few metres ahead is seen too. Degrees of (yaw, pitch down).
     /// </summary>
     public static readonly (float yaw, float pitch)[] EyeFan = { (-24, 0), (-11, 0), (0, 6), (11, 0), (24, 0) };
+
+    private static readonly Lazy<(SurfaceMesh, SurfaceMesh, SurfaceMesh)> ShotgunModel = new(FigureModels.Shotgun);
 
     public static void Build(Scene scene, SoundBank sounds)
     {
@@ -156,15 +158,27 @@ public static class GrandparentsBuilder
         return obj;
     }
 
-    /// <summary>The gun in his right hand with its muzzle, flash and shot, and where it falls when a dart hits him.</summary>
+    /// <summary>
+    /// The gun's model in a figure's right arm, under <paramref name="name"/>: its butt at the shoulder and its
+    /// barrel level when the figure raises it to aim (also the showroom's).
+    /// </summary>
+    public static SceneObject GunModel(Scene scene, HunterFigure.Joints figure, string name)
+    {
+        HunterFigure.GunPlace(out var at, out var euler);
+        var gun = Kit.Node(scene, name, figure.ArmR.Node, at);
+        gun.Node.LocalEulerAngles = euler;
+        var (wood, steel, pump) = ShotgunModel.Value;
+        Kit.Surface(scene, gun.Node, name + "_stock", wood, Vector3.Zero, PlayerRig.Wood, pattern: "wood");
+        Kit.Surface(scene, gun.Node, name + "_barrel", steel, Vector3.Zero, PlayerRig.Metal, pattern: "metal");
+        Kit.Surface(scene, gun.Node, name + "_pump", pump, Vector3.Zero, PlayerRig.Wood, pattern: "wood");
+        return gun;
+    }
+
+    /// <summary>The gun in both his hands with its muzzle, flash and shot, and where it falls when a dart hits him.</summary>
     private static void Gun(Scene scene, SoundBank sounds, SceneObject body, HunterFigure.Joints figure, granpa g)
     {
-        // The gun hangs along the right arm from the hand: level when he raises the arm to aim.
-        var gun = Kit.Node(scene, "gunInHand", figure.ArmR.Node, new Vector3(0, -0.6f, 0.04f));
-        Kit.Shape(scene, gun.Node, "gunInHand_stock", MeshShape.Box, new Vector3(0, 0.1f, 0.02f), new Vector3(0.06f, 0.3f, 0.1f), PlayerRig.Wood);
-        Kit.Shape(scene, gun.Node, "gunInHand_barrel", MeshShape.Cylinder, new Vector3(0, -0.3f, 0), new Vector3(0.04f, 0.62f, 0.04f), PlayerRig.Metal);
-        Kit.Shape(scene, gun.Node, "gunInHand_pump", MeshShape.Box, new Vector3(0, -0.22f, 0.02f), new Vector3(0.055f, 0.16f, 0.06f), PlayerRig.Wood);
-        var muzzle = Kit.Node(scene, "shootPoint", gun.Node, new Vector3(0, -0.63f, 0));
+        var gun = GunModel(scene, figure, "gunInHand");
+        var muzzle = Kit.Node(scene, "shootPoint", gun.Node, new Vector3(0, 0.016f, 1.04f));
         g.gunFlash = muzzle.AddComponent(new ParticleEffect { burstCount = 30, lifetime = 0.12f, speed = 5f, spread = 0.35f, particleSize = 0.06f, flashLight = 4f });
         g.auShoot = muzzle.AddComponent(new SoundSource { clip = sounds.GunShot, spatial = true, volume = 1f, minDistance = 3f, maxDistance = 45f });
         g.shootPoint = muzzle;

@@ -346,6 +346,44 @@ public sealed class SurfaceBuilder
         return this;
     }
 
+    /// <summary>
+    /// Moves every corner made since <paramref name="from"/> (a <see cref="VertexCount"/> taken before) and
+    /// shades them again from their new triangles: a brow pushed out, sockets pressed in, folds in a hem.
+    /// </summary>
+    public SurfaceBuilder Deform(Func<Vector3, Vector3> move, int from = 0)
+    {
+        for (int i = from; i < _p.Count; i++)
+        {
+            _p[i] = move(_p[i]);
+        }
+        var sum = new Vector3[_p.Count - from];
+        for (int t = 0; t < _i.Count; t += 3)
+        {
+            int a = _i[t], b = _i[t + 1], c = _i[t + 2];
+            if (a < from && b < from && c < from)
+            {
+                continue;
+            }
+            // Area-weighted: the cross product's length is twice the triangle's area.
+            var face = Vector3.Cross(_p[b] - _p[a], _p[c] - _p[a]);
+            foreach (int k in (ReadOnlySpan<int>)[a, b, c])
+            {
+                if (k >= from)
+                {
+                    sum[k - from] += face;
+                }
+            }
+        }
+        for (int i = 0; i < sum.Length; i++)
+        {
+            if (sum[i].LengthSquared() > 1e-20f)
+            {
+                _n[from + i] = Vector3.Normalize(sum[i]);
+            }
+        }
+        return this;
+    }
+
     /// <summary>Another builder's parts, placed by <paramref name="place"/>.</summary>
     public SurfaceBuilder Include(SurfaceMesh part, Matrix4x4 place)
     {
