@@ -128,7 +128,10 @@ public static class Showroom
         return true;
     }
 
-    /// <summary>The game's modelled figures, each on a turntable of its own along the back of the room.</summary>
+    /// <summary>
+    /// The game's modelled figures, each on a turntable of its own by the walls (the middle of the room stays
+    /// clear for the lamp-lit table); <c>HOLLOWHOUSE_SHOWROOM_EYE</c> takes a close look at one.
+    /// </summary>
     private static void Models(Scene scene)
     {
         SceneObject Stand(string name, float x, float z)
@@ -139,17 +142,22 @@ public static class Showroom
             stand.AddComponent(new Turntable { degreesPerSecond = 10 });
             return stand;
         }
-        HollowHouse.Content.HunterFigure.Build(scene, Stand("Grandmother", -1.4f, 1.2f).Node, HollowHouse.Content.GrandparentsBuilder.Grandmother, "showMorvane");
-        var him = Stand("Grandfather", 0, 1.2f);
+        HollowHouse.Content.HunterFigure.Build(scene, Stand("Grandmother", -4.2f, 4.3f).Node, HollowHouse.Content.GrandparentsBuilder.Grandmother, "showMorvane");
+        var him = Stand("Grandfather", -2.7f, 4.3f);
         var joints = HollowHouse.Content.HunterFigure.Build(scene, him.Node, HollowHouse.Content.GrandparentsBuilder.Grandfather, "showGranpa");
         HollowHouse.Content.GrandparentsBuilder.GunModel(scene, joints, "showGranpa_gun");
         // He aims; at the side he carries the gun low, as he walks.
         joints.ArmL.Node.LocalEulerAngles = joints.ArmR.Node.LocalEulerAngles = new Vector3(-88, 0, 0);
-        var carrying = HollowHouse.Content.HunterFigure.Build(scene, Stand("GrandfatherCarrying", -3.2f, 3f).Node, HollowHouse.Content.GrandparentsBuilder.Grandfather, "showGranpa2");
+        var carrying = HollowHouse.Content.HunterFigure.Build(scene, Stand("GrandfatherCarrying", -4.4f, 1.6f).Node, HollowHouse.Content.GrandparentsBuilder.Grandfather, "showGranpa2");
         HollowHouse.Content.GrandparentsBuilder.GunModel(scene, carrying, "showGranpa2_gun");
         carrying.ArmL.Node.LocalEulerAngles = carrying.ArmR.Node.LocalEulerAngles = new Vector3(-40, 0, 0);
-        var ghost = HollowHouse.Content.GhostBuilder.BuildFigure(scene, Stand("Ghost", 1.4f, 1.2f).Node);
+        var ghost = HollowHouse.Content.GhostBuilder.BuildFigure(scene, Stand("Ghost", 2.7f, 4.6f).Node);
         ghost.Node.LocalPosition = Vector3.Zero;
+        // Her apparition's face, at eye height by the east wall.
+        var face = HollowHouse.Content.GhostBuilder.BuildApparition(scene, Stand("Apparition", 4.4f, 2.6f).Node);
+        face.Layer = 0;
+        face.Node.LocalPosition = new Vector3(0, 1.5f, 0);
+        face.Node.LocalEulerAngles = Vector3.Zero;
     }
 
     private static SceneObject Box(Scene scene, string name, Vector3 pos, Vector3 size, Vector4 color, string? pattern, float scale) =>

@@ -17,13 +17,13 @@ public static class FigureModels
     public static SurfaceMesh Head(bool gaunt)
     {
         var b = new SurfaceBuilder();
-        var profile = new Vector2[23];
+        var profile = new Vector2[27];
         for (int k = 0; k < profile.Length; k++)
         {
             float phi = MathF.PI * k / (profile.Length - 1);
             profile[k] = new Vector2(MathF.Sin(phi), -MathF.Cos(phi));
         }
-        b.Revolve(profile, 28, SurfaceBuilder.Place(new Vector3(0, 0.1f, 0), default, new Vector3(0.118f, 0.145f, 0.13f)));
+        b.Revolve(profile, 36, SurfaceBuilder.Place(new Vector3(0, 0.1f, 0), default, new Vector3(0.118f, 0.145f, 0.13f)));
         float hollow = gaunt ? 1.35f : 1f;
         b.Deform(p =>
         {
@@ -46,7 +46,7 @@ public static class FigureModels
             {
                 // Sockets pressed in under the brow.
                 float dx = p.X - side * 0.042f, dy = y - 0.012f;
-                p.Z -= 0.02f * hollow * face * Bump(dx * dx + dy * dy * 1.6f, 0.024f);
+                p.Z -= 0.027f * hollow * face * Bump(dx * dx + dy * dy * 1.6f, 0.025f);
                 // Cheekbones, and under them the cheeks fall in (more in a gaunt face).
                 float cx = p.X - side * 0.065f, cy = y + 0.03f;
                 p.Z += 0.006f * face * Bump(cx * cx + (cy - 0.015f) * (cy - 0.015f), 0.02f);
@@ -54,14 +54,14 @@ public static class FigureModels
             }
             // The brow ridge over both sockets.
             float by = y - 0.042f;
-            p.Z += 0.012f * face * Bump(by * by * 8f + p.X * p.X * 0.25f, 0.03f);
+            p.Z += 0.015f * face * Bump(by * by * 8f + p.X * p.X * 0.25f, 0.03f);
             // The nose: a ridge from the brow, its tip and wings above the lip.
             float nx = p.X;
             float ny = y + 0.005f;
             float ridge = Bump(nx * nx * 6f, 0.03f) * Math.Clamp(1f - MathF.Abs(ny) / 0.045f, 0, 1);
-            p.Z += 0.028f * face * ridge * (0.45f + 0.55f * Math.Clamp(-ny / 0.04f + 0.5f, 0, 1));
+            p.Z += 0.036f * face * ridge * (0.45f + 0.55f * Math.Clamp(-ny / 0.04f + 0.5f, 0, 1));
             float tipY = y + 0.04f;
-            p.Z += 0.012f * face * Bump(nx * nx + tipY * tipY, 0.016f);
+            p.Z += 0.015f * face * Bump(nx * nx + tipY * tipY, 0.016f);
             // Lips, the line between them, and the chin below.
             float my = y + 0.07f;
             p.Z += 0.007f * face * Bump(nx * nx * 0.35f + my * my * 2f, 0.02f);
@@ -69,6 +69,26 @@ public static class FigureModels
             float chy = y + 0.112f;
             p.Z += 0.01f * face * Bump(nx * nx * 0.7f + chy * chy, 0.022f);
             return p;
+        });
+        // The shade the light does not reach: deep in the sockets, under the nose, along the lips, under the jaw.
+        float deep = gaunt ? 0.9f : 0.75f;
+        b.Shade(p =>
+        {
+            float y = p.Y - 0.1f;
+            float front = Math.Clamp(p.Z / 0.11f, 0, 1);
+            float s = 1f;
+            for (int side = -1; side <= 1; side += 2)
+            {
+                float dx = p.X - side * 0.043f, dy = y - 0.01f;
+                s -= deep * front * Bump(dx * dx + dy * dy * 1.3f, 0.025f);
+            }
+            s -= 0.35f * front * Bump(p.X * p.X * 0.8f + (y + 0.05f) * (y + 0.05f), 0.012f);
+            s -= 0.35f * front * Bump(p.X * p.X * 0.3f + (y + 0.071f) * (y + 0.071f) * 30f, 0.012f);
+            if (y < -0.09f)
+            {
+                s *= 0.6f + 0.4f * Math.Clamp(1f - (-0.09f - y) / 0.06f, 0, 1);
+            }
+            return MathF.Max(s, 0.15f);
         });
         // Ears, and the neck down into the collar.
         for (int side = -1; side <= 1; side += 2)
@@ -91,8 +111,8 @@ public static class FigureModels
         .Tube(new Vector3[] { new(0.068f, 0.138f + frown * 0.3f, 0.096f), new(0.042f, 0.142f, 0.112f), new(0.018f, 0.134f - frown, 0.118f) }, new[] { 0.004f, 0.007f, 0.005f }, 6, Vector3.UnitZ)
         .Build();
 
-    public static SurfaceMesh Mouth(float open) => new SurfaceBuilder()
-        .Ellipsoid(new Vector3(0, 0.029f - open * 0.4f, 0.121f), new Vector3(0.026f, 0.0035f + open, 0.008f), 12)
+    public static SurfaceMesh Mouth(float open, float width = 0.026f) => new SurfaceBuilder()
+        .Ellipsoid(new Vector3(0, 0.029f - open * 0.4f, 0.121f), new Vector3(width, 0.0035f + open, 0.008f), 12)
         .Build();
 
     /// <summary>Hair as a cap over the skull, its hairline on the brow and above the ears; with a bun at the back.</summary>
@@ -119,6 +139,56 @@ public static class FigureModels
         if (bun)
         {
             b.Ellipsoid(new Vector3(0, 0.2f, -0.115f), new Vector3(0.062f, 0.05f, 0.05f), 14, new Vector3(-20, 0, 0));
+        }
+        return b.Build();
+    }
+
+    /// <summary>
+    /// Long wet hair for a head of <see cref="Head"/>: a cap over the skull and strands hanging from it, down the
+    /// back to <paramref name="length"/> below the crown and, either side of the face, over the shoulders; with
+    /// <paramref name="overFace"/> a few strands fall across the face itself.
+    /// </summary>
+    public static SurfaceMesh LongHair(float length, bool overFace)
+    {
+        var b = new SurfaceBuilder();
+        b.Include(Hair(bun: false, thin: false), Matrix4x4.Identity);
+        var section = new Vector2[8];
+        for (int k = 0; k < section.Length; k++)
+        {
+            float a = MathF.Tau * k / section.Length;
+            section[k] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        const int strands = 17;
+        for (int i = 0; i < strands; i++)
+        {
+            // Round the head from one cheek, behind, to the other (0 straight behind).
+            float a = (i / (float)(strands - 1) - 0.5f) * MathF.PI * 1.55f;
+            float sx = MathF.Sin(a), sz = -MathF.Cos(a);
+            bool front = MathF.Abs(a) > MathF.PI * 0.55f;
+            float wave = MathF.Sin(i * 2.3f) * 0.012f;
+            float len = length * (front ? 0.62f : 0.85f + 0.15f * MathF.Sin(i * 1.7f));
+            var top = new Vector3(sx * 0.11f, 0.2f, sz * 0.12f - 0.01f);
+            var path = new Vector3[]
+            {
+                top,
+                new(sx * 0.138f, 0.1f, sz * 0.14f),
+                new(sx * (front ? 0.125f : 0.15f) + wave, -0.05f, sz * (front ? 0.1f : 0.15f) + (front ? 0.035f : 0)),
+                new(sx * (front ? 0.13f : 0.16f) - wave, 0.2f - len * 0.6f, sz * (front ? 0.08f : 0.17f) + (front ? 0.07f : 0)),
+                new(sx * (front ? 0.12f : 0.15f) + wave, 0.2f - len, sz * (front ? 0.07f : 0.16f) + (front ? 0.08f : 0)),
+            };
+            var scale = new Vector2[] { new(0.03f, 0.012f), new(0.034f, 0.012f), new(0.03f, 0.011f), new(0.026f, 0.009f), new(0.006f, 0.004f) };
+            b.Sweep(section, path, scale, new Vector3(sx, 0, sz));
+        }
+        if (overFace)
+        {
+            float[] xs = { -0.032f };
+            for (int i = 0; i < xs.Length; i++)
+            {
+                float x = xs[i];
+                var path = new Vector3[] { new(x * 0.6f, 0.24f, 0.08f), new(x, 0.19f, 0.132f), new(x * 1.1f + 0.005f, 0.1f, 0.142f), new(x * 1.2f - 0.004f, -0.01f, 0.145f), new(x * 1.3f, -0.12f, 0.13f) };
+                var scale = new Vector2[] { new(0.008f, 0.004f), new(0.007f, 0.003f), new(0.006f, 0.003f), new(0.005f, 0.0025f), new(0.0015f, 0.0015f) };
+                b.Sweep(section, path, scale, Vector3.UnitZ);
+            }
         }
         return b.Build();
     }
@@ -262,6 +332,13 @@ public static class FigureModels
             float fold = MathF.Sin(a * 9f) * 0.7f + MathF.Sin(a * 5f + 1.3f) * 0.3f;
             float k = 1f + 0.07f * depth * fold;
             return new Vector3(p.X * k, p.Y + 0.012f * depth * fold, p.Z * k);
+        });
+        b.Shade(p =>
+        {
+            float depth = Math.Clamp((0.05f - p.Y) / hipHeight, 0, 1);
+            float a = MathF.Atan2(p.Z, p.X);
+            float fold = MathF.Sin(a * 9f) * 0.7f + MathF.Sin(a * 5f + 1.3f) * 0.3f;
+            return 1f - 0.45f * depth * MathF.Max(0, -fold);
         });
         return b.Build();
     }

@@ -75,7 +75,8 @@ public static class GrandparentsBuilder
         enemy.dontSeeLong = 20;
         enemy.dashHit_long = 20;
         enemy.bulletHit_long = 60;
-        enemy.camKill = CaptureView(scene, body);
+        // His view stands back further: the gun he swings up reaches a metre out.
+        enemy.camKill = CaptureView(scene, body, enemy is granpa ? 1.45f : 1.05f);
         Eyes(scene, body, enemy);
         return body.AddComponent(enemy);
     }
@@ -133,11 +134,12 @@ public static class GrandparentsBuilder
         Kit.Node(scene, name, body.Node, new Vector3(0, 1.5f, 0))
             .AddComponent(new SoundSource { spatial = true, volume = 1f, minDistance = 2f, maxDistance = 30f });
 
-    /// <summary>The capture view: the face coming at the player, from where the player stood.</summary>
-    private static SceneObject CaptureView(Scene scene, SceneObject body)
+    /// <summary>The capture view: the face and the hands coming at the player, from where the player stood.</summary>
+    private static SceneObject CaptureView(Scene scene, SceneObject body, float distance)
     {
-        var view = Kit.Node(scene, body.Name + "_camKill", body.Node, new Vector3(0.08f, 1.42f, 0.62f));
-        view.Node.LocalEulerAngles = new Vector3(-12, 180, 6);
+        // Far enough out that her reaching hands and his raised gun stay in front of the view, never round it.
+        var view = Kit.Node(scene, body.Name + "_camKill", body.Node, new Vector3(0.1f, 1.38f, distance));
+        view.Node.LocalEulerAngles = new Vector3(-6, 180, 6);
         view.AddComponent(new Camera { fieldOfView = 58f, nearClip = 0.03f });
         // A low red light so the face reads in a dark room.
         var glow = Kit.Node(scene, body.Name + "_camKill_light", view.Node, new Vector3(0, -0.3f, -0.1f));

@@ -62,7 +62,7 @@ public static class HunterFigure
                 handR = FigureModels.Hand(new Vector3(0, -0.56f, 0.03f), 1);
             }
             m = new Models(
-                FigureModels.Head(gaunt: dress), FigureModels.Eyes(0.014f), FigureModels.Brows(dress ? 0.006f : 0.012f), FigureModels.Mouth(dress ? 0.002f : 0),
+                FigureModels.Head(gaunt: dress), FigureModels.Eyes(0.011f), FigureModels.Brows(dress ? 0.006f : 0.012f), FigureModels.Mouth(dress ? 0.002f : 0),
                 FigureModels.Hair(bun: dress, thin: !dress), FigureModels.Torso(dress ? 0.012f : 0),
                 dress ? FigureModels.Shawl() : FigureModels.CollarAndBelt(), armL, armR, handL, handR,
                 FigureModels.Limb(HipHeight - 0.06f, dress ? 0.11f : 0.14f, 0.02f), FigureModels.Shoe(HipHeight),
@@ -118,7 +118,7 @@ public static class HunterFigure
         Kit.Surface(scene, head.Node, prefix + "_brows", m.Brows, Vector3.Zero, look.Hair * 0.7f + new Vector4(0, 0, 0, 0.3f));
         Kit.Surface(scene, head.Node, prefix + "_mouth", m.Mouth, Vector3.Zero, Lips);
         // Eyes deep in their sockets that catch the little light there is: what a player sees first in a dark hall.
-        var glow = new Vector3(look.Eyes.X, look.Eyes.Y, look.Eyes.Z) * 0.9f;
+        var glow = new Vector3(look.Eyes.X, look.Eyes.Y, look.Eyes.Z) * 0.55f;
         Kit.Surface(scene, head.Node, prefix + "_eyeL", m.Eye, Vector3.Zero, look.Eyes, emission: glow);
         if (look.Dress)
         {

@@ -342,7 +342,9 @@ public static partial class Prefabs
         Kit.Solid(o, new Vector3(0.15f, 3.5f, 0.15f), new Vector3(0, 1.75f, 0));
         Kit.Box(p.Scene, o.Node, "arm", new Vector3(0, 3.45f, 0.3f), new Vector3(0.05f, 0.05f, 0.6f), Iron, "metal");
         var bulb = Kit.Shape(p.Scene, o.Node, "bulb", MeshShape.Sphere, new Vector3(0, 3.3f, 0.55f), new Vector3(0.16f), Kit.C(0.9f, 0.8f, 0.6f), emission: new Vector3(0.9f, 0.7f, 0.4f));
-        Lamp(bulb, row.Line.Float("power", 1.1f), row.Line.Float("range", 11f), row.Line.Float("flicker", 0.15f), new Vector3(0.95f, 0.75f, 0.5f));
+        // A bright pool on the ground about the pole that fades within a few metres: the table's power and range
+        // are the lamp's glow; the pool is brighter and tighter.
+        Lamp(bulb, row.Line.Float("power", 1.1f) * 4.5f, row.Line.Float("range", 11f) * 0.6f, row.Line.Float("flicker", 0.15f), new Vector3(0.95f, 0.75f, 0.5f));
     }
 
     private static void Kennel(Placer p, PlacementRow row, SceneObject o)

@@ -52,9 +52,12 @@ public sealed class ShapeLibrary
             var p = surface.Positions;
             var n = surface.Normals;
             var idx = surface.Indices;
+            var shades = surface.Shades;
+            // A corner's shade travels as its normal's length (see VertexWriter.ShadedNormal).
+            Vector3 N(int i) => shades == null ? n[i] : VertexWriter.ShadedNormal(n[i], shades[i]);
             for (int t = 0; t < idx.Length; t += 3)
             {
-                b.Triangle(p[idx[t]], p[idx[t + 1]], p[idx[t + 2]], n[idx[t]], n[idx[t + 1]], n[idx[t + 2]]);
+                b.Triangle(p[idx[t]], p[idx[t + 1]], p[idx[t + 2]], N(idx[t]), N(idx[t + 1]), N(idx[t + 2]));
             }
             mesh = b.Build();
             _surfaces[surface] = mesh;

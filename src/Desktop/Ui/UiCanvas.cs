@@ -201,7 +201,14 @@ public sealed class UiCanvas
         Fill(rect, p.color);
         if (!string.IsNullOrEmpty(p.image))
         {
-            UiIcons.Draw(p.image, rect, ToColor(p.imageColor));
+            if (UiPictures.Knows(p.image))
+            {
+                UiPictures.Draw(p.image, rect, ToColor(p.imageColor));
+            }
+            else
+            {
+                UiIcons.Draw(p.image, rect, ToColor(p.imageColor));
+            }
         }
     }
 

@@ -14,6 +14,7 @@ public sealed class SurfaceBuilder
     private readonly List<Vector3> _p = new();
     private readonly List<Vector3> _n = new();
     private readonly List<int> _i = new();
+    private readonly List<float> _s = new();
 
     public int VertexCount => _p.Count;
 
@@ -394,6 +395,7 @@ public sealed class SurfaceBuilder
             _p.Add(Vector3.Transform(part.Positions[i], place));
             _pRaw.Add(part.Positions[i]);
             _n.Add(SafeNormal(Vector3.TransformNormal(part.Normals[i], normalMatrix)));
+            _s.Add(part.Shades?[i] ?? 1f);
         }
         for (int t = 0; t < part.Indices.Length; t += 3)
         {
@@ -402,7 +404,17 @@ public sealed class SurfaceBuilder
         return this;
     }
 
-    public SurfaceMesh Build() => new(_p.ToArray(), _n.ToArray(), _i.ToArray());
+    public SurfaceMesh Build() => new(_p.ToArray(), _n.ToArray(), _i.ToArray(), _s.Exists(v => v < 1f) ? _s.ToArray() : null);
+
+    /// <summary>Darkens the corners made since <paramref name="from"/> by <paramref name="shade"/> of their place (1 leaves a corner as lit as ever).</summary>
+    public SurfaceBuilder Shade(Func<Vector3, float> shade, int from = 0)
+    {
+        for (int i = from; i < _p.Count; i++)
+        {
+            _s[i] = Math.Clamp(_s[i] * shade(_p[i]), 0f, 1f);
+        }
+        return this;
+    }
 
     // Positions before the part's matrix, for parts (caps) that reuse corners of the same part.
     private readonly List<Vector3> _pRaw = new();
@@ -412,6 +424,7 @@ public sealed class SurfaceBuilder
         _pRaw.Add(local);
         _p.Add(Vector3.Transform(local, m));
         _n.Add(SafeNormal(Vector3.TransformNormal(normal, NormalMatrix(m))));
+        _s.Add(1f);
     }
 
     private static Matrix4x4 NormalMatrix(Matrix4x4 m) =>

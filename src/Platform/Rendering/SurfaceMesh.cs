@@ -9,15 +9,16 @@ namespace HollowHouse.Platform;
 /// </summary>
 public sealed class SurfaceMesh
 {
-    public SurfaceMesh(Vector3[] positions, Vector3[] normals, int[] indices)
+    public SurfaceMesh(Vector3[] positions, Vector3[] normals, int[] indices, float[]? shades = null)
     {
-        if (positions.Length != normals.Length || indices.Length % 3 != 0)
+        if (positions.Length != normals.Length || indices.Length % 3 != 0 || (shades != null && shades.Length != positions.Length))
         {
             throw new ArgumentException("a surface needs one normal a corner and three corners a triangle");
         }
         Positions = positions;
         Normals = normals;
         Indices = indices;
+        Shades = shades;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var p in positions)
@@ -32,6 +33,11 @@ public sealed class SurfaceMesh
     public Vector3[] Positions { get; }
     public Vector3[] Normals { get; }
     public int[] Indices { get; }
+    /// <summary>
+    /// How much of the light reaches each corner, 0 to 1 (null: all of it): the shade in a socket, under a brow,
+    /// in a fold, which lighting alone would not give.
+    /// </summary>
+    public float[]? Shades { get; }
     public int TriangleCount => Indices.Length / 3;
     public Vector3 Min { get; }
     public Vector3 Max { get; }
