@@ -66,6 +66,7 @@ public static class Showroom
         ghost.AddComponent(new SpriteRenderer { sprite = "ghost", size = new Vector2(0.8f, 1f), color = new Vector4(1, 1, 1, 0.8f) });
 
         Models(scene);
+        Vehicles(scene);
 
         var rig = scene.CreateObject("Rig");
         rig.Node.Position = new Vector3(0, 1.6f, -2.5f);
@@ -158,6 +159,39 @@ public static class Showroom
         face.Layer = 0;
         face.Node.LocalPosition = new Vector3(0, 1.5f, 0);
         face.Node.LocalEulerAngles = Vector3.Zero;
+    }
+
+    /// <summary>
+    /// The three vehicles, built from their placement rows as in the yard, each on a turntable in a lamp-lit
+    /// yard beyond the south wall (look at them with HOLLOWHOUSE_SHOWROOM_EYE, e.g. "0,2.5,-14,8,180").
+    /// </summary>
+    private static void Vehicles(Scene scene)
+    {
+        const string rows = """
+            showCar    -  car         -  0 0 0 0
+            showTrain  -  locomotive  -  0 0 0 0
+            showHeli   -  helicopter  -  0 0 0 0
+            """;
+        var ground = scene.CreateObject("ShowYard");
+        ground.Node.Position = new Vector3(0, -0.05f, -24);
+        ground.AddComponent(new MeshRenderer { shape = MeshShape.Box, size = new Vector3(40, 0.1f, 20), color = new Vector4(0.2f, 0.2f, 0.19f, 1), pattern = "concrete", patternScale = 8 });
+        var plan = HollowHouse.Content.PlanParser.Parse("showroom", "sky 0.03,0.035,0.06\n");
+        var placer = new HollowHouse.Content.Placer(scene, HollowHouse.Content.SoundBank.Create(), plan, ground.Node);
+        float[] xs = { -9, 0, 10 };
+        var list = HollowHouse.Content.PlacementTable.Parse("showroom", rows);
+        for (int i = 0; i < list.Count; i++)
+        {
+            var stand = scene.CreateObject("VehicleStand" + i);
+            stand.Node.Position = new Vector3(xs[i], 0, -24);
+            stand.AddComponent(new Turntable { degreesPerSecond = 8 });
+            placer.Place(list[i]);
+            var vehicle = scene.FindAny(list[i].Name!)!;
+            vehicle.Node.SetParent(stand.Node, false);
+            vehicle.Node.LocalPosition = Vector3.Zero;
+            var lamp = scene.CreateObject("VehicleLamp" + i);
+            lamp.Node.Position = new Vector3(xs[i] + 3, 5, -21);
+            lamp.AddComponent(new Light { color = new Vector3(0.95f, 0.8f, 0.6f), intensity = 2f, range = 12 });
+        }
     }
 
     private static SceneObject Box(Scene scene, string name, Vector3 pos, Vector3 size, Vector4 color, string? pattern, float scale) =>

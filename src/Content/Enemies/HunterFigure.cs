@@ -52,7 +52,7 @@ public static class HunterFigure
             SurfaceMesh armL, armR, handL, handR;
             if (look.HoldsGun)
             {
-                (armL, handL) = HoldingArm(ShoulderL, new Vector3(-0.14f, 0.36f, 0.3f), new Vector3(0.06f, 0.55f, 0.54f), -1);
+                (armL, handL) = HoldingArm(ShoulderL, new Vector3(-0.1f, 0.37f, 0.3f), new Vector3(0.11f, 0.55f, 0.52f), -1);
                 (armR, handR) = HoldingArm(ShoulderR, new Vector3(0.31f, 0.42f, 0.12f), new Vector3(0.17f, 0.56f, 0.25f), 1);
             }
             else

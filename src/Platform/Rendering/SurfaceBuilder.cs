@@ -78,8 +78,9 @@ public sealed class SurfaceBuilder
         {
             return;
         }
-        var next = first ? profile[1] : profile[^2];
-        float up = end.Y >= next.Y ? 1 : -1;
+        // The profile runs bottom to top overall: the cap at its start faces down, the one at its end up.
+        float rise = profile[^1].Y - profile[0].Y;
+        float up = (rise >= 0 ? 1 : -1) * (first ? -1 : 1);
         var normal = new Vector3(0, up, 0);
         int centre = _p.Count;
         Add(new Vector3(0, end.Y, 0), normal, m);

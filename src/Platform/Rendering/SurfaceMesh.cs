@@ -77,24 +77,53 @@ public sealed class SurfaceMesh
         return open;
     }
 
-    /// <summary>The same place's corners get one id (a grid of <paramref name="tolerance"/> cells).</summary>
+    /// <summary>Corners within <paramref name="tolerance"/> of one another get one id (looked up in a grid of that size).</summary>
     internal int[] WeldIds(float tolerance, out int distinct)
     {
         var ids = new int[Positions.Length];
-        var seen = new Dictionary<(long, long, long), int>();
+        var cells = new Dictionary<(long, long, long), List<int>>();
+        var first = new List<int>();
         float inv = 1f / tolerance;
         for (int i = 0; i < Positions.Length; i++)
         {
             var p = Positions[i];
-            var key = ((long)MathF.Round(p.X * inv), (long)MathF.Round(p.Y * inv), (long)MathF.Round(p.Z * inv));
-            if (!seen.TryGetValue(key, out int id))
+            var key = ((long)MathF.Floor(p.X * inv), (long)MathF.Floor(p.Y * inv), (long)MathF.Floor(p.Z * inv));
+            int found = -1;
+            // A corner next to a cell's border may have its twin in the next cell.
+            for (long dx = -1; dx <= 1 && found < 0; dx++)
             {
-                id = seen.Count;
-                seen[key] = id;
+                for (long dy = -1; dy <= 1 && found < 0; dy++)
+                {
+                    for (long dz = -1; dz <= 1 && found < 0; dz++)
+                    {
+                        if (!cells.TryGetValue((key.Item1 + dx, key.Item2 + dy, key.Item3 + dz), out var near))
+                        {
+                            continue;
+                        }
+                        foreach (int id in near)
+                        {
+                            if (Vector3.DistanceSquared(Positions[first[id]], p) <= tolerance * tolerance)
+                            {
+                                found = id;
+                                break;
+                            }
+                        }
+                    }
+                }
             }
-            ids[i] = id;
+            if (found < 0)
+            {
+                found = first.Count;
+                first.Add(i);
+                if (!cells.TryGetValue(key, out var list))
+                {
+                    cells[key] = list = new List<int>();
+                }
+                list.Add(found);
+            }
+            ids[i] = found;
         }
-        distinct = seen.Count;
+        distinct = first.Count;
         return ids;
     }
 }

@@ -11,13 +11,17 @@ public class SurfaceBuilderTests
     private static readonly Vector2[] Egg = { new(0, -0.1f), new(0.12f, 0), new(0.14f, 0.12f), new(0.09f, 0.25f), new(0, 0.28f) };
     private static readonly Vector2[] Rim = { new(0, 0), new(0.3f, 0), new(0.3f, 0), new(0.3f, 0.05f), new(0.3f, 0.05f), new(0, 0.05f) };
 
-    public static TheoryData<string> Cases => new() { "vase", "egg", "rim", "ellipsoid", "sweep", "tube", "rounded box", "bevelled box", "placed" };
+    // A tyre: the profile starts and ends off the axis running across it (its caps close the middle).
+    private static readonly Vector2[] Tyre = { new(0.2f, -0.1f), new(0.29f, -0.1f), new(0.33f, -0.06f), new(0.33f, 0.06f), new(0.29f, 0.1f), new(0.2f, 0.1f) };
+
+    public static TheoryData<string> Cases => new() { "vase", "egg", "rim", "tyre", "ellipsoid", "sweep", "tube", "rounded box", "bevelled box", "placed" };
 
     private static SurfaceMesh Make(string name) => name switch
     {
         "vase" => new SurfaceBuilder().Revolve(Vase, 16).Build(),
         "egg" => new SurfaceBuilder().Revolve(Egg, 12).Build(),
         "rim" => new SurfaceBuilder().Revolve(Rim, 20).Build(),
+        "tyre" => new SurfaceBuilder().Revolve(Tyre, 20, SurfaceBuilder.Place(Vector3.Zero, new Vector3(0, 0, 90))).Build(),
         "ellipsoid" => new SurfaceBuilder().Ellipsoid(new Vector3(0, 1, 0), new Vector3(0.2f, 0.3f, 0.25f), 14).Build(),
         // A car-like side section carried straight along X, wider in the middle.
         "sweep" => new SurfaceBuilder().Sweep(
