@@ -65,6 +65,28 @@ public static class Kit
         return o;
     }
 
+    /// <summary>A child modelled surface (see <see cref="SurfaceBuilder"/>) at a local position; never solid.</summary>
+    public static SceneObject Surface(Scene scene, Node parent, string name, SurfaceMesh mesh, Vector3 at, Vector4 color,
+        string? pattern = null, Vector3 euler = default, Vector3 emission = default, float patternScale = 0f)
+    {
+        var o = scene.CreateObject(name, parent);
+        o.Node.LocalPosition = at;
+        if (euler != default)
+        {
+            o.Node.LocalEulerAngles = euler;
+        }
+        o.AddComponent(new MeshRenderer
+        {
+            shape = MeshShape.Surface,
+            surface = mesh,
+            color = color,
+            pattern = pattern,
+            emission = emission,
+            patternScale = patternScale > 0 ? patternScale : DefaultScale(mesh.Size),
+        });
+        return o;
+    }
+
     /// <summary>How long one repeat of a pattern should be on a wall or floor, in metres.</summary>
     public static float RepeatOf(string? pattern) => pattern switch
     {

@@ -7,8 +7,8 @@ public static class OverlayFades
 {
     public const string ObjectName = "overlayFader";
 
-    /// <summary>The ghost's face and the three blood overlays, by object name.</summary>
-    public static readonly string[] Overlays = ["selena_inside", "UI_blood", "UI_bloodFull", "UI_bloodmin"];
+    /// <summary>The three blood overlays, by object name (the ghost's face, a thing of the world, fades by its own group).</summary>
+    public static readonly string[] Overlays = ["UI_blood", "UI_bloodFull", "UI_bloodmin"];
 
     public static OverlayFader Build(Scene scene)
     {

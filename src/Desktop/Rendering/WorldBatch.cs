@@ -118,7 +118,7 @@ public sealed unsafe class WorldBatch : IDisposable
             {
                 continue;
             }
-            var mesh = _shapes.Get(r.shape, r.size, out var scale);
+            var mesh = _shapes.Get(r, out var scale);
             if (mesh.VertexCount != s.Count)
             {
                 Rebuild(scene);
@@ -156,7 +156,7 @@ public sealed unsafe class WorldBatch : IDisposable
         int total = 0;
         foreach (var s in _slots)
         {
-            var mesh = _shapes.Get(s.Renderer.shape, s.Renderer.size, out _);
+            var mesh = _shapes.Get(s.Renderer, out _);
             s.First = total;
             s.Count = mesh.VertexCount;
             total += s.Count;
@@ -168,7 +168,7 @@ public sealed unsafe class WorldBatch : IDisposable
         }
         foreach (var s in _slots)
         {
-            var mesh = _shapes.Get(s.Renderer.shape, s.Renderer.size, out var scale);
+            var mesh = _shapes.Get(s.Renderer, out var scale);
             WriteSlot(s, mesh, scale);
         }
         EnsureGpuBuffer();

@@ -222,7 +222,14 @@ public sealed class UiCanvas
         Fill(rect, Faded(p.color, alpha));
         if (!string.IsNullOrEmpty(p.image))
         {
-            UiIcons.Draw(p.image, rect, ToColor(Faded(p.imageColor, alpha)));
+            if (UiPictures.Knows(p.image))
+            {
+                UiPictures.Draw(p.image, rect, ToColor(Faded(p.imageColor, alpha)));
+            }
+            else
+            {
+                UiIcons.Draw(p.image, rect, ToColor(Faded(p.imageColor, alpha)));
+            }
         }
     }
 

@@ -90,9 +90,11 @@ public sealed partial class selena
         if (Engine.Options.ReduceFlashing)
         {
             // One showing in place of three: the face fades in, stays, and has faded out when control returns.
+            selena_insideFade.Fade(0, 1);
             yield return Wait.Seconds(1.7f);
-            selena_inside.SetActive(false);
+            selena_insideFade.Fade(selena_insideFade.opacity, 0);
             yield return Wait.Seconds(0.4f);
+            selena_inside.SetActive(false);
         }
         else
         {

@@ -4,9 +4,9 @@ using HollowHouse.Platform;
 namespace HollowHouse.Game.Tests.Enemies;
 
 /// <summary>
-/// The ghost's attack as the screen shows it: her face covers the whole screen, drawn at the opacity the
-/// overlay fader gives it (the canvas draws exactly that), so the screen's luminance over the attack moves
-/// with that opacity, by at most the face's contrast. A change is a rise or a fall of more than 10 % of the
+/// The ghost's attack as the screen shows it: her face fills the view from a hand's breadth away, drawn at
+/// the opacity its fade group gives its surfaces and its light (the renderer draws exactly that), so the
+/// screen's luminance over the attack moves with that opacity, by at most the face's contrast. A change is a rise or a fall of more than 10 % of the
 /// full range; with reduced flashing no second may hold more than three of them.
 /// </summary>
 public class FlashTests
@@ -20,13 +20,22 @@ public class FlashTests
         g.H.Engine.Options.ReduceFlashing = reduceFlashing;
         g.RunTo(61 - FlowHarness.Dt);
         g.ForceDraws(2);
-        var face = g.Ghost.selena_inside.GetComponent<UiElement>()!;
-        Assert.True(face.fadeManaged, "the ghost's face is not among the faded overlays");
+        var face = g.Ghost.selena_inside;
+        var fade = g.Ghost.selena_insideFade;
+        Assert.Same(face, fade.Object);
         var series = new List<(double, float)>();
         while (g.T < 64.5)
         {
             g.H.Engine.RunFrame(Fine);
-            series.Add((g.T, OverlayFader.Drawn(face, reduceFlashing)));
+            series.Add((g.T, face.ActiveInHierarchy ? fade.opacity : 0f));
+            if (reduceFlashing && face.ActiveInHierarchy && fade.opacity is > 0.3f and < 0.7f)
+            {
+                // What is drawn follows the fade: the face's surfaces see-through, its light dimmed.
+                var meshes = new List<MeshRenderer>();
+                face.GetComponentsInChildren(meshes);
+                Assert.All(meshes, m => Assert.Equal(fade.opacity, m.color.W, 4));
+                Assert.True(face.GetComponentInChildren<Light>()!.intensity < 1.1f * 0.7f);
+            }
         }
         Assert.True(g.H.Player.canGame, "control did not come back after the attack");
         return series;
