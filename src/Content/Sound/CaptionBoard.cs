@@ -48,9 +48,11 @@ public sealed class CaptionBoard : Component
     private float _subtitleFont;
     private Action<SoundSource>? _listener;
     private int _styleSeen = -1;
+    // A caption came or went between frames: the lines are laid out again at the next frame step.
+    private bool _changed;
 
-    /// <summary>The captions on the screen now, oldest first (tests and the dump read them).</summary>
-    public IEnumerable<string> Shown => _live.Where(l => l.Source != null).OrderBy(l => l.Started).Select(l => l.Text);
+    /// <summary>The caption lines on the screen now, top (oldest) to bottom (newest), as the labels hold them.</summary>
+    public IEnumerable<string> Shown => lines.Where(l => l.Object.ActiveSelf && l.text.Length > 0).Select(l => l.text);
 
     public override void Start()
     {
@@ -115,6 +117,7 @@ public sealed class CaptionBoard : Component
         slot.LastHeard = now;
         slot.ShownCode = -1;
         Describe(slot);
+        _changed = true;
     }
 
     /// <summary>A sound beyond its source's reach is not heard, so not captioned.</summary>
@@ -137,7 +140,8 @@ public sealed class CaptionBoard : Component
     public override void Update()
     {
         double now = Time.RealTime;
-        bool changed = false;
+        bool changed = _changed;
+        _changed = false;
         foreach (var l in _live)
         {
             if (l.Source == null)

@@ -191,4 +191,18 @@ public class CaptionTests
         s.Frames(1);
         Assert.Empty(Board(s).Shown);
     }
+
+    [Fact]
+    public void The_ghosts_attack_is_captioned_at_the_ear_while_it_lasts()
+    {
+        using var g = new GhostGame(seed: 3);
+        g.H.Engine.Options.Captions = true;
+        g.H.Engine.Options.Language = GameLanguage.English;
+        g.RunTo(61 - Flow.FlowHarness.Dt);
+        g.ForceDraws(2);
+        var board = g.H.Scene.FindComponent<CaptionBoard>()!;
+        Assert.True(g.H.RunUntil(() => g.Ghost.selenaCom, 2));
+        g.H.Frame();
+        Assert.Equal(["[A breath, close]", "[A scream, close]"], board.Shown.Order(StringComparer.Ordinal).ToArray());
+    }
 }
