@@ -5,21 +5,12 @@ namespace HollowHouse.Playthrough.Tests.Player;
 /// <summary>Crouch held, as the option asks: the crouch key crouches while it is down and its release stands up.</summary>
 public sealed class CrouchHoldPlaythroughTests
 {
-    private const string Start = """
-        {"wait": 8},
-        {"press": "btn_next", "optional": true},
-        {"wait": {"until": {"active": {"btn_startGame": true}}, "timeout": 10}},
-        {"press": "T_demo"},
-        {"press": "btn_startGame"},
-        {"wait": {"until": {"Player/player.canGame": true}, "timeout": 60}},
-        """;
-
     [Fact]
     public void With_hold_the_release_of_the_crouch_key_stands_the_player_up_and_walking_crouched_stays_down_while_held()
     {
         using var game = ScriptedGame.House();
         game.Engine.Options.CrouchHold = true;
-        game.Play("[" + Start + "]");
+        game.Play("[" + PlayerPlaythroughTests.Start + "]");
         game.Play("""
             [
               {"press": "btn_crouch"},
