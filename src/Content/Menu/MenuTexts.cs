@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using HollowHouse.Platform.Text;
 
 namespace HollowHouse.Content;
@@ -63,17 +64,35 @@ public static class MenuTexts
         return any ? string.Join('\n', lines) : null;
     }
 
+    // The options' messages about keys, with a caption and a key name in them.
+    private static readonly (Regex English, string Persian)[] Messages =
+    {
+        (new Regex(@"^Press the new key for (?<c>.+) \(now (?<k>.+)\)$"), "کلید تازه‌ی «{c}» را بزنید (اکنون {k})"),
+        (new Regex(@"^(?<c>.+) keeps its key$"), "«{c}» کلیدش را نگه می‌دارد"),
+        (new Regex(@"^(?<k>.+) is already the key to (?<c>.+)$"), "{k} همین حالا کلید «{c}» است"),
+    };
+
     private static string? Line(string line)
     {
         if (Persian.TryGetValue(line, out var fa))
         {
             return fa;
         }
-        // "walk forward:   W": the caption first, its key after.
-        int colon = line.IndexOf(":   ", StringComparison.Ordinal);
-        if (colon > 0 && Persian.TryGetValue(line[..colon], out var caption))
+        foreach (var (english, persian) in Messages)
         {
-            return caption + line[colon..];
+            var m = english.Match(line);
+            if (m.Success && Persian.TryGetValue(m.Groups["c"].Value, out var c))
+            {
+                return persian.Replace("{c}", c, StringComparison.Ordinal).Replace("{k}", m.Groups["k"].Value, StringComparison.Ordinal);
+            }
+        }
+        // "walk forward:   W", "walk forward: J": the caption first, its key after.
+        for (int colon = line.IndexOf(": ", StringComparison.Ordinal); colon > 0; colon = line.IndexOf(": ", colon + 1, StringComparison.Ordinal))
+        {
+            if (Persian.TryGetValue(line[..colon], out var caption))
+            {
+                return caption + line[colon..];
+            }
         }
         // "F   use the hand", "P / Escape   pause", "1   2   music down, up", "F  take": the keys, each
         // followed by two or more spaces, then the caption.

@@ -30,7 +30,7 @@ public static class PlayerHud
         // On the desktop the hand is small, below and right of the crosshair, before the prompt.
         Both(p.handUI, R(0.475f, 0.455f, 0.525f, 0.545f), R(0.522f, 0.552f, 0.542f, 0.592f));
         p.handUI.SetActive(false);
-        layout.prompt = Element(scene, "hudPrompt", gameUI, new TextLabel { fontSize = 0.028f, align = TextAlign.Left, textColor = new Vector4(0.95f, 0.9f, 0.8f, 0.95f) }, 0.544f, 0.552f, 0.8f, 0.63f)
+        layout.prompt = Element(scene, "hudPrompt", gameUI, new TextLabel { fontSize = 0.028f, align = TextAlign.Left, mirrorRightToLeft = false, textColor = new Vector4(0.95f, 0.9f, 0.8f, 0.95f) }, 0.544f, 0.552f, 0.8f, 0.63f)
             .GetComponent<TextLabel>()!;
 
         // Tallies, top left: darts, then shells.

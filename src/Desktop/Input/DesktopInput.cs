@@ -22,7 +22,8 @@ namespace HollowHouse.Desktop;
 /// touches as the mouse, so the stick is how a touch shows).
 /// A gamepad: left stick walks, right stick looks; A "btn_hand", B "btn_throw", X the crouch button
 /// ("btn_crouch"), Y "btn_underBed" or "btn_exitBed", right shoulder "btn_okh" (dart), right trigger
-/// "btn_gun" (shotgun), Start "btn_open_pause" (or "btn_close_pause" while paused).
+/// "btn_gun" (shotgun), Start "btn_open_pause" (or "btn_close_pause" while paused); under the question
+/// of Start over and Leave, A "btn_confirm_yes" and B "btn_confirm_no".
 /// </summary>
 public sealed class DesktopInput : IInputBackend
 {
@@ -36,8 +37,9 @@ public sealed class DesktopInput : IInputBackend
 
     private static readonly (GamepadButton Pad, string[] Names)[] PadButtons =
     {
-        (GamepadButton.RightFaceDown, new[] { PlayButtons.Hand }),
-        (GamepadButton.RightFaceRight, new[] { PlayButtons.Throw }),
+        // Under the question of Start over and Leave, A says yes and B no.
+        (GamepadButton.RightFaceDown, new[] { PlayButtons.Hand, "btn_confirm_yes" }),
+        (GamepadButton.RightFaceRight, new[] { PlayButtons.Throw, "btn_confirm_no" }),
         (GamepadButton.RightFaceLeft, new[] { PlayButtons.Crouch }),
         (GamepadButton.RightFaceUp, new[] { PlayButtons.UnderBed, PlayButtons.ExitBed }),
         (GamepadButton.RightTrigger1, new[] { PlayButtons.Dart }),

@@ -251,7 +251,7 @@ public sealed class UiCanvas
         {
             text = persian;
             rightToLeft = true;
-            if (align == TextAlign.Left)
+            if (align == TextAlign.Left && l.mirrorRightToLeft)
             {
                 align = TextAlign.Right;
                 keyRoom = l.ParentElement is Button { key: not null } or Toggle { key: not null } ? 1.6f : 0;

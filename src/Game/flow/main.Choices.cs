@@ -35,44 +35,28 @@ public sealed partial class main
         {
             T_demo.isOn = intro != 0;
         }
-        if (o.SetupChoice(PlayerOptions.SetupLightKey) is int light)
-        {
-            TurnOn(LightToggle(light), light switch
-            {
-                1 => OnT_light1ValueChanged,
-                2 => OnT_light2ValueChanged,
-                3 => OnT_light3ValueChanged,
-                _ => OnT_light4ValueChanged,
-            });
-        }
-        if (o.SetupChoice(PlayerOptions.SetupDifficultyKey) is int diff)
-        {
-            TurnOn(DifficultyToggle(diff), diff switch
-            {
-                1 => OnToggle1ValueChanged,
-                2 => OnToggle2ValueChanged,
-                3 => OnToggle3ValueChanged,
-                _ => OnToggle4ValueChanged,
-            });
-        }
+        RestoreOneOfFour(PlayerOptions.SetupLightKey, [T_light1, T_light2, T_light3, T_light4],
+            [OnT_light1ValueChanged, OnT_light2ValueChanged, OnT_light3ValueChanged, OnT_light4ValueChanged]);
+        RestoreOneOfFour(PlayerOptions.SetupDifficultyKey, [Toggle1, Toggle2, Toggle3, Toggle4],
+            [OnToggle1ValueChanged, OnToggle2ValueChanged, OnToggle3ValueChanged, OnToggle4ValueChanged]);
     }
 
-    // A toggle already on in the scene is put into force by its handler; one that is off is turned on.
-    private static void TurnOn(Toggle toggle, Action<bool> handler)
+    // The kept one of four toggles: one already on in the scene is put into force by its handler, one that is off is turned on.
+    private void RestoreOneOfFour(string key, Toggle[] toggles, Action<bool>[] handlers)
     {
-        if (toggle.isOn)
+        if (Engine.Options.SetupChoice(key) is not int n)
         {
-            handler(true);
+            return;
+        }
+        if (toggles[n - 1].isOn)
+        {
+            handlers[n - 1](true);
         }
         else
         {
-            toggle.isOn = true;
+            toggles[n - 1].isOn = true;
         }
     }
-
-    private Toggle DifficultyToggle(int n) => n switch { 1 => Toggle1, 2 => Toggle2, 3 => Toggle3, _ => Toggle4 };
-
-    private Toggle LightToggle(int n) => n switch { 1 => T_light1, 2 => T_light2, 3 => T_light3, _ => T_light4 };
 
     /// <summary>A new pick of who hunts is kept.</summary>
     private void KeepHuntersChoice()

@@ -76,6 +76,8 @@ public sealed class TextLabel : UiElement
     public bool storedGlyphs;
     /// <summary>A band drawn behind each line of the text, a little wider than it (alpha 0: none); RGBA 0..1.</summary>
     public Vector4 backdrop = new(0, 0, 0, 0);
+    /// <summary>A left-aligned text drawn right to left (Persian) is aligned right instead; false keeps it where it starts (a prompt beside a mark).</summary>
+    public bool mirrorRightToLeft = true;
 }
 
 /// <summary>A clickable button. Its key, if any, is shown on its face and presses it too.</summary>

@@ -20,15 +20,7 @@ public sealed class BackKeyTests
         return (h, keys);
     }
 
-    private static void Type(FlowHarness h, TestKeyboard keys, params string[] names)
-    {
-        foreach (var name in names)
-        {
-            keys.Tap(name);
-            h.Frame();
-            h.Frame();
-        }
-    }
+    private static void Type(FlowHarness h, TestKeyboard keys, params string[] names) => h.Type(keys, names);
 
     private static void IntoPlay(FlowHarness h, TestKeyboard keys)
     {

@@ -63,6 +63,17 @@ public sealed class FlowHarness : IDisposable
         Frame();
     }
 
+    /// <summary>Types keys one after another on the game's keyboard mapping, each given two frames.</summary>
+    public void Type(TestKeyboard keys, params string[] names)
+    {
+        foreach (var name in names)
+        {
+            keys.Tap(name);
+            Frame();
+            Frame();
+        }
+    }
+
     public bool IsShown(string name) => Scene.FindAny(name) is { ActiveInHierarchy: true };
 
     public void ChooseEnemies(int entry)

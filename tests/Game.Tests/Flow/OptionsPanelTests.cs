@@ -21,15 +21,7 @@ public sealed class OptionsPanelTests : IDisposable
         return (h, keys);
     }
 
-    private static void Type(FlowHarness h, TestKeyboard keys, params string[] names)
-    {
-        foreach (var name in names)
-        {
-            keys.Tap(name);
-            h.Frame();
-            h.Frame();
-        }
-    }
+    private static void Type(FlowHarness h, TestKeyboard keys, params string[] names) => h.Type(keys, names);
 
     /// <summary>From the main window into play (no opening), through the keyboard.</summary>
     private static void StartTheNight(FlowHarness h, TestKeyboard keys)

@@ -52,6 +52,9 @@ public sealed partial class MenuTextsTests
     [InlineData("walk forward:   W", "جلو رفتن:   W")]
     [InlineData("P / Escape   pause", "P / Escape   مکث")]
     [InlineData("F  take\nH  hide", "F  برداشتن\nH  پنهان شدن")]
+    [InlineData("Press the new key for throw a dart (now R)", "کلید تازه‌ی «پرتاب دارت» را بزنید (اکنون R)")]
+    [InlineData("W is already the key to walk forward", "W همین حالا کلید «جلو رفتن» است")]
+    [InlineData("throw a dart: J", "پرتاب دارت: J")]
     public void A_key_line_keeps_its_key_and_takes_the_Persian_of_its_caption(string english, string persian)
     {
         Assert.Equal(persian, MenuTexts.Translate(english));

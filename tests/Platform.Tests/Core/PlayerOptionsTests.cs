@@ -8,11 +8,11 @@ public sealed class PlayerOptionsTests : IDisposable
 
     private string SettingsPath => Path.Combine(_dir, "settings.json");
 
-    private (PlayerOptions options, EngineLog log, StoredSettings settings) Open()
+    private (PlayerOptions options, EngineLog log, StoredSettings settings) Open(string locale = "fa_IR.UTF-8")
     {
         var log = new EngineLog { ToStandardError = false, Capture = true };
         var settings = new StoredSettings(log, SettingsPath);
-        return (new PlayerOptions(settings, log, "fa_IR.UTF-8"), log, settings);
+        return (new PlayerOptions(settings, log, locale), log, settings);
     }
 
     public static TheoryData<string, int, int, int> Options => new()
@@ -123,12 +123,10 @@ public sealed class PlayerOptionsTests : IDisposable
     [InlineData("", GameLanguage.English)]
     public void The_first_start_speaks_the_system_language_and_a_stored_choice_outlives_it(string locale, GameLanguage expected)
     {
-        var log = new EngineLog { ToStandardError = false, Capture = true };
-        var settings = new StoredSettings(log, SettingsPath);
-        Assert.Equal(expected, new PlayerOptions(settings, log, locale).Language);
+        Assert.Equal(expected, Open(locale).options.Language);
         var other = expected == GameLanguage.English ? GameLanguage.Persian : GameLanguage.English;
-        new PlayerOptions(settings, log, locale).Language = other;
-        Assert.Equal(other, new PlayerOptions(settings, log, locale).Language);
+        Open(locale).options.Language = other;
+        Assert.Equal(other, Open(locale).options.Language);
     }
 
     [Fact]
