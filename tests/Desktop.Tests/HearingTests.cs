@@ -67,7 +67,7 @@ public sealed class HearingTests
             {
                 var wall = s.CreateObject("wall");
                 wall.Node.Position = new Vector3(x, 1.4f, 0);
-                // Thick walls: a ray restarted inside one meets its far face again.
+                // Thick walls: the count starts again inside each one and must not count it twice.
                 wall.AddComponent(new BoxCollider { size = new Vector3(0.4f, 2.8f, 4f), blocksSound = true });
             }
             s.CreateObject("cupboard").AddComponent(new BoxCollider { size = new Vector3(0.3f, 2f, 1f), center = new Vector3(4f, 1f, 0) });

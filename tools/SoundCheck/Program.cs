@@ -29,22 +29,24 @@ public static class Program
                     wav = Next() ?? Missing("--wav");
                     break;
                 case "--only":
-                    if (Next() is { } name)
-                    {
-                        only.Add(name);
-                    }
+                    only.Add(Next() ?? Missing("--only"));
                     break;
                 default:
                     Console.Error.WriteLine($"unknown argument '{args[i]}'; usage: SoundCheck [--png DIR] [--wav DIR] [--only NAME]...");
                     return 2;
             }
         }
-        if (png == "" || wav == "")
+        if (png == "" || wav == "" || only.Contains(""))
         {
             return 2;
         }
         var clock = Stopwatch.StartNew();
         var bank = SoundBank.Create();
+        if (only.FirstOrDefault(n => !bank.All.ContainsKey(n)) is { } unknown)
+        {
+            Console.Error.WriteLine($"no clip is called '{unknown}'; the names are those of the table's first column");
+            return 2;
+        }
         double made = clock.Elapsed.TotalMilliseconds;
         var rows = SoundTable.Measure(bank);
         Console.Write(SoundTable.Markdown(rows));
@@ -68,7 +70,7 @@ public static class Program
 
     private static string Missing(string option)
     {
-        Console.Error.WriteLine($"{option} needs a folder");
+        Console.Error.WriteLine($"{option} needs {(option == "--only" ? "a clip's name" : "a folder")}");
         return "";
     }
 }

@@ -90,10 +90,11 @@ public static class Music
         {
             var span = 14f + 8f * s.Rand01();
             var cutoff = darkHz + (brightHz - darkHz) * s.Rand01();
-            s.Swell(t, span + 4f, gain, root, 4f, 5f, cutoff);
+            var level = gain * (0.55f + 0.6f * s.Rand01());
+            s.Swell(t, span + 4f, level, root, 4f, 5f, cutoff);
             if (k % 3 != 1)
             {
-                s.Swell(t + 2f, span, gain * 0.6f, fifth, 5f, 5f, cutoff);
+                s.Swell(t + 2f, span, level * 0.6f, fifth, 5f, 5f, cutoff);
             }
             t += span;
             k++;
@@ -106,9 +107,15 @@ public static class Music
         var k = 0;
         for (var t = 0f; t < length; t += every, k++)
         {
+            // Now a full chord, now hardly there, now a rest: the strings come and go.
+            var level = gain * (0.3f + 1.0f * s.Rand01());
+            if (k % 4 == 3)
+            {
+                continue;
+            }
             foreach (var f in chords[k % chords.Length])
             {
-                s.Swell(t, every * 1.4f, gain, f, every * 0.4f, every * 0.5f, cutoff * (0.8f + 0.4f * s.Rand01()));
+                s.Swell(t, every * 1.4f, level, f, every * 0.4f, every * 0.5f, cutoff * (0.8f + 0.4f * s.Rand01()));
             }
         }
     }

@@ -643,6 +643,13 @@ public static class SoundRecipes
                 s.NoiseBurst(3.0f, 1.0f, 0.5f, 1000, 2.5f, 0.7f, 0.3f, 2000);
                 s.Tone(0, 4f, 0.05f, 660, 640, 0, 1f, 4f, 3, 0.02f);
                 return s.Result(0.6f);
+            case "button":
+                // A click with a short wooden body, so it reads at the effects' level without a spike.
+                s = new Synth(0.25f, seed);
+                s.NoiseBurst(0, 0.05f, 0.8f, 2500, 3, 0.0005f, 0.01f);
+                s.Tone(0, 0.2f, 0.3f, 800, 600, 0, 0.001f, 0.05f);
+                s.Knock(0.002f, 0.3f, 900, 0.03f, 0.5f);
+                return s.Result(0.5f);
             case "gun_cock":
                 // The hammer drawn back: two clacks of steel, the second heavier, over within 0.09 s.
                 s = new Synth(0.09f, seed);
@@ -652,13 +659,6 @@ public static class SoundRecipes
                 s.Fm(0, 0.09f, 0.7f, 1250, 2.76f, 1.2f, 0.001f, 0.2f);
                 s.Fm(0.045f, 0.045f, 0.5f, 960, 2.76f, 1.2f, 0.001f, 0.2f);
                 return s.Result(0.7f);
-            case "button":
-                // A click with a short wooden body, so it reads at the effects' level without a spike.
-                s = new Synth(0.25f, seed);
-                s.NoiseBurst(0, 0.05f, 0.8f, 2500, 3, 0.0005f, 0.01f);
-                s.Tone(0, 0.2f, 0.3f, 800, 600, 0, 0.001f, 0.05f);
-                s.Knock(0.002f, 0.3f, 900, 0.03f, 0.5f);
-                return s.Result(0.5f);
             default:
                 throw new ArgumentException($"no recipe for '{name}'", nameof(name));
         }

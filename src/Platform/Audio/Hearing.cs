@@ -38,7 +38,7 @@ public static class Hearing
             {
                 break;
             }
-            // A ray that starts inside a wall may meet its far face: the same wall, not another.
+            // Each cast starts just past the last hit, inside that wall; should it meet the same wall again, it is one wall.
             if (hit.collider.blocksSound && hit.collider != last)
             {
                 walls++;
