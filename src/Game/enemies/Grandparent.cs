@@ -404,7 +404,7 @@ public abstract class Grandparent : Component
         agent.enabled = false;
         Node.Position = point.Position;
         agent.enabled = true;
-        agent.ResetPath();
+        Halt();
     }
 
     /// <summary>A dart or pellet that hits is gone, and its stun starts again from the beginning.</summary>
