@@ -104,6 +104,12 @@ public static class Showroom
         Ui(scene, t, new TextLabel { text = "Lights", anchorMin = new Vector2(0.3f, 0), anchorMax = Vector2.One, align = TextAlign.Left, fontSize = 0.03f }, "label");
         Ui(scene, hud, new Slider { anchorMin = new Vector2(0.75f, 0.9f), anchorMax = new Vector2(0.97f, 0.96f), value = 0.6f, color = new Vector4(0.1f, 0.1f, 0.1f, 0.6f) }, "slider");
         Ui(scene, hud, new Panel { image = "crosshair", anchorMin = new Vector2(0.49f, 0.49f), anchorMax = new Vector2(0.51f, 0.51f), keepAspect = 1 }, "cross");
+        if (placed)
+        {
+            // A still eye is for looking at a model: no controls over it and nothing in the hand.
+            hud.Object.SetActive(false);
+            held.SetActive(false);
+        }
     }
 
     /// <summary>Where <c>HOLLOWHOUSE_SHOWROOM_EYE</c> ("x,y,z,pitch,yaw") puts a still eye, for close looks at one model.</summary>
@@ -149,7 +155,7 @@ public static class Showroom
         HollowHouse.Content.GrandparentsBuilder.GunModel(scene, joints, "showGranpa_gun");
         // He aims; at the side he carries the gun low, as he walks.
         joints.ArmL.Node.LocalEulerAngles = joints.ArmR.Node.LocalEulerAngles = new Vector3(-88, 0, 0);
-        var carrying = HollowHouse.Content.HunterFigure.Build(scene, Stand("GrandfatherCarrying", -4.4f, 1.6f).Node, HollowHouse.Content.GrandparentsBuilder.Grandfather, "showGranpa2");
+        var carrying = HollowHouse.Content.HunterFigure.Build(scene, Stand("GrandfatherCarrying", 4.6f, -0.6f).Node, HollowHouse.Content.GrandparentsBuilder.Grandfather, "showGranpa2");
         HollowHouse.Content.GrandparentsBuilder.GunModel(scene, carrying, "showGranpa2_gun");
         carrying.ArmL.Node.LocalEulerAngles = carrying.ArmR.Node.LocalEulerAngles = new Vector3(-40, 0, 0);
         var ghost = HollowHouse.Content.GhostBuilder.BuildFigure(scene, Stand("Ghost", 2.7f, 4.6f).Node);

@@ -189,7 +189,12 @@ public static partial class Prefabs
         Panel(p, o.Node, "hood", new Vector3(0, 1.7f, 1.3f), new Vector3(1.9f, 1.6f, 5.0f), paint, "metal");
         Kit.Box(p.Scene, o.Node, "stripe", new Vector3(0, 1.35f, 1.3f), new Vector3(1.92f, 0.12f, 5.02f), Kit.C(0.55f, 0.45f, 0.1f), "metal");
         Kit.Shape(p.Scene, o.Node, "stack", MeshShape.Cylinder, new Vector3(0, 2.8f, 2.8f), new Vector3(0.25f, 0.6f, 0.25f), Iron, "metal");
-        Kit.Shape(p.Scene, o.Node, "lamp", MeshShape.Sphere, new Vector3(0, 2.3f, 3.82f), new Vector3(0.3f, 0.3f, 0.08f), Kit.C(0.5f, 0.5f, 0.4f));
+        var lamp = Kit.Shape(p.Scene, o.Node, "lamp", MeshShape.Sphere, new Vector3(0, 2.3f, 3.82f), new Vector3(0.3f, 0.3f, 0.08f), Kit.C(0.5f, 0.5f, 0.4f));
+        var tailLamp = Kit.Shape(p.Scene, o.Node, "tail_lamp", MeshShape.Sphere, new Vector3(0.9f, 1.3f, -4.03f), new Vector3(0.16f, 0.16f, 0.05f), Kit.C(0.5f, 0.06f, 0.05f));
+        // Its lamps light when it pulls away: the headlamp on the line ahead, the red one behind it.
+        var trainLights = Kit.Node(p.Scene, "train_lights", o.Node, Vector3.Zero);
+        Kit.Node(p.Scene, "train_beam", trainLights.Node, new Vector3(0, 2.0f, 6f)).AddComponent(new Light { color = new Vector3(1f, 0.9f, 0.7f), intensity = 2f, range = 8f });
+        Kit.Node(p.Scene, "train_tail", trainLights.Node, new Vector3(0.9f, 1.3f, -4.6f)).AddComponent(new Light { color = new Vector3(1f, 0.12f, 0.08f), intensity = 1f, range = 3.5f });
         // The cab: floor at 0.9, walls, roof; the doorway on the left side.
         var cabZ = -2.7f;
         Panel(p, o.Node, "cab_floor", new Vector3(0, 0.95f, cabZ), new Vector3(2.6f, 0.1f, 2.6f), Iron, "metal");
@@ -231,6 +236,13 @@ public static partial class Prefabs
         c.states.Add(new AnimationStateDef { name = "kill", clip = kill });
         c.transitions.Add(new AnimationTransition { from = Motion.Idle, to = "kill", trigger = "kill" });
         o.AddComponent(c);
+        o.AddComponent(new VehicleLamps
+        {
+            vehicle = c,
+            lamps = { lamp.GetComponent<MeshRenderer>()!, tailLamp.GetComponent<MeshRenderer>()! },
+            glows = { new Vector3(1f, 0.95f, 0.75f), new Vector3(0.9f, 0.08f, 0.05f) },
+            lights = trainLights,
+        });
         var inside = p.Scene.CreateObject("inside", o.Node);
         p.Register("in:" + o.Name, inside);
     }
@@ -364,7 +376,7 @@ public static partial class Prefabs
         p.Register("animHelimalakh", rotor);
         var start = o.Node.LocalPosition;
         var lift = Motion.Clip(Motion.Go, 12f, false, Motion.Track("",
-            Motion.Key(0, start), Motion.Key(3f, start + new Vector3(0, 1.5f, 0)), Motion.Key(7f, start + new Vector3(0, 8f, -6f)), Motion.Key(12f, start + new Vector3(0, 13f, -19f))));
+            Motion.Key(0, start), Motion.Key(3f, start + new Vector3(0, 1.5f, 0)), Motion.Key(7f, start + new Vector3(0, 6f, -4f)), Motion.Key(12f, start + new Vector3(0, 9f, -14f))));
         o.AddComponent(Motion.OnGo(lift));
         var beacon = Kit.Shape(p.Scene, o.Node, "beacon", MeshShape.Sphere, new Vector3(0, 2.25f, -1.0f), new Vector3(0.12f), Kit.C(0.9f, 0.1f, 0.1f), emission: new Vector3(0.9f, 0.05f, 0.05f));
         Lamp(beacon, 0.6f, 5f, 0.8f, new Vector3(1f, 0.1f, 0.08f));

@@ -32,18 +32,21 @@ public static class EndingStage
         // The train: by the cab as the door shuts, along the engine from the front, then watching it leave.
         p.objDemo[CutScene.TrainCab] = View(scene, "trainView_cab", train.TransformPoint(new Vector3(-3.2f, 2.3f, -5.2f)), train.TransformPoint(new Vector3(-1.2f, 2f, -2.7f)), 62f);
         p.objDemo[CutScene.TrainFront] = View(scene, "trainView_front", train.TransformPoint(new Vector3(-3.5f, 2.6f, 9f)), train.TransformPoint(new Vector3(0f, 1.8f, -1f)), 60f);
-        p.objDemo[CutScene.TrainAway] = View(scene, "trainView_away", train.TransformPoint(new Vector3(-5f, 3f, -8f)), train.TransformPoint(new Vector3(0f, 2f, 22f)), 58f);
+        // Down the line beside the track: it comes by and goes on with its red lamp, the escape's closing picture.
+        p.objDemo[CutScene.TrainAway] = View(scene, "trainView_away", train.TransformPoint(new Vector3(-4.5f, 2.2f, 10f)), train.TransformPoint(new Vector3(0f, 1.5f, 30f)), 58f);
 
         // The helicopter: at the pad, under the rotor as it spins up, then from the ground as it climbs away.
         p.objDemo[CutScene.HeliPad] = View(scene, "heliView_pad", heli.TransformPoint(new Vector3(-4.5f, 1.7f, 4.5f)), heli.TransformPoint(new Vector3(0f, 1.3f, 0f)), 62f);
         p.objDemo[CutScene.HeliRotor] = View(scene, "heliView_rotor", heli.TransformPoint(new Vector3(3f, 1.2f, 3.5f)), heli.TransformPoint(new Vector3(0f, 2.5f, 0.3f)), 70f);
-        // From the far edge of the pad, looking along the way it climbs out over the wall to hang over the house's
-        // roof: the escape's closing picture.
-        p.objDemo[CutScene.HeliClimb] = View(scene, "heliView_climb", heli.Position + new Vector3(-2.5f, 3.2f, 5.5f), heli.Position + new Vector3(0f, 7f, -14f), 72f);
+        // High by the pad wall, looking over it to the house: the helicopter climbs past overhead and out over the
+        // wall to hang above the roof, the escape's closing picture.
+        p.objDemo[CutScene.HeliClimb] = View(scene, "heliView_climb", heli.Position + new Vector3(-3f, 4f, -2.5f), heli.Position + new Vector3(0f, 6f, -15f), 72f);
 
         // Each escape's last view is its closing picture, held on the end screen before its words come up. The
         // road the car takes beyond the gates, for its lights to fall on.
-        Kit.Box(scene, scene.CreateObject("closing").Node, "closing_road", new Vector3(6f, 0.004f, -46f), new Vector3(6f, 0.01f, 48f), Kit.C(0.15f, 0.13f, 0.11f), "dirt", patternScale: 12f);
+        var closing = scene.CreateObject("closing").Node;
+        Kit.Box(scene, closing, "closing_road", new Vector3(6f, 0.006f, -46f), new Vector3(6f, 0.01f, 48f), Kit.C(0.15f, 0.13f, 0.11f), "dirt", patternScale: 12f);
+        Kit.Box(scene, closing, "closing_fields", new Vector3(6f, -0.002f, -46f), new Vector3(70f, 0.01f, 48f), Kit.C(0.12f, 0.15f, 0.08f), "grass", patternScale: 16f);
         p.UI_endgame = BuildEndScreen(scene);
     }
 

@@ -99,8 +99,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         bool open = cam != null && InTheOpen(sky, cam.Node.Position);
         // Out in the open the distance fades into the haze at the horizon; indoors into a darkened ambient.
         var fog = open ? sky!.haze * Brightness(engine.Device.AmbientSkyColor) : FogColor(engine.Device.AmbientSkyColor);
+        // Where nothing is drawn the night shows, also through a shed's door or a window from under a roof.
+        var background = sky != null && sky.IsActiveAndEnabled ? sky.haze * Brightness(engine.Device.AmbientSkyColor) : fog;
         Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(ToColor(fog));
+        Raylib.ClearBackground(ToColor(background));
         if (scene != null && cam != null)
         {
             DrawWorld(engine, scene, index, cam, fog, open ? sky : null, realDelta);
