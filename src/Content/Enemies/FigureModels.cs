@@ -119,7 +119,7 @@ public static class FigureModels
     public static SurfaceMesh Hair(bool bun, bool thin)
     {
         var b = new SurfaceBuilder();
-        b.Ellipsoid(new Vector3(0, 0.112f, -0.008f), new Vector3(0.128f, 0.156f, 0.142f), 24);
+        b.Ellipsoid(new Vector3(0, 0.112f, -0.008f), new Vector3(0.128f, 0.156f, 0.142f), 20);
         float line = thin ? 0.155f : 0.13f;
         b.Deform(p =>
         {
@@ -158,7 +158,7 @@ public static class FigureModels
             float a = MathF.Tau * k / section.Length;
             section[k] = new Vector2(MathF.Cos(a), MathF.Sin(a));
         }
-        const int strands = 17;
+        const int strands = 13;
         for (int i = 0; i < strands; i++)
         {
             // Round the head from one cheek, behind, to the other (0 straight behind).
@@ -324,7 +324,7 @@ public static class FigureModels
         {
             new(0.15f, 0.12f), new(0.175f, 0.02f), new(0.21f, -0.18f), new(0.25f, -0.42f), new(0.3f, -0.66f), new(0.34f, floor + 0.02f), new(0.335f, floor), new(0.3f, floor),
         };
-        b.Revolve(profile, 36, SurfaceBuilder.Place(Vector3.Zero, default, new Vector3(1, 1, 0.86f)));
+        b.Revolve(profile, 28, SurfaceBuilder.Place(Vector3.Zero, default, new Vector3(1, 1, 0.86f)));
         b.Deform(p =>
         {
             float depth = Math.Clamp((0.05f - p.Y) / hipHeight, 0, 1);

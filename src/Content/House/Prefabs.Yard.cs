@@ -377,9 +377,14 @@ public static partial class Prefabs
         var start = o.Node.LocalPosition;
         var lift = Motion.Clip(Motion.Go, 12f, false, Motion.Track("",
             Motion.Key(0, start), Motion.Key(3f, start + new Vector3(0, 1.5f, 0)), Motion.Key(7f, start + new Vector3(0, 6f, -4f)), Motion.Key(12f, start + new Vector3(0, 9f, -14f))));
-        o.AddComponent(Motion.OnGo(lift));
+        var flight = o.AddComponent(Motion.OnGo(lift));
         var beacon = Kit.Shape(p.Scene, o.Node, "beacon", MeshShape.Sphere, new Vector3(0, 2.25f, -1.0f), new Vector3(0.12f), Kit.C(0.9f, 0.1f, 0.1f), emission: new Vector3(0.9f, 0.05f, 0.05f));
         Lamp(beacon, 0.6f, 5f, 0.8f, new Vector3(1f, 0.1f, 0.08f));
+        // A landing light under the nose, on once it lifts: it lights what it flies over and its own belly.
+        var landing = Kit.Shape(p.Scene, o.Node, "landing_lamp", MeshShape.Sphere, new Vector3(0, 0.55f, 1.6f), new Vector3(0.12f, 0.06f, 0.12f), Kit.C(0.7f, 0.7f, 0.65f));
+        var lights = Kit.Node(p.Scene, "heli_lights", o.Node, Vector3.Zero);
+        Kit.Node(p.Scene, "landing_beam", lights.Node, new Vector3(0, -0.8f, 2.2f)).AddComponent(new Light { color = new Vector3(0.95f, 0.95f, 0.9f), intensity = 2.4f, range = 10f });
+        o.AddComponent(new VehicleLamps { vehicle = flight, lamps = { landing.GetComponent<MeshRenderer>()! }, glows = { new Vector3(1f, 1f, 0.92f) }, lights = lights });
     }
 
     private static void DeadTree(Placer p, PlacementRow row, SceneObject o)

@@ -173,7 +173,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var viewProj = view * proj;
         ViewMath.FrustumPlanes(viewProj, _planes);
 
-        _batch.Update(scene, _quality.RoundSegments);
+        _batch.Update(scene, _quality.RoundSegments, _planes, eyeGl, _quality.FogEnd + 1f);
         _batch.Cull(_planes, eyeGl, _quality.FogEnd + 1f, _quality.MinAngularSize);
 
         if (index.Generation != _effectsGeneration)
