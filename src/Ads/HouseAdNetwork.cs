@@ -27,6 +27,7 @@ public sealed class HouseAdNetwork : IAdvertising, IBetweenFrames
     private readonly List<Request> _pending = new();
     // A loaded film belongs to the scene that asked for it: a menu loaded again asks afresh.
     private readonly Dictionary<string, (AdFilm film, Scene? scene)> _loaded = new(StringComparer.Ordinal);
+    private Scene? _sceneSeen;
     private readonly HashSet<string> _rewardedPlacements = new(StringComparer.Ordinal);
     private readonly HashSet<string> _told = new(StringComparer.Ordinal);
     private Task _worker = Task.CompletedTask;
@@ -163,14 +164,10 @@ public sealed class HouseAdNetwork : IAdvertising, IBetweenFrames
     void IBetweenFrames.BetweenFrames(float realDelta)
     {
         _clock += realDelta;
-        // The requests of a scene that is gone are dropped with it; so are its loaded films.
-        _pending.RemoveAll(r => r.Job == null && r.Scene != _engine.Scene);
-        foreach (var (placement, loaded) in _loaded.ToArray())
+        if (_engine.Scene != _sceneSeen)
         {
-            if (loaded.scene != _engine.Scene)
-            {
-                _loaded.Remove(placement);
-            }
+            _sceneSeen = _engine.Scene;
+            DropOtherScenes(_sceneSeen);
         }
         for (int i = 0; i < _pending.Count; i++)
         {
@@ -189,6 +186,28 @@ public sealed class HouseAdNetwork : IAdvertising, IBetweenFrames
             }
         }
         _pending.RemoveAll(r => r.Job != null);
+    }
+
+    /// <summary>
+    /// The requests of a scene that is gone are dropped with it; so are its loaded films. Done when the scene
+    /// changes, not every frame: a request and a film are always made in the scene of their frame.
+    /// </summary>
+    private void DropOtherScenes(Scene? scene)
+    {
+        for (int i = _pending.Count - 1; i >= 0; i--)
+        {
+            if (_pending[i].Job == null && _pending[i].Scene != scene)
+            {
+                _pending.RemoveAt(i);
+            }
+        }
+        foreach (var (placement, loaded) in _loaded.ToArray())
+        {
+            if (loaded.scene != scene)
+            {
+                _loaded.Remove(placement);
+            }
+        }
     }
 
     // On the worker: read the catalogue, pick the next film, and hand the answer to the game thread.
