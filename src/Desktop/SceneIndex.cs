@@ -16,6 +16,8 @@ public sealed class SceneIndex
     public List<SpriteRenderer> Sprites { get; } = new();
     public List<ParticleEffect> Effects { get; } = new();
     public List<UiElement> UiElements { get; } = new();
+    /// <summary>The scene's night sky, if it has one (the first found).</summary>
+    public SkyColour? Sky { get; private set; }
 
     /// <summary>Counts refreshes, so dependants know to rebuild their own caches.</summary>
     public int Generation { get; private set; }
@@ -33,6 +35,7 @@ public sealed class SceneIndex
         Sprites.Clear();
         Effects.Clear();
         UiElements.Clear();
+        Sky = null;
         foreach (var c in scene.Components)
         {
             switch (c)
@@ -41,6 +44,7 @@ public sealed class SceneIndex
                 case SpriteRenderer s: Sprites.Add(s); break;
                 case ParticleEffect p: Effects.Add(p); break;
                 case UiElement u: UiElements.Add(u); break;
+                case SkyColour sky when Sky == null: Sky = sky; break;
             }
         }
         Generation++;

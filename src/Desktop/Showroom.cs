@@ -65,10 +65,18 @@ public static class Showroom
         ghost.Node.Position = new Vector3(3.5f, 1.6f, 4.5f);
         ghost.AddComponent(new SpriteRenderer { sprite = "ghost", size = new Vector2(0.8f, 1f), color = new Vector4(1, 1, 1, 0.8f) });
 
+        Models(scene);
+        Vehicles(scene);
+
         var rig = scene.CreateObject("Rig");
         rig.Node.Position = new Vector3(0, 1.6f, -2.5f);
+        bool placed = Eye(out var eyeAt, out var eyeTurn);
+        if (placed)
+        {
+            rig.Node.Position = eyeAt;
+        }
         var eye = scene.CreateObject("Eye", rig.Node);
-        eye.Node.LocalEulerAngles = new Vector3(10, 0, 0);
+        eye.Node.LocalEulerAngles = placed ? eyeTurn : new Vector3(10, 0, 0);
         eye.AddComponent(new Camera { isMain = true });
         var held = Shape(scene, "HeldCandle", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.05f, 0.25f, 0.05f), new Vector4(0.9f, 0.85f, 0.7f, 1), null);
         held.Node.SetParent(eye.Node, false);
@@ -78,7 +86,7 @@ public static class Showroom
         flash.Node.Position = new Vector3(0.8f, 1f, 2.5f);
         flash.Node.LocalEulerAngles = new Vector3(-80, 0, 0);
         var fx = flash.AddComponent(new ParticleEffect { burstCount = 40, lifetime = 0.6f, speed = 2.5f, particleSize = 0.05f });
-        rig.AddComponent(new Turntable { degreesPerSecond = 6, effect = fx });
+        rig.AddComponent(new Turntable { degreesPerSecond = placed ? 0 : 6, effect = fx });
 
         var hud = scene.CreateObject("HUD").AddComponent(new Panel());
         var bar = Ui(scene, hud, new Panel { anchorMin = new Vector2(0.02f, 0.8f), anchorMax = new Vector2(0.4f, 0.97f), color = new Vector4(0, 0, 0, 0.45f) }, "Bar");
@@ -96,6 +104,100 @@ public static class Showroom
         Ui(scene, t, new TextLabel { text = "Lights", anchorMin = new Vector2(0.3f, 0), anchorMax = Vector2.One, align = TextAlign.Left, fontSize = 0.03f }, "label");
         Ui(scene, hud, new Slider { anchorMin = new Vector2(0.75f, 0.9f), anchorMax = new Vector2(0.97f, 0.96f), value = 0.6f, color = new Vector4(0.1f, 0.1f, 0.1f, 0.6f) }, "slider");
         Ui(scene, hud, new Panel { image = "crosshair", anchorMin = new Vector2(0.49f, 0.49f), anchorMax = new Vector2(0.51f, 0.51f), keepAspect = 1 }, "cross");
+        if (placed)
+        {
+            // A still eye is for looking at a model: no controls over it and nothing in the hand.
+            hud.Object.SetActive(false);
+            held.SetActive(false);
+        }
+    }
+
+    /// <summary>Where <c>HOLLOWHOUSE_SHOWROOM_EYE</c> ("x,y,z,pitch,yaw") puts a still eye, for close looks at one model.</summary>
+    private static bool Eye(out Vector3 at, out Vector3 turn)
+    {
+        at = default;
+        turn = default;
+        var parts = (Environment.GetEnvironmentVariable("HOLLOWHOUSE_SHOWROOM_EYE") ?? "").Split(',');
+        var v = new float[5];
+        if (parts.Length != 5)
+        {
+            return false;
+        }
+        for (int i = 0; i < 5; i++)
+        {
+            if (!float.TryParse(parts[i], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out v[i]))
+            {
+                return false;
+            }
+        }
+        at = new Vector3(v[0], v[1], v[2]);
+        turn = new Vector3(v[3], v[4], 0);
+        return true;
+    }
+
+    /// <summary>
+    /// The game's modelled figures, each on a turntable of its own by the walls (the middle of the room stays
+    /// clear for the lamp-lit table); <c>HOLLOWHOUSE_SHOWROOM_EYE</c> takes a close look at one.
+    /// </summary>
+    private static void Models(Scene scene)
+    {
+        SceneObject Stand(string name, float x, float z)
+        {
+            var stand = scene.CreateObject(name);
+            stand.Node.Position = new Vector3(x, 0, z);
+            stand.Node.LocalEulerAngles = new Vector3(0, 180, 0);
+            stand.AddComponent(new Turntable { degreesPerSecond = 10 });
+            return stand;
+        }
+        HollowHouse.Content.HunterFigure.Build(scene, Stand("Grandmother", -4.2f, 4.3f).Node, HollowHouse.Content.GrandparentsBuilder.Grandmother, "showMorvane");
+        var him = Stand("Grandfather", -2.7f, 4.3f);
+        var joints = HollowHouse.Content.HunterFigure.Build(scene, him.Node, HollowHouse.Content.GrandparentsBuilder.Grandfather, "showGranpa");
+        HollowHouse.Content.GrandparentsBuilder.GunModel(scene, joints, "showGranpa_gun");
+        // He aims; at the side he carries the gun low, as he walks.
+        joints.ArmL.Node.LocalEulerAngles = joints.ArmR.Node.LocalEulerAngles = new Vector3(-88, 0, 0);
+        var carrying = HollowHouse.Content.HunterFigure.Build(scene, Stand("GrandfatherCarrying", 4.6f, -0.6f).Node, HollowHouse.Content.GrandparentsBuilder.Grandfather, "showGranpa2");
+        HollowHouse.Content.GrandparentsBuilder.GunModel(scene, carrying, "showGranpa2_gun");
+        carrying.ArmL.Node.LocalEulerAngles = carrying.ArmR.Node.LocalEulerAngles = new Vector3(-40, 0, 0);
+        var ghost = HollowHouse.Content.GhostBuilder.BuildFigure(scene, Stand("Ghost", 2.7f, 4.6f).Node);
+        ghost.Node.LocalPosition = Vector3.Zero;
+        // Her apparition's face, at eye height by the east wall.
+        var face = HollowHouse.Content.GhostBuilder.BuildApparition(scene, Stand("Apparition", 4.4f, 2.6f).Node);
+        face.Layer = 0;
+        face.Node.LocalPosition = new Vector3(0, 1.5f, 0);
+        face.Node.LocalEulerAngles = Vector3.Zero;
+    }
+
+    /// <summary>
+    /// The three vehicles, built from their placement rows as in the yard, each on a turntable in a lamp-lit
+    /// yard beyond the south wall (look at them with HOLLOWHOUSE_SHOWROOM_EYE, e.g. "0,2.5,-14,8,180").
+    /// </summary>
+    private static void Vehicles(Scene scene)
+    {
+        const string rows = """
+            showCar    -  car         -  0 0 0 0
+            showTrain  -  locomotive  -  0 0 0 0
+            showHeli   -  helicopter  -  0 0 0 0
+            """;
+        var ground = scene.CreateObject("ShowYard");
+        ground.Node.Position = new Vector3(0, -0.05f, -24);
+        ground.AddComponent(new MeshRenderer { shape = MeshShape.Box, size = new Vector3(40, 0.1f, 20), color = new Vector4(0.2f, 0.2f, 0.19f, 1), pattern = "concrete", patternScale = 8 });
+        var plan = HollowHouse.Content.PlanParser.Parse("showroom", "sky 0.03,0.035,0.06\n");
+        var placer = new HollowHouse.Content.Placer(scene, HollowHouse.Content.SoundBank.Create(), plan, ground.Node);
+        float[] xs = { -9, 0, 10 };
+        var list = HollowHouse.Content.PlacementTable.Parse("showroom", rows);
+        for (int i = 0; i < list.Count; i++)
+        {
+            var stand = scene.CreateObject("VehicleStand" + i);
+            stand.Node.Position = new Vector3(xs[i], 0, -24);
+            stand.AddComponent(new Turntable { degreesPerSecond = 8 });
+            placer.Place(list[i]);
+            var vehicle = scene.FindAny(list[i].Name!)!;
+            vehicle.Node.SetParent(stand.Node, false);
+            vehicle.Node.LocalPosition = Vector3.Zero;
+            var lamp = scene.CreateObject("VehicleLamp" + i);
+            lamp.Node.Position = new Vector3(xs[i] + 3, 5, -21);
+            lamp.AddComponent(new Light { color = new Vector3(0.95f, 0.8f, 0.6f), intensity = 2f, range = 12 });
+        }
     }
 
     private static SceneObject Box(Scene scene, string name, Vector3 pos, Vector3 size, Vector4 color, string? pattern, float scale) =>

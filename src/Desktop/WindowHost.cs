@@ -103,6 +103,7 @@ public static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
         var fullscreen = new FullscreenSwitch(engine.Options, options.Fullscreen);
+        ReducedMotion.ApplyAtFirstStart(engine);
 
         using var font = DisplayFont.Load(engine.Log);
         using var renderer = new SceneRenderer();

@@ -18,7 +18,7 @@ public static class GhostBuilder
     private static readonly Vector4 Dress = new(0.78f, 0.82f, 0.86f, 0.42f);
     private static readonly Vector4 Skin = new(0.86f, 0.88f, 0.9f, 0.55f);
     private static readonly Vector4 Hair = new(0.03f, 0.03f, 0.04f, 0.75f);
-    private static readonly Vector4 Hollow = new(0.01f, 0.01f, 0.015f, 1f);
+    private static readonly Vector4 Hollow = new(0.01f, 0.01f, 0.015f, 0.9f);
     private static readonly Vector3 Glow = new(0.16f, 0.2f, 0.26f);
 
     public static selena Build(Scene scene, SoundBank sounds)
@@ -31,7 +31,8 @@ public static class GhostBuilder
         var figure = BuildFigure(scene, obj.Node);
         figure.SetActive(false);
         var voice = scene.CreateObject("auGhost_idle", obj.Node).AddComponent(new SoundSource { clip = sounds.GhostIdle });
-        var apparition = BuildApparition(scene);
+        var eye = scene.Views.Main?.Node ?? playerObj.Node;
+        var apparition = BuildApparition(scene, eye);
         apparition.SetActive(false);
 
         return obj.AddComponent(new selena
@@ -42,6 +43,7 @@ public static class GhostBuilder
             player = playerObj.Node,
             _player = playerObj.GetComponent<player>()!,
             auGhost_idle = voice,
+            selena_insideFade = apparition.AddComponent(new FadeGroup()),
             // The setup window starts on the second difficulty.
             howComSelena = 20,
         });
@@ -62,27 +64,42 @@ public static class GhostBuilder
         return slots.ConvertAll(s => s.Object.Node);
     }
 
-    /// <summary>A woman in a long pale dress, her arms hanging, her white face framed by long black hair.</summary>
-    private static SceneObject BuildFigure(Scene scene, Node parent)
+    private sealed record Models(SurfaceMesh Head, SurfaceMesh Hair, SurfaceMesh FaceHair, SurfaceMesh Eyes, SurfaceMesh Mouth, SurfaceMesh Torso, SurfaceMesh Skirt, SurfaceMesh ArmL, SurfaceMesh ArmR);
+
+    private static readonly Lazy<Models> Made = new(() =>
     {
+        SurfaceMesh Arm(float side) => new SurfaceBuilder()
+            .Include(FigureModels.Limb(0.58f, 0.085f, 0.02f), Matrix4x4.Identity)
+            .Include(FigureModels.Hand(new Vector3(0, -0.56f, 0.02f), side, 0.95f), Matrix4x4.Identity)
+            .Build();
+        return new Models(FigureModels.Head(gaunt: true), FigureModels.LongHair(0.95f, overFace: false), FigureModels.LongHair(0.7f, overFace: true),
+            FigureModels.Eyes(0.016f), FigureModels.Mouth(0.006f, 0.017f), FigureModels.Torso(0.01f), FigureModels.Skirt(HipHeight), Arm(-1), Arm(1));
+    });
+
+    private const float HipHeight = 0.9f;
+
+    /// <summary>A woman in a long pale dress, her arms hanging, her white face framed by long wet black hair.</summary>
+    public static SceneObject BuildFigure(Scene scene, Node parent)
+    {
+        var m = Made.Value;
         var figure = scene.CreateObject("selena_outside", parent);
         figure.Node.LocalPosition = new Vector3(0, -NodeHeight, 0);
         var n = figure.Node;
-        Kit.Shape(scene, n, "dress", MeshShape.Cone, new Vector3(0, 0.62f, 0), new Vector3(0.62f, 1.24f, 0.5f), Dress, emission: Glow);
-        Kit.Shape(scene, n, "torso", MeshShape.Capsule, new Vector3(0, 1.22f, 0), new Vector3(0.3f, 0.5f, 0.22f), Dress, emission: Glow);
-        Kit.Shape(scene, n, "arm_l", MeshShape.Capsule, new Vector3(-0.2f, 1.05f, 0.02f), new Vector3(0.07f, 0.62f, 0.07f), Skin, euler: new Vector3(0, 0, -6), emission: Glow);
-        Kit.Shape(scene, n, "arm_r", MeshShape.Capsule, new Vector3(0.2f, 1.05f, 0.02f), new Vector3(0.07f, 0.62f, 0.07f), Skin, euler: new Vector3(0, 0, 6), emission: Glow);
-        Kit.Shape(scene, n, "neck", MeshShape.Cylinder, new Vector3(0, 1.5f, 0), new Vector3(0.08f, 0.1f, 0.08f), Skin, emission: Glow);
-        Kit.Shape(scene, n, "head", MeshShape.Sphere, new Vector3(0, 1.64f, 0), new Vector3(0.21f, 0.25f, 0.22f), Skin, emission: Glow);
-        // Long black hair over the crown and down her back, and falling either side of her face.
-        Kit.Shape(scene, n, "hair_back", MeshShape.Sphere, new Vector3(0, 1.675f, -0.025f), new Vector3(0.245f, 0.275f, 0.24f), Hair);
-        Kit.Box(scene, n, "hair_fall_back", new Vector3(0, 1.3f, -0.1f), new Vector3(0.26f, 0.66f, 0.04f), Hair);
-        Kit.Box(scene, n, "hair_fall_left", new Vector3(-0.085f, 1.42f, 0.1f), new Vector3(0.06f, 0.5f, 0.03f), Hair);
-        Kit.Box(scene, n, "hair_fall_right", new Vector3(0.085f, 1.42f, 0.1f), new Vector3(0.06f, 0.5f, 0.03f), Hair);
+        // Slighter than the grandmother: the body is narrowed a little.
+        var body = Kit.Node(scene, "selena_body", n, new Vector3(0, HipHeight, 0));
+        body.Node.LocalScale = new Vector3(0.86f, 1f, 0.9f);
+        Kit.Surface(scene, body.Node, "dress", m.Skirt, Vector3.Zero, Dress, pattern: "fabric", emission: Glow);
+        Kit.Surface(scene, body.Node, "torso", m.Torso, Vector3.Zero, Dress, pattern: "fabric", emission: Glow);
+        Kit.Surface(scene, body.Node, "arm_l", m.ArmL, new Vector3(-0.255f, 0.57f, 0.01f), Skin, euler: new Vector3(0, 0, -4), emission: Glow);
+        Kit.Surface(scene, body.Node, "arm_r", m.ArmR, new Vector3(0.255f, 0.57f, 0.01f), Skin, euler: new Vector3(0, 0, 4), emission: Glow);
+        // The head bowed a little; the hair wet and hanging straight.
+        var head = Kit.Node(scene, "selena_head", n, new Vector3(0, HipHeight + 0.71f, 0.035f));
+        head.Node.LocalEulerAngles = new Vector3(10, 0, 0);
+        Kit.Surface(scene, head.Node, "head", m.Head, Vector3.Zero, Skin, emission: Glow);
+        Kit.Surface(scene, head.Node, "hair_back", m.Hair, Vector3.Zero, Hair);
         // Hollow eyes and an open mouth.
-        Kit.Shape(scene, n, "eye_l", MeshShape.Sphere, new Vector3(-0.038f, 1.665f, 0.1f), new Vector3(0.035f, 0.028f, 0.02f), Hollow);
-        Kit.Shape(scene, n, "eye_r", MeshShape.Sphere, new Vector3(0.038f, 1.665f, 0.1f), new Vector3(0.035f, 0.028f, 0.02f), Hollow);
-        Kit.Shape(scene, n, "mouth", MeshShape.Sphere, new Vector3(0, 1.585f, 0.098f), new Vector3(0.03f, 0.045f, 0.02f), Hollow);
+        Kit.Surface(scene, head.Node, "eye_l", m.Eyes, Vector3.Zero, Hollow);
+        Kit.Surface(scene, head.Node, "mouth", m.Mouth, Vector3.Zero, Hollow);
         // A cold glow about her, so she is seen in a dark room.
         var glow = scene.CreateObject("selena_glow", n);
         glow.Node.LocalPosition = new Vector3(0, 1.2f, 0.3f);
@@ -90,18 +107,30 @@ public static class GhostBuilder
         return figure;
     }
 
-    /// <summary>Her face filling the screen over a darkened picture, shown in flickers during an attack.</summary>
-    private static SceneObject BuildApparition(Scene scene)
+    /// <summary>
+    /// Her face, close in front of the player's eyes during an attack, shown in flickers: modelled like her figure,
+    /// opaque, lit from below by a cold light and drawn over everything (the held layer), so it is in the
+    /// world's own light and grain and never sinks into a wall.
+    /// </summary>
+    public static SceneObject BuildApparition(Scene scene, Node eye)
     {
-        var obj = scene.CreateObject("selena_inside");
-        obj.AddComponent(new Panel
-        {
-            color = new Vector4(0.01f, 0.015f, 0.02f, 0.78f),
-            image = "apparition",
-            imageColor = new Vector4(0.82f, 0.86f, 0.9f, 1f),
-            // Over the in-play controls and the blood, under the loading overlay and the menus' panels.
-            order = 75,
-        });
+        var m = Made.Value;
+        var obj = scene.CreateObject("selena_inside", eye);
+        obj.Layer = HeldLayer;
+        obj.Node.LocalPosition = new Vector3(0.01f, -0.1f, 0.36f);
+        obj.Node.LocalEulerAngles = new Vector3(-4, 180, 3);
+        var n = obj.Node;
+        Kit.Surface(scene, n, "apparition_face", m.Head, Vector3.Zero, new Vector4(0.64f, 0.66f, 0.66f, 1));
+        Kit.Surface(scene, n, "apparition_hair", m.FaceHair, Vector3.Zero, new Vector4(0.05f, 0.05f, 0.06f, 1), pattern: "fabric");
+        Kit.Surface(scene, n, "apparition_eyes", m.Eyes, Vector3.Zero, new Vector4(0.005f, 0.005f, 0.008f, 1));
+        Kit.Surface(scene, n, "apparition_mouth", m.Mouth, Vector3.Zero, new Vector4(0.03f, 0.01f, 0.012f, 1));
+        var light = scene.CreateObject("apparition_light", n);
+        // From low at one side, so the brow, the nose and the sockets throw their shade.
+        light.Node.LocalPosition = new Vector3(0.22f, -0.06f, 0.2f);
+        light.AddComponent(new Light { color = new Vector3(0.6f, 0.7f, 0.85f), intensity = 1.1f, range = 0.9f, flicker = 0.3f });
         return obj;
     }
+
+    /// <summary>The layer drawn over the world, as the held object is.</summary>
+    private const int HeldLayer = 6;
 }

@@ -25,13 +25,15 @@ public static class GrandparentsBuilder
 
     public static readonly HunterLook Grandfather = new("grandpa",
         Skin: Kit.C(0.58f, 0.5f, 0.44f), Clothes: Kit.C(0.17f, 0.15f, 0.11f), Hair: Kit.C(0.62f, 0.61f, 0.58f),
-        Eyes: Kit.C(0.85f, 0.5f, 0.15f), Stoop: 8, Dress: false);
+        Eyes: Kit.C(0.85f, 0.5f, 0.15f), Stoop: 8, Dress: false, HoldsGun: true);
 
     /// <summary>
     /// The five eyes fanned in yaw: wide on the flanks, the middle one tilted down a little so that a player
     /// crouching a few metres ahead is seen too. Degrees of (yaw, pitch down).
     /// </summary>
     public static readonly (float yaw, float pitch)[] EyeFan = { (-24, 0), (-11, 0), (0, 6), (11, 0), (24, 0) };
+
+    private static readonly Lazy<(SurfaceMesh, SurfaceMesh, SurfaceMesh)> ShotgunModel = new(FigureModels.Shotgun);
 
     public static void Build(Scene scene, SoundBank sounds)
     {
@@ -73,7 +75,8 @@ public static class GrandparentsBuilder
         enemy.dontSeeLong = 20;
         enemy.dashHit_long = 20;
         enemy.bulletHit_long = 60;
-        enemy.camKill = CaptureView(scene, body);
+        // His view stands back further: the gun he swings up reaches a metre out.
+        enemy.camKill = CaptureView(scene, body, enemy is granpa ? 1.45f : 1.05f);
         Eyes(scene, body, enemy);
         return body.AddComponent(enemy);
     }
@@ -139,11 +142,12 @@ public static class GrandparentsBuilder
         Kit.Node(scene, name, body.Node, new Vector3(0, 1.5f, 0))
             .AddComponent(new SoundSource { spatial = true, volume = 1f, minDistance = 2f, maxDistance = 30f });
 
-    /// <summary>The capture view: the face coming at the player, from where the player stood.</summary>
-    private static SceneObject CaptureView(Scene scene, SceneObject body)
+    /// <summary>The capture view: the face and the hands coming at the player, from where the player stood.</summary>
+    private static SceneObject CaptureView(Scene scene, SceneObject body, float distance)
     {
-        var view = Kit.Node(scene, body.Name + "_camKill", body.Node, new Vector3(0.08f, 1.42f, 0.62f));
-        view.Node.LocalEulerAngles = new Vector3(-12, 180, 6);
+        // Far enough out that her reaching hands and his raised gun stay in front of the view, never round it.
+        var view = Kit.Node(scene, body.Name + "_camKill", body.Node, new Vector3(0.1f, 1.38f, distance));
+        view.Node.LocalEulerAngles = new Vector3(-6, 180, 6);
         view.AddComponent(new Camera { fieldOfView = 58f, nearClip = 0.03f });
         // A low red light so the face reads in a dark room.
         var glow = Kit.Node(scene, body.Name + "_camKill_light", view.Node, new Vector3(0, -0.3f, -0.1f));
@@ -164,15 +168,27 @@ public static class GrandparentsBuilder
         return obj;
     }
 
-    /// <summary>The gun in his right hand with its muzzle, flash and shot, and where it falls when a dart hits him.</summary>
+    /// <summary>
+    /// The gun's model in a figure's right arm, under <paramref name="name"/>: its butt at the shoulder and its
+    /// barrel level when the figure raises it to aim (also the showroom's).
+    /// </summary>
+    public static SceneObject GunModel(Scene scene, HunterFigure.Joints figure, string name)
+    {
+        HunterFigure.GunPlace(out var at, out var euler);
+        var gun = Kit.Node(scene, name, figure.ArmR.Node, at);
+        gun.Node.LocalEulerAngles = euler;
+        var (wood, steel, pump) = ShotgunModel.Value;
+        Kit.Surface(scene, gun.Node, name + "_stock", wood, Vector3.Zero, PlayerRig.Wood, pattern: "wood");
+        Kit.Surface(scene, gun.Node, name + "_barrel", steel, Vector3.Zero, PlayerRig.Metal, pattern: "metal");
+        Kit.Surface(scene, gun.Node, name + "_pump", pump, Vector3.Zero, PlayerRig.Wood, pattern: "wood");
+        return gun;
+    }
+
+    /// <summary>The gun in both his hands with its muzzle, flash and shot, and where it falls when a dart hits him.</summary>
     private static void Gun(Scene scene, SoundBank sounds, SceneObject body, HunterFigure.Joints figure, granpa g)
     {
-        // The gun hangs along the right arm from the hand: level when he raises the arm to aim.
-        var gun = Kit.Node(scene, "gunInHand", figure.ArmR.Node, new Vector3(0, -0.6f, 0.04f));
-        Kit.Shape(scene, gun.Node, "gunInHand_stock", MeshShape.Box, new Vector3(0, 0.1f, 0.02f), new Vector3(0.06f, 0.3f, 0.1f), PlayerRig.Wood);
-        Kit.Shape(scene, gun.Node, "gunInHand_barrel", MeshShape.Cylinder, new Vector3(0, -0.3f, 0), new Vector3(0.04f, 0.62f, 0.04f), PlayerRig.Metal);
-        Kit.Shape(scene, gun.Node, "gunInHand_pump", MeshShape.Box, new Vector3(0, -0.22f, 0.02f), new Vector3(0.055f, 0.16f, 0.06f), PlayerRig.Wood);
-        var muzzle = Kit.Node(scene, "shootPoint", gun.Node, new Vector3(0, -0.63f, 0));
+        var gun = GunModel(scene, figure, "gunInHand");
+        var muzzle = Kit.Node(scene, "shootPoint", gun.Node, new Vector3(0, 0.016f, 1.04f));
         g.gunFlash = muzzle.AddComponent(new ParticleEffect { burstCount = 30, lifetime = 0.12f, speed = 5f, spread = 0.35f, particleSize = 0.06f, flashLight = 4f });
         g.auShoot = muzzle.AddComponent(new SoundSource { clip = sounds.GunShot, spatial = true, volume = 1f, minDistance = 3f, maxDistance = 45f });
         g.auCock = Kit.Node(scene, "auCock", muzzle.Node, Vector3.Zero)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Reflection;
 using HollowHouse.Platform;
 
@@ -65,10 +66,35 @@ public static class HouseBuilder
             scene.CreateObject("viewer", root).AddComponent(new ViewerCamera { view = view });
         }
         var sky = scene.CreateObject("sky", root);
-        sky.AddComponent(new SkyColour { color = plan.Sky });
+        sky.AddComponent(new SkyColour { color = plan.Sky, shelters = Shelters(plan) });
         // The walkable floor of the house and the yard for the enemies. Door and gate leaves and everything
         // that can be carried carry NavIgnore, so doorways stay open and loose things leave no holes.
         NavMeshBaker.Bake(scene, NavSettingsFor(plan));
+    }
+
+    /// <summary>
+    /// The roofed boxes of the plan: the house's rooms as one, every other room (the woodshed) on its own. A box
+    /// runs along the walls' middle lines, so the walls' inner faces lie under its roof and their outer faces in the open.
+    /// </summary>
+    public static List<(Vector3 Min, Vector3 Max)> Shelters(HousePlan plan)
+    {
+        var boxes = new List<(Vector3 Min, Vector3 Max)>();
+        (Vector3 Min, Vector3 Max)? house = null;
+        foreach (var r in plan.Rooms)
+        {
+            var box = (new Vector3(r.X0, -0.5f, r.Z0), new Vector3(r.X1, r.Ceiling + 0.02f, r.Z1));
+            if (!r.InHouse)
+            {
+                boxes.Add(box);
+                continue;
+            }
+            house = house is { } h ? (Vector3.Min(h.Min, box.Item1), Vector3.Max(h.Max, box.Item2)) : box;
+        }
+        if (house is { } all)
+        {
+            boxes.Insert(0, all);
+        }
+        return boxes;
     }
 
     public static string ReadResource(string file)

@@ -53,15 +53,31 @@ public static class Kit
 
     /// <summary>A child shape other than a box (cylinder, sphere, cone, capsule); never solid.</summary>
     public static SceneObject Shape(Scene scene, Node parent, string name, MeshShape shape, Vector3 centre, Vector3 size,
-        Vector4 color, string? pattern = null, Vector3 euler = default, Vector3 emission = default)
+        Vector4 color, string? pattern = null, Vector3 euler = default, Vector3 emission = default) =>
+        Part(scene, parent, name, centre, euler, new MeshRenderer { shape = shape, size = size, color = color, pattern = pattern, emission = emission, patternScale = DefaultScale(size) });
+
+    /// <summary>A child modelled surface (see <see cref="SurfaceBuilder"/>) at a local position; never solid.</summary>
+    public static SceneObject Surface(Scene scene, Node parent, string name, SurfaceMesh mesh, Vector3 at, Vector4 color,
+        string? pattern = null, Vector3 euler = default, Vector3 emission = default, float patternScale = 0f) =>
+        Part(scene, parent, name, at, euler, new MeshRenderer
+        {
+            shape = MeshShape.Surface,
+            surface = mesh,
+            color = color,
+            pattern = pattern,
+            emission = emission,
+            patternScale = patternScale > 0 ? patternScale : DefaultScale(mesh.Size),
+        });
+
+    private static SceneObject Part(Scene scene, Node parent, string name, Vector3 at, Vector3 euler, MeshRenderer renderer)
     {
         var o = scene.CreateObject(name, parent);
-        o.Node.LocalPosition = centre;
+        o.Node.LocalPosition = at;
         if (euler != default)
         {
             o.Node.LocalEulerAngles = euler;
         }
-        o.AddComponent(new MeshRenderer { shape = shape, size = size, color = color, pattern = pattern, emission = emission, patternScale = DefaultScale(size) });
+        o.AddComponent(renderer);
         return o;
     }
 

@@ -74,6 +74,10 @@ public static partial class Prefabs
         var c = Colour(row, "color", Kit.C(0.8f, 0.78f, 0.7f));
         Kit.Shape(p.Scene, n, "wax", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.05f, 0.18f, 0.05f), c);
         Kit.Shape(p.Scene, n, "wick", MeshShape.Cylinder, new Vector3(0, 0.1f, 0), new Vector3(0.006f, 0.02f, 0.006f), Kit.C(0.05f, 0.05f, 0.05f));
+        if (ColourMarks.Of(row) is string mark)
+        {
+            ColourMarks.AroundRound(p.Scene, n, mark, 0.02f, 0.025f, 0.034f, ColourMarks.Darker(c));
+        }
         if (row.Line.Bool("lit", false))
         {
             var flame = Kit.Shape(p.Scene, n, "flame", MeshShape.Sphere, new Vector3(0, 0.125f, 0), new Vector3(0.025f, 0.045f, 0.025f), Kit.C(1f, 0.8f, 0.4f), emission: new Vector3(1f, 0.7f, 0.3f));
@@ -97,6 +101,15 @@ public static partial class Prefabs
         var upright = row.Line.Bool("upright", false);
         var size = upright ? new Vector3(0.045f, 0.24f, 0.18f) : new Vector3(0.18f, 0.045f, 0.24f);
         Kit.Box(p.Scene, n, "cover", Vector3.Zero, size, c, "fabric");
+        if (ColourMarks.Of(row) is string mark)
+        {
+            // On both covers of a book standing on the shelf, on both long edges of one lying down.
+            var dark = ColourMarks.Darker(c);
+            float across = upright ? 0.06f : 0.034f;
+            float up = upright ? 0.02f : 0f;
+            ColourMarks.Mould(p.Scene, n, mark, new Vector3(size.X / 2, up, 0), 90, across, dark, 0);
+            ColourMarks.Mould(p.Scene, n, mark, new Vector3(-size.X / 2, up, 0), -90, across, dark, 1);
+        }
         Kit.Box(p.Scene, n, "pages", upright ? new Vector3(0, 0, 0.005f) : new Vector3(0.005f, 0, 0), size - (upright ? new Vector3(-0.002f, 0.02f, 0.005f) : new Vector3(0.005f, -0.002f, 0.02f)), Kit.C(0.62f, 0.58f, 0.48f));
         return size;
     }

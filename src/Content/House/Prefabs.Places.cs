@@ -185,6 +185,12 @@ public static partial class Prefabs
         Kit.Shape(p.Scene, o.Node, "stem", MeshShape.Cylinder, new Vector3(0, 0.07f, 0), new Vector3(0.025f, 0.12f, 0.025f), Brass, "metal");
         Kit.Shape(p.Scene, o.Node, "cup", MeshShape.Cylinder, new Vector3(0, 0.14f, 0), new Vector3(0.07f, 0.03f, 0.07f), Brass, "metal");
         Kit.Shape(p.Scene, o.Node, "wax", MeshShape.Cylinder, new Vector3(0, 0.16f, 0), new Vector3(0.05f, 0.01f, 0.05f), Colour(row, "color", Kit.C(0.5f, 0.5f, 0.45f)));
+        if (ColourMarks.Of(row) is string mark)
+        {
+            // Engraved round the cup and the foot, dark on the brass.
+            ColourMarks.AroundRound(p.Scene, o.Node, mark, 0.14f, 0.035f, 0.026f, Engraved);
+            ColourMarks.AroundRound(p.Scene, o.Node, mark, 0.012f, 0.05f, 0.018f, Engraved);
+        }
         Kit.Solid(o, new Vector3(0.14f, 0.2f, 0.14f), new Vector3(0, 0.1f, 0));
     }
 
@@ -192,7 +198,14 @@ public static partial class Prefabs
     {
         // The empty place of a missing book: a dust outline and a collider that takes the ray.
         Kit.Box(p.Scene, o.Node, "dust", new Vector3(0, 0.002f, 0), new Vector3(0.05f, 0.004f, 0.2f), Colour(row, "color", Kit.C(0.3f, 0.28f, 0.24f)));
-        Kit.Box(p.Scene, o.Node, "label", new Vector3(0, 0.02f, 0.12f), new Vector3(0.05f, 0.02f, 0.004f), Colour(row, "color", Kit.C(0.3f, 0.28f, 0.24f)));
+        var labelColour = Colour(row, "color", Kit.C(0.3f, 0.28f, 0.24f));
+        Kit.Box(p.Scene, o.Node, "label", new Vector3(0, 0.02f, 0.12f), new Vector3(0.05f, 0.02f, 0.004f), labelColour);
+        if (ColourMarks.Of(row) is string mark)
+        {
+            // On the shelf's edge below the empty place, where the book's mark will stand.
+            Kit.Box(p.Scene, o.Node, "plate_of_mark", new Vector3(0, 0.06f, 0.122f), new Vector3(0.05f, 0.045f, 0.004f), Kit.C(0.62f, 0.58f, 0.48f));
+            ColourMarks.Mould(p.Scene, o.Node, mark, new Vector3(0, 0.06f, 0.125f), 0, 0.034f, ColourMarks.Darker(labelColour));
+        }
         Kit.Solid(o, new Vector3(0.08f, 0.26f, 0.22f), new Vector3(0, 0.13f, 0));
     }
 

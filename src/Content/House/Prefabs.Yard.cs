@@ -26,32 +26,70 @@ public static partial class Prefabs
         Add("grave", Grave);
     }
 
+    private static readonly Lazy<CarParts> CarModel = new(() =>
+    {
+        var (tyre, hub) = VehicleModels.Wheel(VehicleModels.CarWheelRadius, 0.22f);
+        return new CarParts(VehicleModels.CarBody(), VehicleModels.CarGlass(), VehicleModels.CarRoof(), VehicleModels.CarBumpers(), tyre, hub,
+            VehicleModels.CarLamps(front: true), VehicleModels.CarLamps(front: false));
+    });
+
+    private sealed record CarParts(SurfaceMesh Body, SurfaceMesh Glass, SurfaceMesh Roof, SurfaceMesh Bumpers, SurfaceMesh Tyre, SurfaceMesh Hub, SurfaceMesh HeadLamps, SurfaceMesh TailLamps);
+
+    private static readonly Vector4 Glass = Kit.C(0.06f, 0.08f, 0.1f);
+
+    /// <summary>A solid part that only stops things: the model drawn over it is modelled apart.</summary>
+    private static SceneObject Unseen(SceneObject part)
+    {
+        part.GetComponent<MeshRenderer>()!.visible = false;
+        return part;
+    }
+
     private static void Car(Placer p, PlacementRow row, SceneObject o)
     {
         // An old saloon. Front is local +Z; the controller on the row's object drives it away on "go".
         var paint = Colour(row, "color", Kit.C(0.12f, 0.15f, 0.14f));
+        var m = CarModel.Value;
         Kit.Kinematic(o, 900f);
-        Panel(p, o.Node, "chassis", new Vector3(0, 0.55f, 0), new Vector3(1.75f, 0.55f, 4.2f), paint, "metal");
-        Panel(p, o.Node, "cabin", new Vector3(0, 1.12f, -0.35f), new Vector3(1.6f, 0.6f, 2.1f), paint * 0.95f + new Vector4(0, 0, 0, 0.05f), "metal");
-        Kit.Box(p.Scene, o.Node, "windscreen", new Vector3(0, 1.12f, 0.71f), new Vector3(1.5f, 0.5f, 0.02f), Kit.C(0.05f, 0.07f, 0.08f, 0.85f));
-        Kit.Box(p.Scene, o.Node, "rear_window", new Vector3(0, 1.12f, -1.41f), new Vector3(1.5f, 0.45f, 0.02f), Kit.C(0.05f, 0.07f, 0.08f, 0.85f));
+        // The two boxes that stop the player and the rays, under the modelled body.
+        Unseen(Panel(p, o.Node, "chassis", new Vector3(0, 0.55f, 0), new Vector3(1.75f, 0.55f, 4.2f), paint, "metal"));
+        Unseen(Panel(p, o.Node, "cabin", new Vector3(0, 1.12f, -0.35f), new Vector3(1.6f, 0.6f, 2.1f), paint, "metal"));
+        Kit.Surface(p.Scene, o.Node, "body", m.Body, Vector3.Zero, paint, "metal");
+        Kit.Surface(p.Scene, o.Node, "roof", m.Roof, Vector3.Zero, paint * 0.95f + new Vector4(0, 0, 0, 0.05f), "metal");
+        Kit.Surface(p.Scene, o.Node, "windscreen", m.Glass, Vector3.Zero, Glass);
+        Kit.Surface(p.Scene, o.Node, "bumpers", m.Bumpers, Vector3.Zero, Steel, "metal");
         for (var i = 0; i < 4; i++)
         {
-            var x = (i % 2 == 0 ? -1 : 1) * 0.82f;
-            var z = (i < 2 ? -1 : 1) * 1.35f;
-            Kit.Shape(p.Scene, o.Node, $"wheel_{i}", MeshShape.Cylinder, new Vector3(x, 0.33f, z), new Vector3(0.66f, 0.22f, 0.66f), Kit.C(0.05f, 0.05f, 0.05f), euler: new Vector3(0, 0, 90));
+            var x = (i % 2 == 0 ? -1 : 1) * 0.78f;
+            var z = VehicleModels.CarAxles[i < 2 ? 0 : 1];
+            var wheel = Kit.Surface(p.Scene, o.Node, $"wheel_{i}", m.Tyre, new Vector3(x, VehicleModels.CarWheelRadius, z), Kit.C(0.05f, 0.05f, 0.05f));
+            Kit.Surface(p.Scene, wheel.Node, $"wheel_{i}_hub", m.Hub, Vector3.Zero, Steel * 0.8f + new Vector4(0, 0, 0, 0.2f), "metal");
         }
-        Kit.Box(p.Scene, o.Node, "rust_patch", new Vector3(0.876f, 0.5f, -1.2f), new Vector3(0.004f, 0.3f, 0.6f), Rust);
-        // Headlights, one dead.
-        Kit.Shape(p.Scene, o.Node, "headlight_l", MeshShape.Sphere, new Vector3(-0.6f, 0.65f, 2.1f), new Vector3(0.18f, 0.18f, 0.05f), Kit.C(0.6f, 0.6f, 0.5f));
-        Kit.Shape(p.Scene, o.Node, "headlight_r", MeshShape.Sphere, new Vector3(0.6f, 0.65f, 2.1f), new Vector3(0.18f, 0.18f, 0.05f), Kit.C(0.2f, 0.2f, 0.18f));
+        Kit.Box(p.Scene, o.Node, "rust_patch", new Vector3(0.876f, 0.55f, -0.6f), new Vector3(0.004f, 0.22f, 0.5f), Rust);
+        // Headlamps and tail lamps, dark until the engine starts; then the beams light the road ahead.
+        var head = Kit.Surface(p.Scene, o.Node, "headlight_l", m.HeadLamps, Vector3.Zero, Kit.C(0.75f, 0.72f, 0.6f));
+        var tail = Kit.Surface(p.Scene, o.Node, "headlight_r", m.TailLamps, Vector3.Zero, Kit.C(0.5f, 0.06f, 0.05f));
+        var beams = Kit.Node(p.Scene, "car_beams", o.Node, Vector3.Zero);
+        Kit.Node(p.Scene, "car_beam_l", beams.Node, new Vector3(-0.6f, 0.7f, 3.4f)).AddComponent(new Light { color = new Vector3(1f, 0.92f, 0.75f), intensity = 2.2f, range = 7f });
+        Kit.Node(p.Scene, "car_beam_r", beams.Node, new Vector3(0.6f, 0.7f, 3.4f)).AddComponent(new Light { color = new Vector3(1f, 0.92f, 0.75f), intensity = 2.2f, range = 7f });
+        Kit.Node(p.Scene, "car_tail", beams.Node, new Vector3(0, 0.8f, -2.6f)).AddComponent(new Light { color = new Vector3(1f, 0.12f, 0.08f), intensity = 0.8f, range = 3f });
+        // A trouble lamp hung under the open bonnet, left burning by whoever worked on the engine: the car stands
+        // in its pool of light, which the yard path sees.
+        var trouble = Kit.Shape(p.Scene, o.Node, "trouble_lamp", MeshShape.Sphere, new Vector3(0.45f, 1.28f, 1.75f), new Vector3(0.07f, 0.1f, 0.07f), Kit.C(1f, 0.9f, 0.65f), emission: new Vector3(1f, 0.85f, 0.55f));
+        Kit.Shape(p.Scene, trouble.Node, "trouble_cage", MeshShape.Cylinder, new Vector3(0, 0.02f, 0), new Vector3(0.1f, 0.16f, 0.1f), Kit.C(0.15f, 0.12f, 0.1f, 0.5f));
+        Lamp(trouble, 1.6f, 5.5f, 0.12f, new Vector3(1f, 0.82f, 0.55f));
+        var lamps = new VehicleLamps
+        {
+            lamps = { head.GetComponent<MeshRenderer>()!, tail.GetComponent<MeshRenderer>()! },
+            glows = { new Vector3(1f, 0.95f, 0.8f), new Vector3(0.9f, 0.08f, 0.05f) },
+            lights = beams,
+        };
         // The driver's door (the place of the car key) on the left side, local -X.
         var door = p.Scene.CreateObject("car_dor", o.Node);
         door.Tag = "use";
         door.Node.LocalPosition = new Vector3(-0.89f, 0.95f, 0.0f);
         Kit.Kinematic(door, 20f);
         Panel(p, door.Node, "skin", Vector3.Zero, new Vector3(0.04f, 0.75f, 1.0f), paint * 1.05f, "metal");
-        Kit.Box(p.Scene, door.Node, "window", new Vector3(-0.001f, 0.3f, 0), new Vector3(0.045f, 0.38f, 0.8f), Kit.C(0.05f, 0.07f, 0.08f, 0.85f));
+        Kit.Box(p.Scene, door.Node, "window", new Vector3(-0.001f, 0.3f, 0), new Vector3(0.045f, 0.38f, 0.8f), Glass);
         Kit.Box(p.Scene, door.Node, "handle", new Vector3(-0.03f, 0.05f, -0.35f), new Vector3(0.02f, 0.03f, 0.12f), Steel, "metal");
         p.Register("car_dor", door);
         // The engine bay under the bonnet, which starts open and is shut when the battery is in.
@@ -73,7 +111,8 @@ public static partial class Prefabs
         var away = start + Vector3.Transform(new Vector3(0, 0, 24f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, row.Yaw * MathF.PI / 180f));
         var drive = Motion.Clip(Motion.Go, 6f, false, Motion.Track("",
             Motion.Key(0, start), Motion.Key(1.5f, start + (away - start) * 0.04f), Motion.Key(3.5f, start + (away - start) * 0.35f), Motion.Key(6f, away)));
-        o.AddComponent(Motion.OnGo(drive));
+        lamps.vehicle = o.AddComponent(Motion.OnGo(drive));
+        o.AddComponent(lamps);
         var inside = p.Scene.CreateObject("inside", o.Node);
         p.Register("in:" + o.Name, inside);
     }
@@ -125,22 +164,37 @@ public static partial class Prefabs
         }
     }
 
+    private static readonly Lazy<(SurfaceMesh Wheel, SurfaceMesh Rod)> LocoModel = new(() => (VehicleModels.LocoWheel(0.45f, 0.12f), VehicleModels.CouplingRod(1.2f)));
+
     private static void Locomotive(Placer p, PlacementRow row, SceneObject o)
     {
         // A small diesel shunter. Front is local +Z; the cab is at the back with its door on the left (-X).
         var paint = Colour(row, "color", Kit.C(0.28f, 0.12f, 0.08f));
         Kit.Kinematic(o, 20000f);
         Panel(p, o.Node, "frame", new Vector3(0, 0.75f, 0), new Vector3(2.6f, 0.3f, 8f), Iron, "metal");
+        // Flanged wheels on the rails, two coupled pairs a side, their rods and crank pins outside the wheels.
+        var (wheelMesh, rodMesh) = LocoModel.Value;
+        for (var i = 0; i < 8; i++)
+        {
+            var side = i % 2 == 0 ? -1 : 1;
+            var z = new[] { -3.2f, -2.0f, 2.0f, 3.2f }[i / 2];
+            Kit.Surface(p.Scene, o.Node, $"wheel_{i}", wheelMesh, new Vector3(side * 0.72f, 0.5f, z), Kit.C(0.12f, 0.11f, 0.1f), "metal");
+        }
         for (var i = 0; i < 4; i++)
         {
-            var x = (i % 2 == 0 ? -1 : 1) * 0.72f;
-            var z = (i < 2 ? -1 : 1) * 2.6f;
-            Kit.Shape(p.Scene, o.Node, $"wheel_{i}", MeshShape.Cylinder, new Vector3(x, 0.5f, z), new Vector3(0.9f, 0.12f, 0.9f), Kit.C(0.12f, 0.11f, 0.1f), "metal", new Vector3(0, 0, 90));
+            var side = i % 2 == 0 ? -1 : 1;
+            var z = i < 2 ? -2.6f : 2.6f;
+            Kit.Surface(p.Scene, o.Node, $"rod_{i}", rodMesh, new Vector3(side * 0.84f, 0.38f, z), Kit.C(0.3f, 0.28f, 0.25f), "metal");
         }
         Panel(p, o.Node, "hood", new Vector3(0, 1.7f, 1.3f), new Vector3(1.9f, 1.6f, 5.0f), paint, "metal");
         Kit.Box(p.Scene, o.Node, "stripe", new Vector3(0, 1.35f, 1.3f), new Vector3(1.92f, 0.12f, 5.02f), Kit.C(0.55f, 0.45f, 0.1f), "metal");
         Kit.Shape(p.Scene, o.Node, "stack", MeshShape.Cylinder, new Vector3(0, 2.8f, 2.8f), new Vector3(0.25f, 0.6f, 0.25f), Iron, "metal");
-        Kit.Shape(p.Scene, o.Node, "lamp", MeshShape.Sphere, new Vector3(0, 2.3f, 3.82f), new Vector3(0.3f, 0.3f, 0.08f), Kit.C(0.5f, 0.5f, 0.4f));
+        var lamp = Kit.Shape(p.Scene, o.Node, "lamp", MeshShape.Sphere, new Vector3(0, 2.3f, 3.82f), new Vector3(0.3f, 0.3f, 0.08f), Kit.C(0.5f, 0.5f, 0.4f));
+        var tailLamp = Kit.Shape(p.Scene, o.Node, "tail_lamp", MeshShape.Sphere, new Vector3(0.9f, 1.3f, -4.03f), new Vector3(0.16f, 0.16f, 0.05f), Kit.C(0.5f, 0.06f, 0.05f));
+        // Its lamps light when it pulls away: the headlamp on the line ahead, the red one behind it.
+        var trainLights = Kit.Node(p.Scene, "train_lights", o.Node, Vector3.Zero);
+        Kit.Node(p.Scene, "train_beam", trainLights.Node, new Vector3(0, 2.0f, 6f)).AddComponent(new Light { color = new Vector3(1f, 0.9f, 0.7f), intensity = 2f, range = 8f });
+        Kit.Node(p.Scene, "train_tail", trainLights.Node, new Vector3(0.9f, 1.3f, -4.6f)).AddComponent(new Light { color = new Vector3(1f, 0.12f, 0.08f), intensity = 1f, range = 3.5f });
         // The cab: floor at 0.9, walls, roof; the doorway on the left side.
         var cabZ = -2.7f;
         Panel(p, o.Node, "cab_floor", new Vector3(0, 0.95f, cabZ), new Vector3(2.6f, 0.1f, 2.6f), Iron, "metal");
@@ -182,6 +236,13 @@ public static partial class Prefabs
         c.states.Add(new AnimationStateDef { name = "kill", clip = kill });
         c.transitions.Add(new AnimationTransition { from = Motion.Idle, to = "kill", trigger = "kill" });
         o.AddComponent(c);
+        o.AddComponent(new VehicleLamps
+        {
+            vehicle = c,
+            lamps = { lamp.GetComponent<MeshRenderer>()!, tailLamp.GetComponent<MeshRenderer>()! },
+            glows = { new Vector3(1f, 0.95f, 0.75f), new Vector3(0.9f, 0.08f, 0.05f) },
+            lights = trainLights,
+        });
         var inside = p.Scene.CreateObject("inside", o.Node);
         p.Register("in:" + o.Name, inside);
     }
@@ -289,35 +350,41 @@ public static partial class Prefabs
         Lamp(lamp, 0.5f, 3.5f, 0.3f, new Vector3(0.8f, 0.85f, 1f));
     }
 
+    private static readonly Lazy<(SurfaceMesh Body, SurfaceMesh Canopy, SurfaceMesh Skids, SurfaceMesh Rotor, SurfaceMesh TailRotor)> HeliModel =
+        new(() => (VehicleModels.HeliBody(), VehicleModels.HeliCanopy(), VehicleModels.HeliSkids(), VehicleModels.HeliRotor(), VehicleModels.HeliTailRotor()));
+
     private static void Helicopter(Placer p, PlacementRow row, SceneObject o)
     {
-        // A small helicopter on the pad: the row's controller lifts it on "go"; the rotor (animHelimalakh) spins on "go".
+        // A small helicopter on the pad: the row's controller lifts it on "go", out over the pad wall to hang over
+        // the house's roof; the rotor (animHelimalakh) spins on "go".
         var paint = Colour(row, "color", Kit.C(0.17f, 0.21f, 0.15f));
+        var m = HeliModel.Value;
         Kit.Kinematic(o, 1500f);
-        for (var side = -1; side <= 1; side += 2)
-        {
-            Kit.Box(p.Scene, o.Node, $"skid_{side}", new Vector3(side * 1.0f, 0.08f, 0.2f), new Vector3(0.08f, 0.08f, 3.2f), Iron, "metal");
-            Kit.Box(p.Scene, o.Node, $"strut_{side}", new Vector3(side * 0.8f, 0.35f, 0.2f), new Vector3(0.06f, 0.5f, 0.06f), Iron, "metal");
-        }
-        Panel(p, o.Node, "cabin", new Vector3(0, 1.35f, 0.5f), new Vector3(1.8f, 1.6f, 2.6f), paint, "metal");
-        Kit.Shape(p.Scene, o.Node, "nose", MeshShape.Sphere, new Vector3(0, 1.3f, 1.8f), new Vector3(1.75f, 1.5f, 1.2f), Kit.C(0.08f, 0.1f, 0.12f, 0.85f));
-        Panel(p, o.Node, "tail", new Vector3(0, 1.6f, -2.6f), new Vector3(0.35f, 0.35f, 4.0f), paint, "metal");
-        Kit.Box(p.Scene, o.Node, "fin", new Vector3(0, 2.1f, -4.5f), new Vector3(0.06f, 1.0f, 0.6f), paint, "metal");
-        Kit.Box(p.Scene, o.Node, "tail_rotor", new Vector3(0.22f, 2.1f, -4.5f), new Vector3(0.02f, 1.1f, 0.12f), Iron, "metal");
-        Kit.Shape(p.Scene, o.Node, "mast", MeshShape.Cylinder, new Vector3(0, 2.3f, 0.3f), new Vector3(0.15f, 0.4f, 0.15f), Iron, "metal");
+        Kit.Surface(p.Scene, o.Node, "skids", m.Skids, Vector3.Zero, Iron, "metal");
+        // The boxes that stop the player and the rays, under the modelled fuselage.
+        Unseen(Panel(p, o.Node, "cabin", new Vector3(0, 1.35f, 0.5f), new Vector3(1.8f, 1.6f, 2.6f), paint, "metal"));
+        Unseen(Panel(p, o.Node, "tail", new Vector3(0, 1.6f, -2.6f), new Vector3(0.35f, 0.35f, 4.0f), paint, "metal"));
+        Kit.Surface(p.Scene, o.Node, "fuselage", m.Body, Vector3.Zero, paint, "metal");
+        Kit.Surface(p.Scene, o.Node, "nose", m.Canopy, Vector3.Zero, Glass);
+        Kit.Surface(p.Scene, o.Node, "tail_rotor", m.TailRotor, Vector3.Zero, Iron, "metal");
+        Kit.Shape(p.Scene, o.Node, "mast", MeshShape.Cylinder, new Vector3(0, 2.45f, 0.3f), new Vector3(0.12f, 0.3f, 0.12f), Iron, "metal");
         var rotor = p.Scene.CreateObject("animHelimalakh", o.Node);
-        rotor.Node.LocalPosition = new Vector3(0, 2.55f, 0.3f);
-        Kit.Box(p.Scene, rotor.Node, "blade_a", Vector3.Zero, new Vector3(8.5f, 0.04f, 0.28f), Kit.C(0.1f, 0.1f, 0.1f), "metal");
-        Kit.Box(p.Scene, rotor.Node, "blade_b", Vector3.Zero, new Vector3(0.28f, 0.04f, 8.5f), Kit.C(0.1f, 0.1f, 0.1f), "metal");
+        rotor.Node.LocalPosition = new Vector3(0, 2.6f, 0.3f);
+        Kit.Surface(p.Scene, rotor.Node, "blade_a", m.Rotor, Vector3.Zero, Kit.C(0.1f, 0.1f, 0.1f), "metal");
         rotor.AddComponent(Motion.OnGo(Motion.Clip(Motion.Go, 0.4f, true, Motion.Track("",
             Motion.Key(0, null, Vector3.Zero), Motion.Key(0.2f, null, new Vector3(0, 180, 0)), Motion.Key(0.4f, null, new Vector3(0, 360, 0))))));
         p.Register("animHelimalakh", rotor);
         var start = o.Node.LocalPosition;
         var lift = Motion.Clip(Motion.Go, 12f, false, Motion.Track("",
-            Motion.Key(0, start), Motion.Key(3f, start + new Vector3(0, 1.5f, 0)), Motion.Key(7f, start + new Vector3(0, 9f, 4f)), Motion.Key(12f, start + new Vector3(0, 30f, 40f))));
-        o.AddComponent(Motion.OnGo(lift));
+            Motion.Key(0, start), Motion.Key(3f, start + new Vector3(0, 1.5f, 0)), Motion.Key(7f, start + new Vector3(0, 6f, -4f)), Motion.Key(12f, start + new Vector3(0, 9f, -14f))));
+        var flight = o.AddComponent(Motion.OnGo(lift));
         var beacon = Kit.Shape(p.Scene, o.Node, "beacon", MeshShape.Sphere, new Vector3(0, 2.25f, -1.0f), new Vector3(0.12f), Kit.C(0.9f, 0.1f, 0.1f), emission: new Vector3(0.9f, 0.05f, 0.05f));
         Lamp(beacon, 0.6f, 5f, 0.8f, new Vector3(1f, 0.1f, 0.08f));
+        // A landing light under the nose, on once it lifts: it lights what it flies over and its own belly.
+        var landing = Kit.Shape(p.Scene, o.Node, "landing_lamp", MeshShape.Sphere, new Vector3(0, 0.55f, 1.6f), new Vector3(0.12f, 0.06f, 0.12f), Kit.C(0.7f, 0.7f, 0.65f));
+        var lights = Kit.Node(p.Scene, "heli_lights", o.Node, Vector3.Zero);
+        Kit.Node(p.Scene, "landing_beam", lights.Node, new Vector3(0, -0.8f, 2.2f)).AddComponent(new Light { color = new Vector3(0.95f, 0.95f, 0.9f), intensity = 2.4f, range = 10f });
+        o.AddComponent(new VehicleLamps { vehicle = flight, lamps = { landing.GetComponent<MeshRenderer>()! }, glows = { new Vector3(1f, 1f, 0.92f) }, lights = lights });
     }
 
     private static void DeadTree(Placer p, PlacementRow row, SceneObject o)
@@ -342,7 +409,9 @@ public static partial class Prefabs
         Kit.Solid(o, new Vector3(0.15f, 3.5f, 0.15f), new Vector3(0, 1.75f, 0));
         Kit.Box(p.Scene, o.Node, "arm", new Vector3(0, 3.45f, 0.3f), new Vector3(0.05f, 0.05f, 0.6f), Iron, "metal");
         var bulb = Kit.Shape(p.Scene, o.Node, "bulb", MeshShape.Sphere, new Vector3(0, 3.3f, 0.55f), new Vector3(0.16f), Kit.C(0.9f, 0.8f, 0.6f), emission: new Vector3(0.9f, 0.7f, 0.4f));
-        Lamp(bulb, row.Line.Float("power", 1.1f), row.Line.Float("range", 11f), row.Line.Float("flicker", 0.15f), new Vector3(0.95f, 0.75f, 0.5f));
+        // A bright pool on the ground about the pole that fades within a few metres: the table's power and range
+        // are the lamp's glow; the pool is brighter and tighter.
+        Lamp(bulb, row.Line.Float("power", 1.1f) * 4.5f, row.Line.Float("range", 11f) * 0.6f, row.Line.Float("flicker", 0.15f), new Vector3(0.95f, 0.75f, 0.5f));
     }
 
     private static void Kennel(Placer p, PlacementRow row, SceneObject o)

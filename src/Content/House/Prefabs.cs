@@ -39,6 +39,8 @@ public static partial class Prefabs
     private static readonly Vector4 Steel = Kit.C(0.42f, 0.43f, 0.44f);
     private static readonly Vector4 Enamel = Kit.C(0.62f, 0.6f, 0.53f);
     private static readonly Vector4 Brass = Kit.C(0.55f, 0.45f, 0.2f);
+    /// <summary>A mark cut in brass.</summary>
+    private static readonly Vector4 Engraved = Kit.C(0.07f, 0.05f, 0.03f);
 
     private static Vector4 Colour(PlacementRow row, string key, Vector4 fallback)
     {

@@ -37,33 +37,25 @@ public static class CaptureStage
         return view;
     }
 
+    // Each overlay is one soft picture whose alpha is the panel's one image alpha (the desktop paints them).
     private static SceneObject BuildBloodFull(Scene scene)
     {
-        // Caught under a bed: the whole screen goes red, darker at the edges.
-        var overlay = Panel(scene, "UI_bloodFull", null, Rect(0, 0, 1, 1), new Vector4(0.5f, 0f, 0f, 0.78f), order: 71);
-        Panel(scene, "bloodFull_top", overlay.Node, Rect(0, 0, 1, 0.35f), new Vector4(0.22f, 0, 0, 0.7f));
-        Panel(scene, "bloodFull_bottom", overlay.Node, Rect(0, 0.7f, 1, 1), new Vector4(0.2f, 0, 0, 0.75f));
-        Panel(scene, "bloodFull_left", overlay.Node, Rect(0, 0, 0.12f, 1), new Vector4(0.18f, 0, 0, 0.6f));
-        Panel(scene, "bloodFull_right", overlay.Node, Rect(0.88f, 0, 1, 1), new Vector4(0.18f, 0, 0, 0.6f));
+        // Caught under a bed: a dark red veil thickest at the edges, the middle still seen through it.
+        var overlay = Panel(scene, "UI_bloodFull", null, Rect(0, 0, 1, 1), Clear, order: 71);
+        var panel = overlay.GetComponent<Panel>()!;
+        panel.image = "blood_wash";
+        panel.imageColor = new Vector4(1, 1, 1, 0.85f);
         overlay.SetActive(false);
         return overlay;
     }
 
     private static SceneObject BuildBloodMin(Scene scene)
     {
-        // The last night: blood creeping in from the edges, leaving the middle of the view clear.
+        // The last night: blood creeping in at the edges, a few short runs, the middle of the view clear.
         var overlay = Panel(scene, "UI_bloodmin", null, Rect(0, 0, 1, 1), Clear, order: 15);
-        var stain = new Vector4(0.4f, 0.01f, 0.01f, 0.5f);
-        Panel(scene, "bloodmin_top", overlay.Node, Rect(0, 0, 1, 0.05f), stain);
-        Panel(scene, "bloodmin_bottom", overlay.Node, Rect(0, 0.95f, 1, 1), stain);
-        Panel(scene, "bloodmin_left", overlay.Node, Rect(0, 0.05f, 0.04f, 0.95f), stain);
-        Panel(scene, "bloodmin_right", overlay.Node, Rect(0.96f, 0.05f, 1, 0.95f), stain);
-        float[] drips = { 0.08f, 0.23f, 0.47f, 0.71f, 0.9f };
-        float[] lengths = { 0.09f, 0.05f, 0.12f, 0.07f, 0.1f };
-        for (int i = 0; i < drips.Length; i++)
-        {
-            Panel(scene, "bloodmin_drip_" + i, overlay.Node, Rect(drips[i], 0.05f, drips[i] + 0.006f, 0.05f + lengths[i]), stain);
-        }
+        var panel = overlay.GetComponent<Panel>()!;
+        panel.image = "blood_edges";
+        panel.imageColor = new Vector4(1, 1, 1, 0.8f);
         overlay.SetActive(false);
         return overlay;
     }

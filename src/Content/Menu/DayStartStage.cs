@@ -63,18 +63,12 @@ public static class DayStartStage
 
     private static SceneObject BuildBlood(Scene scene)
     {
-        var overlay = Panel(scene, "UI_blood", null, Rect(0, 0, 1, 1), new Vector4(0.45f, 0f, 0f, 0.62f), order: 70);
-        Panel(scene, "blood_top", overlay.Node, Rect(0, 0, 1, 0.22f), new Vector4(0.25f, 0, 0, 0.75f));
-        Panel(scene, "blood_bottom", overlay.Node, Rect(0, 0.8f, 1, 1), new Vector4(0.2f, 0, 0, 0.8f));
-        // Runs down from the top band.
-        float[] drips = { 0.06f, 0.13f, 0.21f, 0.34f, 0.41f, 0.55f, 0.63f, 0.72f, 0.84f, 0.93f };
-        float[] lengths = { 0.31f, 0.45f, 0.27f, 0.52f, 0.36f, 0.29f, 0.6f, 0.33f, 0.47f, 0.3f };
-        for (int i = 0; i < drips.Length; i++)
-        {
-            float w = i % 3 == 0 ? 0.012f : 0.007f;
-            Panel(scene, "blood_drip_" + i, overlay.Node, Rect(drips[i], 0.2f, drips[i] + w, 0.2f + lengths[i]), new Vector4(0.3f, 0, 0, 0.85f));
-            Panel(scene, "blood_drop_" + i, overlay.Node, Rect(drips[i] - w * 0.4f, 0.19f + lengths[i], drips[i] + w * 1.4f, 0.2f + lengths[i] + 0.025f), new Vector4(0.3f, 0, 0, 0.85f)).GetComponent<Panel>()!.keepAspect = 1f;
-        }
+        // Blood splashed in from the edges and running down from the top over a thin wash: one soft picture
+        // whose one alpha fades it.
+        var overlay = Panel(scene, "UI_blood", null, Rect(0, 0, 1, 1), Clear, order: 70);
+        var panel = overlay.GetComponent<Panel>()!;
+        panel.image = "blood_runs";
+        panel.imageColor = new Vector4(1, 1, 1, 0.9f);
         overlay.SetActive(false);
         return overlay;
     }

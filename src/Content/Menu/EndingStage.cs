@@ -21,7 +21,8 @@ public static class EndingStage
         // The car: behind the wheel, from the drive as it rolls to the gates, then as it goes out through them.
         p.objDemo[CutScene.CarWheel] = Riding(scene, "carView_wheel", car, new Vector3(-0.38f, 1.3f, -0.55f), new Vector3(-0.2f, 0.9f, 6f), 70f);
         p.objDemo[CutScene.CarDrive] = View(scene, "carView_drive", new Vector3(2.5f, 2.4f, -6f), new Vector3(6f, 1f, -19f), 62f);
-        p.objDemo[CutScene.CarGates] = View(scene, "carView_gates", new Vector3(7.8f, 2.1f, -16f), new Vector3(6f, 1f, -30f), 60f);
+        // The last of them is the car's closing picture: its lights on the road beyond the gates.
+        p.objDemo[CutScene.CarGates] = View(scene, "carView_gates", new Vector3(7.7f, 1.6f, -18.5f), new Vector3(5.9f, 0.6f, -36f), 58f);
         // A little moonlight on the open gates as the car goes out into the dark.
         p.objDemo[CutScene.CarGates].AddComponent(new Light { color = new Vector3(0.55f, 0.62f, 0.8f), intensity = 0.6f, range = 12f });
         // Riding with the car for the whole escape: the driver in the seat and the one working headlight.
@@ -31,14 +32,21 @@ public static class EndingStage
         // The train: by the cab as the door shuts, along the engine from the front, then watching it leave.
         p.objDemo[CutScene.TrainCab] = View(scene, "trainView_cab", train.TransformPoint(new Vector3(-3.2f, 2.3f, -5.2f)), train.TransformPoint(new Vector3(-1.2f, 2f, -2.7f)), 62f);
         p.objDemo[CutScene.TrainFront] = View(scene, "trainView_front", train.TransformPoint(new Vector3(-3.5f, 2.6f, 9f)), train.TransformPoint(new Vector3(0f, 1.8f, -1f)), 60f);
-        p.objDemo[CutScene.TrainAway] = View(scene, "trainView_away", train.TransformPoint(new Vector3(-5f, 3f, -8f)), train.TransformPoint(new Vector3(0f, 2f, 22f)), 58f);
+        // Down the line beside the track: it comes by and goes on with its red lamp, the escape's closing picture.
+        p.objDemo[CutScene.TrainAway] = View(scene, "trainView_away", train.TransformPoint(new Vector3(-4.5f, 2.2f, 10f)), train.TransformPoint(new Vector3(0f, 1.5f, 30f)), 58f);
 
         // The helicopter: at the pad, under the rotor as it spins up, then from the ground as it climbs away.
         p.objDemo[CutScene.HeliPad] = View(scene, "heliView_pad", heli.TransformPoint(new Vector3(-4.5f, 1.7f, 4.5f)), heli.TransformPoint(new Vector3(0f, 1.3f, 0f)), 62f);
         p.objDemo[CutScene.HeliRotor] = View(scene, "heliView_rotor", heli.TransformPoint(new Vector3(3f, 1.2f, 3.5f)), heli.TransformPoint(new Vector3(0f, 2.5f, 0.3f)), 70f);
-        // Low on the pad behind the tail, looking up along the way it climbs out over the wall.
-        p.objDemo[CutScene.HeliClimb] = View(scene, "heliView_climb", heli.Position + new Vector3(-3f, 0.6f, -4.5f), heli.Position + new Vector3(0f, 8f, 8f), 75f);
+        // High by the pad wall, looking over it to the house: the helicopter climbs past overhead and out over the
+        // wall to hang above the roof, the escape's closing picture.
+        p.objDemo[CutScene.HeliClimb] = View(scene, "heliView_climb", heli.Position + new Vector3(-3f, 4f, -2.5f), heli.Position + new Vector3(0f, 6f, -15f), 72f);
 
+        // Each escape's last view is its closing picture, held on the end screen before its words come up. The
+        // road the car takes beyond the gates, for its lights to fall on.
+        var closing = scene.CreateObject("closing").Node;
+        Kit.Box(scene, closing, "closing_road", new Vector3(6f, 0.006f, -46f), new Vector3(6f, 0.01f, 48f), Kit.C(0.15f, 0.13f, 0.11f), "dirt", patternScale: 12f);
+        Kit.Box(scene, closing, "closing_fields", new Vector3(6f, -0.002f, -46f), new Vector3(70f, 0.01f, 48f), Kit.C(0.12f, 0.15f, 0.08f), "grass", patternScale: 16f);
         p.UI_endgame = BuildEndScreen(scene);
     }
 
@@ -87,10 +95,11 @@ public static class EndingStage
 
     private static SceneObject BuildEndScreen(Scene scene)
     {
-        var screen = Panel(scene, "UI_endgame", null, Rect(0, 0, 1, 1), Night, order: 90);
-        Label(scene, "endgame_title", screen.Node, Rect(0.1f, 0.36f, 0.9f, 0.5f), "YOU ESCAPED", 0.08f, Bone);
-        Panel(scene, "endgame_rule", screen.Node, Rect(0.36f, 0.52f, 0.64f, 0.524f), DarkBlood);
-        Label(scene, "endgame_text", screen.Node, Rect(0.1f, 0.56f, 0.9f, 0.62f), "The house is behind you. For now.", 0.03f, Ash);
+        var screen = Panel(scene, "UI_endgame", null, Rect(0, 0, 1, 1), Night with { W = 0 }, order: 90);
+        var title = Label(scene, "endgame_title", screen.Node, Rect(0.1f, 0.36f, 0.9f, 0.5f), "YOU ESCAPED", 0.08f, Bone);
+        var rule = Panel(scene, "endgame_rule", screen.Node, Rect(0.36f, 0.52f, 0.64f, 0.524f), DarkBlood);
+        var text = Label(scene, "endgame_text", screen.Node, Rect(0.1f, 0.56f, 0.9f, 0.62f), "The house is behind you. For now.", 0.03f, Ash);
+        screen.AddComponent(new ClosingPicture { veil = screen.GetComponent<Panel>()!, words = { title, text }, marks = { rule.GetComponent<Panel>()! } });
         screen.SetActive(false);
         return screen;
     }

@@ -155,7 +155,7 @@ public static class GameOverStage
         var victim = Figures.SeatedVictim(scene, "victim", grandfather.Node, new Vector3(0, 0, 2.0f), 0.44f);
         victim.Node.LocalEulerAngles = new Vector3(0, 180, 0);
         var him = Kit.Node(scene, "him", grandfather.Node, new Vector3(-0.2f, 0, -1.4f));
-        var arm = HunterFigure.Build(scene, him.Node, GrandparentsBuilder.Grandfather, "him").ArmR.Node;
+        var arm = HunterFigure.Build(scene, him.Node, GrandparentsBuilder.Grandfather with { HoldsGun = false }, "him").ArmR.Node;
         arm.LocalEulerAngles = new Vector3(-20, 0, 0);
         var gun = scene.CreateObject("him_gun", arm);
         gun.Node.LocalPosition = new Vector3(-0.08f, -0.55f, 0.05f);

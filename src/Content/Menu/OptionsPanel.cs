@@ -149,7 +149,9 @@ public static class OptionsPanel
         view.message = Label(scene, "options_message", root, Rect(0.53f, 0.755f, 0.95f, 0.8f), "", 0.02f, Ember);
         Button(scene, "options_resetKeys", root, Rect(0.53f, 0.81f, 0.73f, 0.87f), "Default keys", "Delete", view.ResetKeys, 0.024f, icon: "key");
         // Each game's recording, to attach to a bug report (README, "When something goes wrong").
-        view.recordGames = Toggle(scene, PlayerOptions.RecordGamesKey, root, Rect(0.74f, 0.81f, 0.95f, 0.87f), "Record each game", "K", null, true);
+        view.recordGames = Toggle(scene, PlayerOptions.RecordGamesKey, root, Rect(0.05f, 0.89f, 0.3f, 0.95f), "Record each game", "K", null, true);
+        var accessibility = AccessibilityPanel.Build(scene);
+        Button(scene, AccessibilityPanel.OpenButton, root, Rect(0.75f, 0.81f, 0.95f, 0.87f), "Accessibility", "Y", accessibility.Open, 0.024f);
         Button(scene, CloseButton, root, Rect(0.4f, 0.89f, 0.6f, 0.95f), "Back", "Escape", close, 0.03f, CardLight, icon: "close");
         panelObj.SetActive(false);
         return view;

@@ -49,7 +49,7 @@ public static class PlayerRig
             stepOffset = 0.3f,
         });
         _ = mover;
-        var fps = body.AddComponent(new FirstPersonController { stepHight = 0.45f });
+        var fps = body.AddComponent(new FirstPersonController { stepHight = 0.45f, crouchAction = PlayActions.Crouch.Name });
         var p = body.AddComponent(new player());
         fps._player = p;
         p.fps = fps;

@@ -21,5 +21,7 @@ public static class HouseScene
         GrandparentsBuilder.Build(scene, sounds);
         MenuBuilder.Build(scene, sounds);
         NoiseFloors.Build(scene);
+        OverlayFades.Build(scene);
+        CaptionHud.Build(scene, scene.FindAny("Player")!.GetComponent<Game.player>()!, HouseBuilder.Plan);
     }
 }

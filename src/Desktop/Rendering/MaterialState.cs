@@ -6,6 +6,7 @@ namespace HollowHouse.Desktop;
 /// <summary>What a mesh renderer looked like when its vertices were last written; a change asks for a rewrite.</summary>
 public readonly record struct MaterialState(
     MeshShape Shape,
+    SurfaceMesh? Surface,
     Vector3 Size,
     Vector3 Offset,
     Vector4 Color,
@@ -15,5 +16,5 @@ public readonly record struct MaterialState(
     Vector3 NodeScale)
 {
     public static MaterialState Of(MeshRenderer r) =>
-        new(r.shape, r.size, r.offset, r.color, r.emission, r.pattern, r.patternScale, r.Node.LocalScale);
+        new(r.shape, r.surface, r.size, r.offset, r.color, r.emission, r.pattern, r.patternScale, r.Node.LocalScale);
 }

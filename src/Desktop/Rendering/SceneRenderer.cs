@@ -15,7 +15,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly WorldBatch _batch = new();
     private readonly ParticlePool _particles = new();
     private readonly SpriteAtlas _sprites = new();
-    private readonly Dictionary<int, WorldProgram> _programs = new();
+    private readonly Dictionary<(int, bool), WorldProgram> _programs = new();
+    private readonly SkyPass _skyPass = new();
+    private readonly Vector3[] _shelterMin = new Vector3[Shaders.MaxShelters];
+    private readonly Vector3[] _shelterMax = new Vector3[Shaders.MaxShelters];
     private WorldProgram _world;
     private readonly Shader _post;
     private readonly Shader _depth;
@@ -43,7 +46,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             throw new ShaderCompileException("the graphics driver could not compile the screen shaders (OpenGL 3.3 is needed)");
         }
         _locDepthViewProj = Raylib.GetShaderLocation(_depth, "uViewProj");
-        _world = Program(_quality.MaxLights);
+        _world = Program(_quality.MaxLights, false);
         _locTexel = Raylib.GetShaderLocation(_post, "uTexel");
         _locSmooth = Raylib.GetShaderLocation(_post, "uSmooth");
         _locGamma = Raylib.GetShaderLocation(_post, "uGamma");
@@ -55,19 +58,28 @@ public sealed unsafe class SceneRenderer : IDisposable
         set
         {
             _quality = value;
-            _world = Program(value.MaxLights);
+            _world = Program(value.MaxLights, false);
         }
     }
 
-    private WorldProgram Program(int lights)
+    private WorldProgram Program(int lights, bool moon)
     {
-        if (!_programs.TryGetValue(lights, out var p))
+        if (!_programs.TryGetValue((lights, moon), out var p))
         {
-            p = new WorldProgram(lights);
-            _programs[lights] = p;
+            p = new WorldProgram(lights, moon);
+            _programs[(lights, moon)] = p;
         }
         return p;
     }
+
+    /// <summary>The default brightness's ambient, for which the sky's colours are given.</summary>
+    private const float DefaultAmbient = 0.176f;
+
+    /// <summary>How much brighter than the default the menu's ambient light is (the sky and the moon follow it).</summary>
+    public static float Brightness(Vector3 ambient) => Math.Clamp((ambient.X + ambient.Y + ambient.Z) / 3f / DefaultAmbient, 0f, 3f);
+
+    /// <summary>The view is out under the sky: the scene has one and the eye is under none of its roofs.</summary>
+    public static bool InTheOpen(SkyColour? sky, Vector3 eye) => sky != null && sky.IsActiveAndEnabled && !sky.Sheltered(eye);
 
     public int LastDrawCalls => _batch.LastDrawCalls;
     public int VertexCount => _batch.VertexCount;
@@ -82,13 +94,18 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var scene = engine.Scene;
         EnsureTarget(windowW, windowH);
-        var fog = FogColor(engine.Device.AmbientSkyColor);
-        Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(ToColor(fog));
         var cam = scene?.Views.Active;
+        var sky = index.Sky;
+        bool open = cam != null && InTheOpen(sky, cam.Node.Position);
+        // Out in the open the distance fades into the haze at the horizon; indoors into a darkened ambient.
+        var fog = open ? sky!.haze * Brightness(engine.Device.AmbientSkyColor) : FogColor(engine.Device.AmbientSkyColor);
+        // Where nothing is drawn the night shows, also through a shed's door or a window from under a roof.
+        var background = sky != null && sky.IsActiveAndEnabled ? sky.haze * Brightness(engine.Device.AmbientSkyColor) : fog;
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(ToColor(background));
         if (scene != null && cam != null)
         {
-            DrawWorld(engine, scene, index, cam, fog, realDelta);
+            DrawWorld(engine, scene, index, cam, fog, open ? sky : null, realDelta);
         }
         Raylib.EndTextureMode();
         // The canvas is drawn flat on top: no depth test (raylib's 2D drawing expects it off).
@@ -142,8 +159,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         _targetQuality = _quality;
     }
 
-    private void DrawWorld(Engine engine, Scene scene, SceneIndex index, Camera cam, Vector3 fog, float realDelta)
+    private void DrawWorld(Engine engine, Scene scene, SceneIndex index, Camera cam, Vector3 fog, SkyColour? sky, float realDelta)
     {
+        _world = Program(_quality.MaxLights, sky != null);
         var node = cam.Node;
         var eye = node.Position;
         var eyeGl = ViewMath.ToGl(eye);
@@ -155,7 +173,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var viewProj = view * proj;
         ViewMath.FrustumPlanes(viewProj, _planes);
 
-        _batch.Update(scene, _quality.RoundSegments);
+        _batch.Update(scene, _quality.RoundSegments, _planes, eyeGl, _quality.FogEnd + 1f);
         _batch.Cull(_planes, eyeGl, _quality.FogEnd + 1f, _quality.MinAngularSize);
 
         if (index.Generation != _effectsGeneration)
@@ -168,7 +186,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             _particles.Watch(e);
         }
         _particles.Advance(realDelta);
-        GatherLights(engine, index, eye);
+        GatherLights(engine, index, eye, sky);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
@@ -200,6 +218,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         var screen = new Vector2(_targetW, _targetH);
         Rlgl.SetUniform(_world.Film, &film, (int)ShaderUniformDataType.Vec4, 1);
         Rlgl.SetUniform(_world.Screen, &screen, (int)ShaderUniformDataType.Vec2, 1);
+        float bright = Brightness(ambient);
+        var moonDir = sky != null ? Vector3.Normalize(ViewMath.ToGl(sky.moonDirection)) : Vector3.UnitY;
+        var zenith = sky != null ? sky.color * bright : fog;
+        if (sky != null)
+        {
+            SetSkyUniforms(sky, moonDir, zenith, bright * bright);
+        }
         for (int i = _lightCount; i < _lightColor.Length; i++)
         {
             _lightColor[i] = Vector3.Zero;
@@ -217,6 +242,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableColorBlend();
         _batch.DrawOpaque();
         Rlgl.EnableColorBlend();
+        if (sky != null)
+        {
+            // The sky goes where the world left the far depth; the world's shader is taken up again after it.
+            _skyPass.Draw(viewProj, eyeGl, fog, zenith, moonDir, new Vector3(0.75f, 0.78f, 0.8f) * MathF.Min(1.3f, 0.5f + bright * 0.5f), sky.stars, film, screen);
+            Rlgl.EnableShader(_world.Shader.Id);
+            Rlgl.EnableDepthTest();
+        }
         if (_batch.HasTransparent)
         {
             Rlgl.DisableDepthMask();
@@ -239,6 +271,37 @@ public sealed unsafe class SceneRenderer : IDisposable
             squash = 0;
             SetUniform(_world.Squash, squash);
             Rlgl.DisableShader();
+        }
+    }
+
+    private void SetSkyUniforms(SkyColour sky, Vector3 moonDirGl, Vector3 zenith, float linearScale)
+    {
+        var moon = sky.moonColor * linearScale;
+        Rlgl.SetUniform(_world.MoonDir, &moonDirGl, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(_world.MoonColor, &moon, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(_world.Zenith, &zenith, (int)ShaderUniformDataType.Vec3, 1);
+        for (int i = 0; i < Shaders.MaxShelters; i++)
+        {
+            if (i < sky.shelters.Count)
+            {
+                // To GL space: Z flips, so the box's least and greatest Z swap.
+                var (min, max) = sky.shelters[i];
+                _shelterMin[i] = new Vector3(min.X, min.Y, -max.Z);
+                _shelterMax[i] = new Vector3(max.X, max.Y, -min.Z);
+            }
+            else
+            {
+                _shelterMin[i] = new Vector3(1e9f);
+                _shelterMax[i] = new Vector3(-1e9f);
+            }
+        }
+        fixed (Vector3* a = _shelterMin)
+        {
+            Rlgl.SetUniform(_world.ShelterMin, a, (int)ShaderUniformDataType.Vec3, Shaders.MaxShelters);
+        }
+        fixed (Vector3* b = _shelterMax)
+        {
+            Rlgl.SetUniform(_world.ShelterMax, b, (int)ShaderUniformDataType.Vec3, Shaders.MaxShelters);
         }
     }
 
@@ -319,17 +382,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(savedProj);
     }
 
-    /// <summary>The nearest lights within the quality's budget, muzzle flashes first.</summary>
-    private void GatherLights(Engine engine, SceneIndex index, Vector3 eye)
+    /// <summary>
+    /// The nearest lights within the quality's budget, muzzle flashes first. Out in the open the lamps under a
+    /// roof are left out: they light rooms the view cannot see into, and the yard's lamps need the places.
+    /// </summary>
+    private void GatherLights(Engine engine, SceneIndex index, Vector3 eye, SkyColour? sky)
     {
         _lightCount = 0;
         int max = Math.Min(_quality.MaxLights, Shaders.MaxLights);
         double t = engine.Time.RealTime;
+        bool gentle = engine.Options.ReduceFlashing;
         foreach (var e in index.Effects)
         {
-            if (e.flashLight > 0 && e.IsActiveAndEnabled && e.isPlaying)
+            float level = e.flashLight > 0 && e.IsActiveAndEnabled ? e.LightLevel(t, gentle) : 0;
+            if (level > 0)
             {
-                var c = new Vector3(e.color.X, e.color.Y, e.color.Z) * e.flashLight;
+                var c = new Vector3(e.color.X, e.color.Y, e.color.Z) * e.flashLight * level;
                 Offer(e.Node.Position, 7f, c, -1000f, max);
             }
         }
@@ -340,6 +408,10 @@ public sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             var p = l.Node.Position;
+            if (sky != null && sky.Sheltered(p))
+            {
+                continue;
+            }
             float score = Vector3.Distance(p, eye) - l.range * 0.5f;
             if (score > _quality.FogEnd + l.range || !ViewMath.SphereVisible(_planes, ViewMath.ToGl(p), l.range))
             {
@@ -406,6 +478,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _batch.Dispose();
         _sprites.Dispose();
+        _skyPass.Dispose();
         if (_target.Id != 0)
         {
             Raylib.UnloadRenderTexture(_target);

@@ -88,6 +88,14 @@ public static class Shaders
         uniform vec3 uLightColor[LIGHTS + 1];
         uniform vec4 uFilm; // vignette, grain, desaturation, time
         uniform vec2 uScreen;
+        #if MOON
+        // Out in the open: the moon and the sky's light, not under the roofs; the haze darkens upwards.
+        uniform vec3 uMoonDir;
+        uniform vec3 uMoonColor;
+        uniform vec3 uZenith;
+        uniform vec3 uShelterMin[SHELTERS];
+        uniform vec3 uShelterMax[SHELTERS];
+        #endif
         out vec4 fragColor;
 
         float hash(vec2 p)
@@ -127,7 +135,10 @@ public static class Shaders
 
         void main()
         {
-            vec3 n = normalize(vNormal);
+            // A modelled surface's shade (in a socket, a fold) comes as a normal shorter than 0.9.
+            float len = length(vNormal);
+            vec3 n = vNormal / len;
+            float shade = min(len * 1.1111, 1.0);
             if (!gl_FrontFacing) n = -n;
             vec3 albedo = vColor.rgb;
             if (vPattern != 0)
@@ -144,17 +155,94 @@ public static class Shaders
                 float ndl = max(dot(n, L * inversesqrt(max(d2, 1e-6))), 0.0);
                 light += uLightColor[i] * (x * x) * (0.2 + 0.8 * ndl);
             }
+            float dist = length(vPos - uEye);
+            vec3 fogColor = uFogColor;
+            #if MOON
+            float open = 1.0;
+            for (int i = 0; i < SHELTERS; i++)
+            {
+                if (all(greaterThan(vPos, uShelterMin[i])) && all(lessThan(vPos, uShelterMax[i]))) open = 0.0;
+            }
+            light += uMoonColor * (open * (0.3 + 0.7 * max(dot(n, uMoonDir), 0.0)));
+            fogColor = mix(uFogColor, uZenith, clamp((vPos.y - uEye.y) / max(dist, 0.001) * 1.5, 0.0, 1.0));
+            #endif
+            light *= shade;
             vec3 e = vEmission * vEmission;
             vec3 c = albedo * light + e;
-            float dist = length(vPos - uEye);
             float f = clamp((dist - uFog.x) / (uFog.y - uFog.x), 0.0, 1.0);
-            c = mix(sqrt(c), uFogColor, f);
+            c = mix(sqrt(c), fogColor, f);
             // The film look, done here rather than in a screen pass (no extra reads of the picture).
             c = mix(c, vec3(dot(c, vec3(0.299, 0.587, 0.114))), uFilm.z);
             vec2 d = gl_FragCoord.xy / uScreen - 0.5;
             c *= 1.0 - uFilm.x * smoothstep(0.25, 0.75, dot(d, d) * 2.0);
             c += (hash(gl_FragCoord.xy + uFilm.w) - 0.5) * uFilm.y;
             fragColor = vec4(c, vColor.a);
+        }
+        """;
+
+    /// <summary>Roofed boxes the moon shader knows at most.</summary>
+    public const int MaxShelters = 4;
+
+    /// <summary>
+    /// The night sky behind the world, drawn after it where nothing was drawn (at the far depth): the haze at
+    /// the horizon darkening overhead, a few stars, the moon and the glow about it, with the world's grain.
+    /// One triangle covers the screen; the direction of each pixel comes from the inverse of the view.
+    /// </summary>
+    public const string SkyVertex = """
+        #version 330
+        layout(location = 0) in vec3 aPosition;
+        out vec2 vNdc;
+        void main()
+        {
+            vNdc = aPosition.xy;
+            gl_Position = vec4(aPosition.xy, 0.99999, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec2 vNdc;
+        uniform mat4 uInvViewProj;
+        uniform vec3 uEye;
+        uniform vec3 uHaze;
+        uniform vec3 uZenith;
+        uniform vec3 uMoonDir;
+        uniform vec3 uMoonDisc;
+        uniform float uStars;
+        uniform vec4 uFilm;
+        uniform vec2 uScreen;
+        out vec4 fragColor;
+
+        float hash3(vec3 p)
+        {
+            p = fract(p * 0.1031);
+            p += dot(p, p.zyx + 31.32);
+            return fract((p.x + p.y) * p.z);
+        }
+
+        void main()
+        {
+            vec4 far = uInvViewProj * vec4(vNdc, 1.0, 1.0);
+            vec3 dir = normalize(far.xyz / far.w - uEye);
+            float up = clamp(dir.y, 0.0, 1.0);
+            vec3 c = mix(uHaze, uZenith, sqrt(up));
+            // Stars: one cell in many of a grid on the sky holds a faint point, fading into the haze.
+            vec3 g = dir * 260.0;
+            vec3 cell = floor(g);
+            float h = hash3(cell);
+            if (h > 1.0 - 0.004 * uStars)
+            {
+                float d = length(fract(g) - 0.5);
+                c += vec3(0.8, 0.82, 0.9) * smoothstep(0.45, 0.1, d) * smoothstep(0.04, 0.3, up) * (0.3 + 0.7 * fract(h * 97.0)) * 0.35;
+            }
+            float m = dot(dir, uMoonDir);
+            c += uMoonDisc * (smoothstep(0.99955, 0.9997, m) + 0.18 * pow(max(m, 0.0), 400.0) + 0.05 * pow(max(m, 0.0), 24.0));
+            vec2 d2 = gl_FragCoord.xy / uScreen - 0.5;
+            c *= 1.0 - uFilm.x * smoothstep(0.25, 0.75, dot(d2, d2) * 2.0);
+            vec3 p3 = fract(vec3(gl_FragCoord.xyx + uFilm.w) * 0.1031);
+            p3 += dot(p3, p3.yzx + 33.33);
+            c += (fract((p3.x + p3.y) * p3.z) - 0.5) * uFilm.y;
+            fragColor = vec4(c, 1.0);
         }
         """;
 

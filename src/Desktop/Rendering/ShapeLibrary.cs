@@ -6,7 +6,7 @@ namespace HollowHouse.Desktop;
 /// <summary>
 /// The unit meshes of every shape and how a renderer's size stretches them:
 /// box by size; cylinder and cone size.X across, size.Y tall; sphere size.X across;
-/// plane size.X by size.Z; capsule size.X across and size.Y tall overall.
+/// plane size.X by size.Z; capsule size.X across and size.Y tall overall; a modelled surface by size.
 /// </summary>
 public sealed class ShapeLibrary
 {
@@ -18,6 +18,7 @@ public sealed class ShapeLibrary
     private readonly ShapeMesh _cone;
     private readonly ShapeMesh _sphere;
     private readonly Dictionary<(float, float), ShapeMesh> _capsules = new();
+    private readonly Dictionary<SurfaceMesh, ShapeMesh> _surfaces = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Round shapes get <paramref name="segments"/> sides and <paramref name="rings"/> (even) rings from pole to pole.</summary>
     public ShapeLibrary(int segments = 14, int rings = 8)
@@ -30,6 +31,41 @@ public sealed class ShapeLibrary
     }
 
     public int Segments => _segments;
+
+    /// <summary>The mesh to draw for a renderer and the scale to stretch it by.</summary>
+    public ShapeMesh Get(MeshRenderer r, out Vector3 scale)
+    {
+        if (r.shape == MeshShape.Surface)
+        {
+            scale = r.size;
+            return r.surface is { } surface ? Surface(surface) : _empty;
+        }
+        return Get(r.shape, r.size, out scale);
+    }
+
+    /// <summary>A modelled surface as the renderer's triangle list, made once and kept.</summary>
+    public ShapeMesh Surface(SurfaceMesh surface)
+    {
+        if (!_surfaces.TryGetValue(surface, out var mesh))
+        {
+            var b = new ShapeMesh.Builder();
+            var p = surface.Positions;
+            var n = surface.Normals;
+            var idx = surface.Indices;
+            var shades = surface.Shades;
+            // A corner's shade travels as its normal's length (see VertexWriter.ShadedNormal).
+            Vector3 N(int i) => shades == null ? n[i] : VertexWriter.ShadedNormal(n[i], shades[i]);
+            for (int t = 0; t < idx.Length; t += 3)
+            {
+                b.Triangle(p[idx[t]], p[idx[t + 1]], p[idx[t + 2]], N(idx[t]), N(idx[t + 1]), N(idx[t + 2]));
+            }
+            mesh = b.Build();
+            _surfaces[surface] = mesh;
+        }
+        return mesh;
+    }
+
+    private readonly ShapeMesh _empty = new(Array.Empty<Vector3>(), Array.Empty<Vector3>());
 
     /// <summary>The mesh to draw and the scale to stretch it by.</summary>
     public ShapeMesh Get(MeshShape shape, Vector3 size, out Vector3 scale)

@@ -25,12 +25,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
             float n = 0.6f + 0.4f * MathF.Sin(x * 7.1f + MathF.Sin(y * 5.3f) * 2f) * MathF.Sin(y * 6.7f + x * 2.1f);
             return (1, 1, 1, MathF.Max(0, 1 - d) * n * 0.8f);
         });
-        Add("star", (x, y) =>
-        {
-            float a = MathF.Max(0, 1 - MathF.Abs(x) * 8) * MathF.Max(0, 1 - MathF.Abs(y)) + MathF.Max(0, 1 - MathF.Abs(y) * 8) * MathF.Max(0, 1 - MathF.Abs(x));
-            float core = MathF.Max(0, 1 - Len(x, y) * 3);
-            return (1, 1, 1, MathF.Min(1, a + core));
-        });
+        Add("star", Star);
         Add("ghost", (x, y) =>
         {
             // A hooded pale face: an oval with two dark eye holes and a mouth, fading at the bottom.
@@ -69,6 +64,25 @@ public sealed unsafe class SpriteAtlas : IDisposable
             float thumb = Smooth(0.1f - MathF.Abs((x - 0.55f) - (y - 0.25f) * -0.6f), 0.03f) * (y > -0.1f && y < 0.45f ? 1 : 0);
             return (1, 1, 1, MathF.Max(palm, MathF.Max(fingers, thumb)));
         });
+    }
+
+    /// <summary>
+    /// The glint of a thing that can be taken: a white four-pointed spark in a dark rim, so that it reads over a
+    /// dark room and over a pale wall or the lit yard alike. (x, y) run from −1 to 1 across the picture.
+    /// </summary>
+    public static (float R, float G, float B, float A) Star(float x, float y)
+    {
+        static float Spark(float x, float y, float thin)
+        {
+            float a = MathF.Max(0, 1 - MathF.Abs(x) * thin) * MathF.Max(0, 1 - MathF.Abs(y)) + MathF.Max(0, 1 - MathF.Abs(y) * thin) * MathF.Max(0, 1 - MathF.Abs(x));
+            float core = MathF.Max(0, 1 - Len(x, y) * 3);
+            return MathF.Min(1, a + core);
+        }
+        float white = Spark(x * 1.2f, y * 1.2f, 8);
+        float rim = MathF.Min(1, Spark(x, y, 2.6f) * 1.3f);
+        float a = MathF.Max(white, rim * 0.85f);
+        float c = a <= 0 ? 1 : white / a;
+        return (c, c, c, a);
     }
 
     public Texture2D Get(string? name) =>

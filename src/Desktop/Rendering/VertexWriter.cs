@@ -12,6 +12,14 @@ public static class VertexWriter
     /// <summary>Floats per vertex: position 3, normal 3, colour 4, pattern 3 (u, v, id), emission 3.</summary>
     public const int Stride = 16;
 
+    /// <summary>
+    /// A normal that carries a corner's shade (0 to 1) as its length: 1 stays a unit normal; less is written as
+    /// 0.9 × shade, which the world shader reads back as min(length / 0.9, 1). Interpolated unit normals never
+    /// come out that short, so a plain shape is never darkened.
+    /// </summary>
+    public static Vector3 ShadedNormal(Vector3 normal, float shade) =>
+        shade >= 0.999f ? Vector3.Normalize(normal) : Vector3.Normalize(normal) * (0.9f * MathF.Max(0.05f, shade));
+
     public static int PatternId(string? pattern) =>
         pattern != null && Shaders.PatternIds.TryGetValue(pattern, out int id) ? id : 0;
 
@@ -42,7 +50,7 @@ public static class VertexWriter
             var local = positions[i] * scale + offset;
             var world = pos + Vector3.Transform(local, rot);
             var ln = normals[i];
-            var n = Vector3.Normalize(Vector3.Transform(ln * invScale, rot));
+            var n = Vector3.Normalize(Vector3.Transform(ln * invScale, rot)) * ln.Length();
             // Pattern coordinates: the shape's own surface, seen along its main axis.
             float ax = MathF.Abs(ln.X), ay = MathF.Abs(ln.Y), az = MathF.Abs(ln.Z);
             float u, v;

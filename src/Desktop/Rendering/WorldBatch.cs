@@ -24,6 +24,8 @@ public sealed unsafe class WorldBatch : IDisposable
         public bool Written;
         public Vector3 Center;
         public float Radius;
+        /// <summary>Moved or changed while out of view: its vertices wait until it comes into view.</summary>
+        public bool Stale;
     }
 
     private struct Run
@@ -81,8 +83,13 @@ public sealed unsafe class WorldBatch : IDisposable
     public int LastDrawCalls { get; private set; }
     public int LastDrawnVertices { get; private set; }
 
-    /// <summary>Follows the scene: re-collects renderers when the scene or its components change, rewrites moved ones.</summary>
-    public void Update(Scene scene, int roundSegments)
+    /// <summary>
+    /// Follows the scene: re-collects renderers when the scene or its components change, rewrites moved ones.
+    /// A renderer that moved where the view cannot see it (outside <paramref name="planes"/> or beyond
+    /// <paramref name="maxDistance"/> of <paramref name="eyeGl"/>) is left stale, and not drawn, until it comes
+    /// into view: a hunter walking in another room costs nothing.
+    /// </summary>
+    public void Update(Scene scene, int roundSegments, ReadOnlySpan<Vector4> planes, Vector3 eyeGl, float maxDistance)
     {
         bool rebuild = scene != _scene || scene.Components.Count != _componentCount;
         if (roundSegments != _shapes.Segments)
@@ -118,15 +125,33 @@ public sealed unsafe class WorldBatch : IDisposable
             {
                 continue;
             }
-            var mesh = _shapes.Get(r.shape, r.size, out var scale);
+            var mesh = _shapes.Get(r, out var scale);
             if (mesh.VertexCount != s.Count)
             {
                 Rebuild(scene);
                 return;
             }
+            if (planes.Length > 0 && !InView(r, mesh, scale, planes, eyeGl, maxDistance))
+            {
+                s.Stale = true;
+                continue;
+            }
             WriteSlot(s, mesh, scale);
         }
         Upload();
+    }
+
+    /// <summary>Where the renderer's bounding sphere is now (not where its vertices were last written), seen or not.</summary>
+    private static bool InView(MeshRenderer r, ShapeMesh mesh, Vector3 shapeScale, ReadOnlySpan<Vector4> planes, Vector3 eyeGl, float maxDistance)
+    {
+        var node = r.Node;
+        var nodeScale = node.LocalScale;
+        var scale = shapeScale * nodeScale;
+        var c = node.Position + Vector3.Transform(r.offset * nodeScale, node.Rotation);
+        var centre = new Vector3(c.X, c.Y, -c.Z);
+        float radius = mesh.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z))) + 0.05f;
+        float d = Vector3.Distance(centre, eyeGl) - radius;
+        return d < maxDistance && ViewMath.SphereVisible(planes, centre, radius);
     }
 
     private void Rebuild(Scene scene)
@@ -156,7 +181,7 @@ public sealed unsafe class WorldBatch : IDisposable
         int total = 0;
         foreach (var s in _slots)
         {
-            var mesh = _shapes.Get(s.Renderer.shape, s.Renderer.size, out _);
+            var mesh = _shapes.Get(s.Renderer, out _);
             s.First = total;
             s.Count = mesh.VertexCount;
             total += s.Count;
@@ -168,7 +193,7 @@ public sealed unsafe class WorldBatch : IDisposable
         }
         foreach (var s in _slots)
         {
-            var mesh = _shapes.Get(s.Renderer.shape, s.Renderer.size, out var scale);
+            var mesh = _shapes.Get(s.Renderer, out var scale);
             WriteSlot(s, mesh, scale);
         }
         EnsureGpuBuffer();
@@ -182,6 +207,7 @@ public sealed unsafe class WorldBatch : IDisposable
         s.NodeVersion = r.Node.Version;
         s.State = MaterialState.Of(r);
         s.Written = true;
+        s.Stale = false;
         _dirtyMin = Math.Min(_dirtyMin, s.First);
         _dirtyMax = Math.Max(_dirtyMax, s.First + s.Count);
     }
@@ -251,7 +277,7 @@ public sealed unsafe class WorldBatch : IDisposable
         foreach (var s in _slots)
         {
             var r = s.Renderer;
-            bool drawn = r.visible && s.Written && r.IsActiveAndEnabled;
+            bool drawn = r.visible && s.Written && !s.Stale && r.IsActiveAndEnabled;
             if (!drawn)
             {
                 continue;

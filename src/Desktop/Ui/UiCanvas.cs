@@ -135,16 +135,34 @@ public sealed class UiCanvas
             BuildTree(index);
         }
         _hits.Clear();
+        _gentle = scene.Engine.Options.ReduceFlashing;
         var screen = new UiRect(0, 0, width, height);
         foreach (var root in _roots)
         {
-            DrawElement(root, screen, height, input, null);
+            DrawElement(root, screen, height, input, null, 1f, false);
         }
     }
 
-    private void DrawElement(UiElement e, UiRect parentRect, float screenH, DesktopInput input, UiElement? interactiveOwner)
+    private bool _gentle;
+
+    /// <param name="fading">Inside a faded overlay: the parts of it are drawn as they are set, shown or not, while it fades out.</param>
+    private void DrawElement(UiElement e, UiRect parentRect, float screenH, DesktopInput input, UiElement? interactiveOwner, float alpha, bool fading)
     {
-        if (!e.IsAttached || e.Object.IsDestroyed || !e.Object.ActiveInHierarchy)
+        if (!e.IsAttached || e.Object.IsDestroyed)
+        {
+            return;
+        }
+        if (e.fadeManaged && _gentle)
+        {
+            // A faded overlay is drawn while it fades out, hidden or not.
+            alpha *= OverlayFader.Drawn(e, true);
+            if (alpha <= 0.003f)
+            {
+                return;
+            }
+            fading = true;
+        }
+        else if (fading ? !e.Object.ActiveSelf : !e.Object.ActiveInHierarchy)
         {
             return;
         }
@@ -166,8 +184,8 @@ public sealed class UiCanvas
             _hits.Add(new Hit(e, rect, owner, e.color.W > 0.05f));
             switch (e)
             {
-                case Panel p: DrawPanel(p, rect); break;
-                case TextLabel l: DrawLabel(l, rect, screenH); break;
+                case Panel p: DrawPanel(p, rect, alpha); break;
+                case TextLabel l: DrawLabel(l, rect, screenH, alpha); break;
                 case Button b: DrawButton(b, rect, screenH, input); break;
                 case Toggle t: DrawToggle(t, rect, screenH, input); break;
                 case Slider s: DrawSlider(s, rect, input); break;
@@ -177,7 +195,7 @@ public sealed class UiCanvas
         {
             foreach (var k in kids)
             {
-                DrawElement(k, rect, screenH, input, owner);
+                DrawElement(k, rect, screenH, input, owner, alpha, fading);
             }
         }
     }
@@ -197,18 +215,27 @@ public sealed class UiCanvas
         Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), ToColor(color));
     }
 
-    private static void DrawPanel(Panel p, UiRect rect)
+    private static Vector4 Faded(Vector4 c, float alpha) => new(c.X, c.Y, c.Z, c.W * alpha);
+
+    private static void DrawPanel(Panel p, UiRect rect, float alpha)
     {
-        Fill(rect, p.color);
+        Fill(rect, Faded(p.color, alpha));
         if (!string.IsNullOrEmpty(p.image))
         {
-            UiIcons.Draw(p.image, rect, ToColor(p.imageColor));
+            if (UiPictures.Knows(p.image))
+            {
+                UiPictures.Draw(p.image, rect, ToColor(Faded(p.imageColor, alpha)));
+            }
+            else
+            {
+                UiIcons.Draw(p.image, rect, ToColor(Faded(p.imageColor, alpha)));
+            }
         }
     }
 
-    private void DrawLabel(TextLabel l, UiRect rect, float screenH)
+    private void DrawLabel(TextLabel l, UiRect rect, float screenH, float alpha)
     {
-        Fill(rect, l.color);
+        Fill(rect, Faded(l.color, alpha));
         if (string.IsNullOrEmpty(l.text))
         {
             return;
@@ -244,7 +271,7 @@ public sealed class UiCanvas
             cache.Size = size;
             TextWrap.Wrap(shown, rect.Width * 0.98f, s => _font.Measure(s, size).X, rightToLeft, cache.Lines);
         }
-        var color = ToColor(l.textColor);
+        var color = ToColor(Faded(l.textColor, alpha));
         float lineH = size * 1.15f;
         float total = lineH * cache.Lines.Count;
         float y = rect.Y + (rect.Height - total) / 2 + (lineH - size) / 2;
@@ -257,6 +284,11 @@ public sealed class UiCanvas
                 TextAlign.Right => rect.Right - w - size * (0.2f + keyRoom),
                 _ => rect.X + (rect.Width - w) / 2,
             };
+            if (l.backdrop.W > 0.003f)
+            {
+                float pad = size * 0.3f;
+                Fill(new UiRect(x - pad, y - (lineH - size) / 2, w + 2 * pad, lineH), l.backdrop);
+            }
             _font.Draw(line, new Vector2(x, y), size, color);
             y += lineH;
         }

@@ -76,7 +76,8 @@ public sealed partial class selena
     }
 
     /// <summary>
-    /// The attack: the player is frozen for 2.1 s while the apparition shows for 1.0 s, 0.2 s and 0.2 s.
+    /// The attack: the player is frozen for 2.1 s while the apparition shows for 1.0 s, 0.2 s and 0.2 s
+    /// (with reduced flashing, once, for 1.7 s, fading in and out).
     /// At its end control comes back, unless a capture or an ending has taken the player meanwhile: those
     /// show a view of their own and give control back themselves when they are done.
     /// </summary>
@@ -87,16 +88,28 @@ public sealed partial class selena
         auGhost_idle.Play();
         _player.au_voice.Play(_player.clip_voice[VoiceClip.GhostScream]);
         selena_inside.SetActive(true);
-        yield return Wait.Seconds(1.0f);
-        selena_inside.SetActive(false);
-        yield return Wait.Seconds(0.5f);
-        selena_inside.SetActive(true);
-        yield return Wait.Seconds(0.2f);
-        selena_inside.SetActive(false);
-        yield return Wait.Seconds(0.2f);
-        selena_inside.SetActive(true);
-        yield return Wait.Seconds(0.2f);
-        selena_inside.SetActive(false);
+        if (Engine.Options.ReduceFlashing)
+        {
+            // One showing in place of three: the face fades in, stays, and has faded out when control returns.
+            selena_insideFade.Fade(0, 1);
+            yield return Wait.Seconds(1.7f);
+            selena_insideFade.Fade(selena_insideFade.opacity, 0);
+            yield return Wait.Seconds(0.4f);
+            selena_inside.SetActive(false);
+        }
+        else
+        {
+            yield return Wait.Seconds(1.0f);
+            selena_inside.SetActive(false);
+            yield return Wait.Seconds(0.5f);
+            selena_inside.SetActive(true);
+            yield return Wait.Seconds(0.2f);
+            selena_inside.SetActive(false);
+            yield return Wait.Seconds(0.2f);
+            selena_inside.SetActive(true);
+            yield return Wait.Seconds(0.2f);
+            selena_inside.SetActive(false);
+        }
         selenaCom = false;
         if (!PlayerTakenMeanwhile())
         {

@@ -20,6 +20,8 @@ public sealed partial class selena : Component
     public float howComSelena;
     public player _player = null!;
     public SoundSource auGhost_idle = null!;
+    /// <summary>Fades the apparition in and out for a player who asks for reduced flashing.</summary>
+    public FadeGroup selena_insideFade = null!;
 
     /// <summary>Wakes the ghost a minute after the day start.</summary>
     public IEnumerator<Wait> delayForAfterDemoIntro()

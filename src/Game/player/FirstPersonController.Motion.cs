@@ -20,6 +20,7 @@ public sealed partial class FirstPersonController
 
     public override void Update()
     {
+        HoldCrouch();
         if (!_player.canGame)
         {
             return;
@@ -98,12 +99,17 @@ public sealed partial class FirstPersonController
     /// <summary>Stands up if there is room above the head; the posture sound plays either way.</summary>
     public void TryStandUp()
     {
-        float reach = standingHeight - crouchHeight - 0.2f;
-        if (!Scene.Physics.SphereCast(Node.Position, controller.radius, Vector3.UnitY, out _, reach, controller.collisionMask))
+        if (!HeadBlocked())
         {
             StandUp();
         }
         auCrouch.Play();
+    }
+
+    private bool HeadBlocked()
+    {
+        float reach = standingHeight - crouchHeight - 0.2f;
+        return Scene.Physics.SphereCast(Node.Position, controller.radius, Vector3.UnitY, out _, reach, controller.collisionMask);
     }
 
     private void StandUp()

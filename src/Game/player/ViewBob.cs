@@ -5,7 +5,7 @@ namespace HollowHouse.Game;
 
 /// <summary>
 /// The head bob of walking, drawn by the view only: it offsets its own node (the head the camera
-/// hangs from) and changes nothing of the controller. A crouch lowers the bob; standing still or
+/// hangs from) and changes nothing of the controller. A crouch lowers the bob, and so does reduced flashing; standing still or
 /// losing control lets it settle back.
 /// </summary>
 public sealed class ViewBob : Component
@@ -21,6 +21,8 @@ public sealed class ViewBob : Component
     public float crouchFactor = 0.4f;
     /// <summary>How quickly the bob follows the walking speed, per second.</summary>
     public float settleRate = 8f;
+    /// <summary>How much of the bob is left with reduced flashing on.</summary>
+    public float calmFactor = 0.3f;
 
     private Vector3 _rest;
     private Vector3 _lastBody;
@@ -50,6 +52,10 @@ public sealed class ViewBob : Component
         if (fps.isCrouching)
         {
             target *= crouchFactor;
+        }
+        if (Engine.Options.ReduceFlashing)
+        {
+            target *= calmFactor;
         }
         _strength += (target - _strength) * Math.Clamp(settleRate * dt, 0f, 1f);
         if (walking)

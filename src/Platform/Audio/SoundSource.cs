@@ -47,6 +47,7 @@ public sealed class SoundSource : Component
         }
         playCount++;
         Engine.Audio.Play(this);
+        Engine.RaiseSoundStarted(this);
     }
 
     /// <summary>Assigns a clip and plays it from the start.</summary>

@@ -83,6 +83,11 @@ public sealed class Engine : IDisposable
     /// <summary>Counts scene loads (reloads included).</summary>
     public int LoadCount { get; private set; }
 
+    /// <summary>Raised when a sound source starts playing a clip (the captions of sounds listen).</summary>
+    public event Action<SoundSource>? SoundStarted;
+
+    internal void RaiseSoundStarted(SoundSource source) => SoundStarted?.Invoke(source);
+
     /// <summary>Raised after a scene is built and started.</summary>
     public event Action<Scene>? SceneLoaded;
 

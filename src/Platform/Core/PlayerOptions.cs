@@ -11,8 +11,9 @@ public enum GameLanguage
 
 /// <summary>
 /// The player's own options — sound volumes, brightness, field of view, inverted look, full screen,
-/// the game's language, the large touch layout of the play buttons, the games' own recordings, the key
-/// bindings, and the last choices of the setup window — each in the stored settings under a key of its own.
+/// the game's language, the large touch layout of the play buttons, the games' own recordings, the
+/// accessibility options (captions, text size and backdrop, reduced flashing, crouch hold), the key bindings,
+/// and the last choices of the setup window — each in the stored settings under a key of its own.
 /// A missing value reads as its default (the language's default is the system's language); a stored
 /// value out of its range reads as its default with a warning. Changes apply at once; <see cref="Save"/> writes the changed ones (sliders move many steps,
 /// so the options panel saves when it closes, and toggles save straight away).
@@ -40,6 +41,14 @@ public sealed class PlayerOptions
     public const string SetupIntroKey = "opt_setupIntro";
     public const string SetupHuntersKey = "opt_setupHunters";
     public const string RecordGamesKey = "opt_recordGames";
+    public const string CaptionsKey = "opt_captions";
+    public const string TextSizeKey = "opt_textSize";
+    public const string BackdropKey = "opt_backdrop";
+    public const string ReduceFlashingKey = "opt_reduceFlashing";
+    public const string CrouchHoldKey = "opt_crouchHold";
+
+    /// <summary>The steps of the text size of subtitles and captions: the size they are drawn at, times the game's own.</summary>
+    public static readonly float[] TextScales = [1f, 1.3f, 1.65f];
 
     public const int DefaultBrightness = 50;
     public const int MinFieldOfView = 60;
@@ -70,6 +79,11 @@ public sealed class PlayerOptions
         (SetupIntroKey, 0, 1, 1),
         (SetupHuntersKey, 0, 3, 1),
         (RecordGamesKey, 0, 1, 1),
+        (CaptionsKey, 0, 1, 0),
+        (TextSizeKey, 0, 2, 0),
+        (BackdropKey, 0, 100, 0),
+        (ReduceFlashingKey, 0, 1, 0),
+        (CrouchHoldKey, 0, 1, 0),
     };
 
     /// <param name="systemLocale">The system's language as a locale name ("fa_IR.UTF-8", "en-GB"); the
@@ -172,6 +186,30 @@ public sealed class PlayerOptions
 
     /// <summary>Each game in the window keeps a recording of itself in the state folder (on by default).</summary>
     public bool RecordGames { get => _values[RecordGamesKey] != 0; set => Set(RecordGamesKey, value ? 1 : 0, saveNow: true); }
+
+    /// <summary>Captions of the sounds that tell where danger is; shown too whenever the sound is at zero (see <see cref="CaptionsShown"/>).</summary>
+    public bool Captions { get => _values[CaptionsKey] != 0; set => Set(CaptionsKey, value ? 1 : 0, saveNow: true); }
+
+    /// <summary>True when the captions are on, or when the master or the effects volume is at zero.</summary>
+    public bool CaptionsShown => Captions || MasterVolume == 0 || EffectsVolume == 0;
+
+    /// <summary>The step of the text size of subtitles and captions, 0 (the game's own) to 2 (the largest).</summary>
+    public int TextSize { get => _values[TextSizeKey]; set => Set(TextSizeKey, value, saveNow: true); }
+
+    /// <summary>The factor the subtitles' and captions' font size is drawn at.</summary>
+    public float TextScale => TextScales[TextSize];
+
+    /// <summary>The opacity of the dark backdrop behind subtitles and captions, 0 (none) to 100 %.</summary>
+    public int Backdrop { get => _values[BackdropKey]; set => Set(BackdropKey, value); }
+
+    /// <summary>Fades in place of flashes, and a calmer view bob.</summary>
+    public bool ReduceFlashing { get => _values[ReduceFlashingKey] != 0; set => Set(ReduceFlashingKey, value ? 1 : 0, saveNow: true); }
+
+    /// <summary>The crouch key crouches while it is held (off: each press switches, the game's own way).</summary>
+    public bool CrouchHold { get => _values[CrouchHoldKey] != 0; set => Set(CrouchHoldKey, value ? 1 : 0, saveNow: true); }
+
+    /// <summary>True when the option has a stored value (it was chosen, or set at the first start).</summary>
+    public bool IsStored(string key) => _settings.HasKey(key);
 
     /// <summary>
     /// The exponent each colour of the picture is raised to: 2^((50 − brightness) / 50), so 1 at the default,

@@ -10,17 +10,21 @@ public enum MeshShape
     Plane,
     Cone,
     Capsule,
+    /// <summary>A modelled surface (<see cref="MeshRenderer.surface"/>), stretched by size.</summary>
+    Surface,
 }
 
 /// <summary>
 /// Draws a simple shape at the object's node: a box of <see cref="size"/>, a cylinder or cone
 /// (size.X diameter, size.Y height), a sphere (size.X diameter), a plane (size.X by size.Z).
-/// Composite models are objects with several children that each carry one.
+/// Composite models are objects with several children that each carry one, or one modelled surface.
 /// </summary>
 public sealed class MeshRenderer : Component
 {
     public MeshShape shape = MeshShape.Box;
     public Vector3 size = Vector3.One;
+    /// <summary>The model drawn when the shape is <see cref="MeshShape.Surface"/>.</summary>
+    public SurfaceMesh? surface;
     /// <summary>Offset of the shape from the node, in the node's space.</summary>
     public Vector3 offset;
     /// <summary>Base colour, RGBA 0..1.</summary>

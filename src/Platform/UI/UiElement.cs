@@ -21,6 +21,9 @@ public abstract class UiElement : Component
     /// pressed, and walking, looking and the E release are dropped (the pause, the sponsor's film).
     /// </summary>
     public bool modal;
+    /// <summary>Faded in and out by an <see cref="OverlayFader"/> (with reduced flashing on), and how far, 0..1.</summary>
+    public bool fadeManaged;
+    public float fadeOpacity = 1f;
 
     /// <summary>The nearest UI element above this one, or null for a root element.</summary>
     public UiElement? ParentElement
@@ -71,6 +74,8 @@ public sealed class TextLabel : UiElement
     public TextAlign align = TextAlign.Center;
     /// <summary>True when the text is in the game's stored glyph encoding (drawn through the glyph map).</summary>
     public bool storedGlyphs;
+    /// <summary>A band drawn behind each line of the text, a little wider than it (alpha 0: none); RGBA 0..1.</summary>
+    public Vector4 backdrop = new(0, 0, 0, 0);
     /// <summary>A left-aligned text drawn right to left (Persian) is aligned right instead; false keeps it where it starts (a prompt beside a mark).</summary>
     public bool mirrorRightToLeft = true;
 }

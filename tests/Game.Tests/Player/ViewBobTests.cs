@@ -51,4 +51,16 @@ public sealed class ViewBobTests
         f.RunSeconds(1.5f);
         Assert.True(head.Node.LocalPosition.Length() < 0.002f);
     }
+
+    [Fact]
+    public void Reduced_flashing_calms_the_bob_to_under_a_third()
+    {
+        using var f = WithHead(out var head);
+        f.Input.Vertical = 1;
+        float full = DeepestDip(f, head, 2f);
+        f.Engine.Options.ReduceFlashing = true;
+        f.RunSeconds(1f);
+        float calm = DeepestDip(f, head, 2f);
+        Assert.True(calm < full * 0.34f && calm > 0, $"calmed bob {calm} against {full}");
+    }
 }

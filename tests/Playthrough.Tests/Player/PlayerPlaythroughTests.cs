@@ -8,7 +8,7 @@ namespace HollowHouse.Playthrough.Tests.Player;
 public sealed class PlayerPlaythroughTests
 {
     // The menu's start without the opening cut-scene, up to the moment the player has control.
-    private const string Start = """
+    internal const string Start = """
         {"wait": 8},
         {"press": "btn_next", "optional": true},
         {"wait": {"until": {"active": {"btn_startGame": true}}, "timeout": 10}},

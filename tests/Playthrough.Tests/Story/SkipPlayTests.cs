@@ -54,7 +54,7 @@ public sealed partial class SkipPlayTests
         {"wait": 2},
         {"expect": {"active": {"btn_skip": false}}},
         {"wait": {"until": {"Player/player.canGame": true}, "timeout": 30}},
-        // The next night the player goes to meet her again: nobody comes to the woodshed.
+        // The next night the player goes to meet her in the house again (the woodshed is out of her sight).
         """ + CaughtOnce + """
         {"wait": {"until": {"active": {"cam_death": true}}, "timeout": 3}},
         {"expect": {"Player/player.day_count": 3, "active": {"btn_skip": true, "gameUI": false, "btn_open_pause": false}}},
