@@ -1,3 +1,4 @@
+using HollowHouse.Game;
 using HollowHouse.Platform;
 
 namespace HollowHouse.Content;
@@ -5,8 +6,8 @@ namespace HollowHouse.Content;
 /// <summary>Registers the game's scenes with the engine by index.</summary>
 public static class GameScenes
 {
-    public const int House = 0;
-    public const int BehindTheScenes = 1;
+    public const int House = GameNames.Scenes.House;
+    public const int BehindTheScenes = GameNames.Scenes.BehindTheScenes;
 
     public static void Register(Engine engine)
     {

@@ -23,7 +23,7 @@ public static class GhostBuilder
 
     public static selena Build(Scene scene, SoundBank sounds)
     {
-        var playerObj = scene.FindAny("Player") ?? throw new InvalidOperationException("the ghost needs the \"Player\" object");
+        var playerObj = scene.FindAny(GameNames.PlayerObject) ?? throw new InvalidOperationException("the ghost needs the \"Player\" object");
         var haunts = Haunts(scene);
         var obj = scene.CreateObject("selena");
         obj.Node.Position = haunts.Count > 0 ? haunts[0].Position : new Vector3(0, NodeHeight, 0);

@@ -37,7 +37,7 @@ public static class GrandparentsBuilder
 
     public static void Build(Scene scene, SoundBank sounds)
     {
-        var playerObj = scene.FindAny("Player")!;
+        var playerObj = scene.FindAny(GameNames.PlayerObject)!;
         var p = playerObj.GetComponent<player>()!;
 
         var her = Body(scene, sounds, Grandmother, scene.FindAny("point_morvane")!.Node, out _);

@@ -38,13 +38,13 @@ public static class DoorBuilder
                 case DoorKind.Door:
                     {
                         var door = Kit.Node(scene, gap.Name, frame.Node, new Vector3(hingeX, 0, 0));
-                        door.Tag = "dor";
+                        door.Tag = GameNames.Tags.Door;
                         Kit.Kinematic(door, 25f);
                         door.AddComponent(Motion.Swing(openYaw));
                         var entry = DoorTable.ByName(gap.Name);
                         door.AddComponent(new DoorLink { table = "door", slot = entry?.Slot ?? 0, autoNumber = entry?.Opener ?? gap.Number, passable = true });
                         door.AddComponent(new NavIgnore());
-                        Leaf(scene, door.Node, gap, along, "dor", Kit.C(0.27f, 0.19f, 0.13f));
+                        Leaf(scene, door.Node, gap, along, GameNames.Tags.Door, Kit.C(0.27f, 0.19f, 0.13f));
                         break;
                     }
                 case DoorKind.Yard:
@@ -53,20 +53,20 @@ public static class DoorBuilder
                         var hinge = Kit.Node(scene, "animDorOutside", frame.Node, new Vector3(hingeX, 0, 0));
                         hinge.AddComponent(Motion.Swing(openYaw, 1.4f));
                         var leaf = Kit.Node(scene, gap.Name, hinge.Node, Vector3.Zero);
-                        leaf.Tag = "use";
+                        leaf.Tag = GameNames.Tags.Place;
                         Kit.Kinematic(leaf, 40f);
                         leaf.AddComponent(new DoorLink { table = "yard", slot = 0, autoNumber = gap.Number, passable = true });
                         leaf.AddComponent(new NavIgnore());
-                        Leaf(scene, leaf.Node, gap, along, "use", Kit.C(0.2f, 0.16f, 0.12f));
+                        Leaf(scene, leaf.Node, gap, along, GameNames.Tags.Place, Kit.C(0.2f, 0.16f, 0.12f));
                         break;
                     }
                 case DoorKind.Locked:
                     {
                         var leaf = Kit.Node(scene, gap.Name, frame.Node, new Vector3(hingeX, 0, 0));
-                        leaf.Tag = "use";
+                        leaf.Tag = GameNames.Tags.Place;
                         // A body of its own, so a ray on any part of the leaf names the door.
                         Kit.Kinematic(leaf, 60f);
-                        Leaf(scene, leaf.Node, gap, along, "use", Kit.C(0.17f, 0.12f, 0.09f));
+                        Leaf(scene, leaf.Node, gap, along, GameNames.Tags.Place, Kit.C(0.17f, 0.12f, 0.09f));
                         // Chains and a padlock across the inside: this one stays shut.
                         var inside = -localSwing;
                         Kit.Box(scene, leaf.Node, "chain", new Vector3(along * gap.Width / 2, 1.05f, inside * 0.06f),

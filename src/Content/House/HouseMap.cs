@@ -1,4 +1,5 @@
 using System.Numerics;
+using HollowHouse.Game;
 using HollowHouse.Platform;
 
 namespace HollowHouse.Content;
@@ -70,14 +71,14 @@ public static class HouseMap
             var p = o.Node.Position;
             switch (o.Tag)
             {
-                case "picks":
+                case GameNames.Tags.Pickup:
                     Dot(img, p, ItemColour, 3);
                     break;
-                case "use":
+                case GameNames.Tags.Place:
                     Ring(img, p, PlaceColour, 4);
                     break;
-                case "dash":
-                case "bullet":
+                case GameNames.Tags.Dart:
+                case GameNames.Tags.Shell:
                     Dot(img, p, AmmoColour, 1);
                     break;
             }
@@ -159,7 +160,7 @@ public static class HouseMap
     {
         for (var p = n; p != null; p = p.Parent)
         {
-            if (p.Object.Tag is "picks" or "dash" or "bullet" or "dor" || p.Object.GetComponent<DoorLink>() != null)
+            if (p.Object.Tag is GameNames.Tags.Pickup or GameNames.Tags.Dart or GameNames.Tags.Shell or GameNames.Tags.Door || p.Object.GetComponent<DoorLink>() != null)
             {
                 return true;
             }

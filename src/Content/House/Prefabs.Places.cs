@@ -54,7 +54,7 @@ public static partial class Prefabs
 
     private static void PuzzleBox(Placer p, PlacementRow row, SceneObject o)
     {
-        var lid = LiddedBox(p, row, o, 0.42f, 0.2f, 0.3f, Kit.C(0.3f, 0.16f, 0.1f), "wood", "use");
+        var lid = LiddedBox(p, row, o, 0.42f, 0.2f, 0.3f, Kit.C(0.3f, 0.16f, 0.1f), "wood", GameNames.Tags.Place);
         // Two empty hollows on the lid where the two pieces go.
         Kit.Box(p.Scene, lid.Node, "hollow_a", new Vector3(-0.1f, 0.031f, 0.15f), new Vector3(0.12f, 0.003f, 0.12f), Kit.C(0.08f, 0.05f, 0.03f));
         Kit.Box(p.Scene, lid.Node, "hollow_b", new Vector3(0.1f, 0.031f, 0.15f), new Vector3(0.12f, 0.003f, 0.12f), Kit.C(0.08f, 0.05f, 0.03f));
@@ -63,7 +63,7 @@ public static partial class Prefabs
 
     private static void SewingBox(Placer p, PlacementRow row, SceneObject o)
     {
-        var lid = LiddedBox(p, row, o, 0.36f, 0.16f, 0.26f, Kit.C(0.38f, 0.14f, 0.14f), "fabric", "use");
+        var lid = LiddedBox(p, row, o, 0.36f, 0.16f, 0.26f, Kit.C(0.38f, 0.14f, 0.14f), "fabric", GameNames.Tags.Place);
         Kit.Box(p.Scene, lid.Node, "cushion", new Vector3(0, 0.045f, 0.13f), new Vector3(0.3f, 0.03f, 0.2f), Kit.C(0.5f, 0.4f, 0.32f), "fabric");
         for (var i = 0; i < 3; i++)
         {
@@ -73,7 +73,7 @@ public static partial class Prefabs
 
     private static void SmallBox(Placer p, PlacementRow row, SceneObject o)
     {
-        var lid = LiddedBox(p, row, o, 0.26f, 0.12f, 0.18f, Kit.C(0.25f, 0.22f, 0.2f), "metal", "use");
+        var lid = LiddedBox(p, row, o, 0.26f, 0.12f, 0.18f, Kit.C(0.25f, 0.22f, 0.2f), "metal", GameNames.Tags.Place);
         Kit.Box(p.Scene, o.Node, "lock_plate", new Vector3(0, 0.08f, 0.093f), new Vector3(0.06f, 0.06f, 0.006f), Brass, "metal");
         Kit.Box(p.Scene, o.Node, "keyhole", new Vector3(0, 0.08f, 0.097f), new Vector3(0.012f, 0.03f, 0.003f), Kit.C(0.02f, 0.02f, 0.02f));
         _ = lid;
@@ -81,7 +81,7 @@ public static partial class Prefabs
 
     private static void YardBox(Placer p, PlacementRow row, SceneObject o)
     {
-        LiddedBox(p, row, o, 1.1f, 0.6f, 0.6f, Kit.C(0.28f, 0.22f, 0.15f), "wood", "use");
+        LiddedBox(p, row, o, 1.1f, 0.6f, 0.6f, Kit.C(0.28f, 0.22f, 0.15f), "wood", GameNames.Tags.Place);
         Kit.Box(p.Scene, o.Node, "band_l", new Vector3(-0.35f, 0.3f, 0.305f), new Vector3(0.06f, 0.6f, 0.01f), Rust, "metal");
         Kit.Box(p.Scene, o.Node, "band_r", new Vector3(0.35f, 0.3f, 0.305f), new Vector3(0.06f, 0.6f, 0.01f), Rust, "metal");
         Kit.Box(p.Scene, o.Node, "moss", new Vector3(0.2f, 0.02f, 0.2f), new Vector3(0.5f, 0.04f, 0.25f), Kit.C(0.1f, 0.16f, 0.06f), "grass");
@@ -95,7 +95,7 @@ public static partial class Prefabs
         Panel(p, o.Node, "legs", new Vector3(0, y0 / 2, 0), new Vector3(w - 0.1f, y0, d - 0.1f), Iron, "metal");
         var panelName = row.Line.Text("panel", "panel");
         var hinge = p.Scene.CreateObject(panelName, o.Node);
-        hinge.Tag = "use";
+        hinge.Tag = GameNames.Tags.Place;
         hinge.Node.LocalPosition = new Vector3(-w / 2, y0 + h / 2, d / 2);
         Kit.Kinematic(hinge, 8f);
         Panel(p, hinge.Node, "plate", new Vector3(w / 2, 0, 0.015f), new Vector3(w - 0.01f, h - 0.01f, 0.03f), Kit.C(0.24f, 0.27f, 0.23f), "metal");
@@ -151,7 +151,7 @@ public static partial class Prefabs
         for (var side = -1; side <= 1; side += 2)
         {
             var pan = p.Scene.CreateObject(side < 0 ? panName : "pan_right", beam.Node);
-            pan.Tag = side < 0 ? "use" : "Untagged";
+            pan.Tag = side < 0 ? GameNames.Tags.Place : "Untagged";
             pan.Node.LocalPosition = new Vector3(side * 0.38f, -0.32f, 0);
             Kit.Kinematic(pan, 0.5f);
             Kit.Shape(p.Scene, pan.Node, "chain", MeshShape.Cylinder, new Vector3(0, 0.16f, 0), new Vector3(0.01f, 0.32f, 0.01f), Brass, "metal");
@@ -273,11 +273,11 @@ public static partial class Prefabs
         var keyRoot = p.Scene.CreateObject("animPunisherKey", o.Node);
         keyRoot.Node.LocalPosition = new Vector3(0.52f, 1.1f, -0.25f);
         var key = p.Scene.CreateObject("punisher_key", keyRoot.Node);
-        key.Tag = "use";
+        key.Tag = GameNames.Tags.Place;
         Kit.Kinematic(key, 0.3f);
         Kit.Box(p.Scene, key.Node, "bow", new Vector3(0.08f, 0, 0), new Vector3(0.08f, 0.1f, 0.02f), Brass, "metal");
         Kit.Box(p.Scene, key.Node, "shaft", new Vector3(0.03f, 0, 0), new Vector3(0.06f, 0.02f, 0.02f), Brass, "metal");
-        Kit.Box(p.Scene, key.Node, "hit", new Vector3(0.06f, 0, 0), new Vector3(0.16f, 0.16f, 0.12f), Kit.C(0, 0, 0, 0), solid: true, tag: "use")
+        Kit.Box(p.Scene, key.Node, "hit", new Vector3(0.06f, 0, 0), new Vector3(0.16f, 0.16f, 0.12f), Kit.C(0, 0, 0, 0), solid: true, tag: GameNames.Tags.Place)
             .GetComponent<MeshRenderer>()!.visible = false;
         keyRoot.AddComponent(Motion.OnGo(Motion.Move(Motion.Go, "punisher_key", 0.6f, null, null, Vector3.Zero, new Vector3(90, 0, 0))));
         p.Register("punisher_key", key);

@@ -85,7 +85,7 @@ public static partial class Prefabs
         };
         // The driver's door (the place of the car key) on the left side, local -X.
         var door = p.Scene.CreateObject("car_dor", o.Node);
-        door.Tag = "use";
+        door.Tag = GameNames.Tags.Place;
         door.Node.LocalPosition = new Vector3(-0.89f, 0.95f, 0.0f);
         Kit.Kinematic(door, 20f);
         Panel(p, door.Node, "skin", Vector3.Zero, new Vector3(0.04f, 0.75f, 1.0f), paint * 1.05f, "metal");
@@ -94,10 +94,10 @@ public static partial class Prefabs
         p.Register("car_dor", door);
         // The engine bay under the bonnet, which starts open and is shut when the battery is in.
         var bay = p.Scene.CreateObject("place_battery", o.Node);
-        bay.Tag = "use";
+        bay.Tag = GameNames.Tags.Place;
         bay.Node.LocalPosition = new Vector3(0.35f, 0.86f, 1.45f);
         Kit.Kinematic(bay, 5f);
-        Kit.Box(p.Scene, bay.Node, "tray", new Vector3(0, 0, 0), new Vector3(0.4f, 0.04f, 0.3f), Iron, "metal", solid: true, tag: "use");
+        Kit.Box(p.Scene, bay.Node, "tray", new Vector3(0, 0, 0), new Vector3(0.4f, 0.04f, 0.3f), Iron, "metal", solid: true, tag: GameNames.Tags.Place);
         Kit.Box(p.Scene, bay.Node, "clamps", new Vector3(0, 0.04f, 0), new Vector3(0.34f, 0.04f, 0.02f), Kit.C(0.5f, 0.2f, 0.1f), "metal");
         p.Register("place_battery", bay);
         Kit.Box(p.Scene, o.Node, "engine", new Vector3(-0.3f, 0.9f, 1.4f), new Vector3(0.6f, 0.3f, 0.8f), Kit.C(0.16f, 0.15f, 0.14f), "metal");
@@ -214,10 +214,10 @@ public static partial class Prefabs
         p.Register("animTrainDor", hinge);
         // The control desk just inside the door, reached from the ground.
         var desk = p.Scene.CreateObject("lokomotiv_place", o.Node);
-        desk.Tag = "use";
+        desk.Tag = GameNames.Tags.Place;
         desk.Node.LocalPosition = new Vector3(-0.85f, 1.45f, cabZ);
         Kit.Kinematic(desk, 50f);
-        Kit.Box(p.Scene, desk.Node, "desk", Vector3.Zero, new Vector3(0.5f, 0.5f, 0.7f), Kit.C(0.2f, 0.2f, 0.19f), "metal", solid: true, tag: "use");
+        Kit.Box(p.Scene, desk.Node, "desk", Vector3.Zero, new Vector3(0.5f, 0.5f, 0.7f), Kit.C(0.2f, 0.2f, 0.19f), "metal", solid: true, tag: GameNames.Tags.Place);
         Kit.Box(p.Scene, desk.Node, "keyhole", new Vector3(-0.26f, 0.12f, -0.15f), new Vector3(0.01f, 0.06f, 0.04f), Kit.C(0.02f, 0.02f, 0.02f));
         Kit.Box(p.Scene, desk.Node, "valve_seat", new Vector3(-0.26f, 0.1f, 0.15f), new Vector3(0.01f, 0.08f, 0.08f), Rust, "metal");
         var gauge = Kit.Shape(p.Scene, desk.Node, "gauge", MeshShape.Cylinder, new Vector3(-0.26f, -0.1f, 0), new Vector3(0.12f, 0.01f, 0.12f), Kit.C(0.6f, 0.55f, 0.4f), euler: new Vector3(0, 0, 90));
@@ -269,13 +269,13 @@ public static partial class Prefabs
         o.AddComponent(Motion.OnGo(run));
         // The two places on the cabinet front and the two lamps above them.
         var valve = p.Scene.CreateObject("place_sukht_value", o.Node);
-        valve.Tag = "use";
+        valve.Tag = GameNames.Tags.Place;
         valve.Node.LocalPosition = new Vector3(0.45f, 1.0f, 0.52f);
         Kit.Shape(p.Scene, valve.Node, "stub", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.08f, 0.1f, 0.08f), Rust, "metal", new Vector3(90, 0, 0));
         Kit.Solid(valve, new Vector3(0.2f, 0.2f, 0.14f));
         p.Register("place_sukht_value", valve);
         var keyBox = p.Scene.CreateObject("sukht_cordkey_place", o.Node);
-        keyBox.Tag = "use";
+        keyBox.Tag = GameNames.Tags.Place;
         keyBox.Node.LocalPosition = new Vector3(0.85f, 1.05f, 0.52f);
         Kit.Box(p.Scene, keyBox.Node, "switch", Vector3.Zero, new Vector3(0.18f, 0.22f, 0.06f), Kit.C(0.45f, 0.4f, 0.12f), "metal");
         Kit.Box(p.Scene, keyBox.Node, "slot", new Vector3(0, 0, 0.031f), new Vector3(0.02f, 0.06f, 0.003f), Kit.C(0.02f, 0.02f, 0.02f));

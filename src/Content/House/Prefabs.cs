@@ -1,4 +1,5 @@
 using System.Numerics;
+using HollowHouse.Game;
 using HollowHouse.Platform;
 
 namespace HollowHouse.Content;
@@ -72,7 +73,7 @@ public static partial class Prefabs
     private static SceneObject Drawer(Placer p, Node parent, string name, Vector3 bottomCentre, float w, float h, float d, Vector4 front)
     {
         var dr = p.Scene.CreateObject(name, parent);
-        dr.Tag = "dor";
+        dr.Tag = GameNames.Tags.Door;
         dr.Node.LocalPosition = bottomCentre;
         Kit.Kinematic(dr, 3f);
         dr.AddComponent(Motion.Slide("", d * 0.75f));
@@ -96,7 +97,7 @@ public static partial class Prefabs
     {
         var along = hingeRight ? -1f : 1f;
         var hinge = p.Scene.CreateObject(name, parent);
-        hinge.Tag = "dor";
+        hinge.Tag = GameNames.Tags.Door;
         hinge.Node.LocalPosition = frontCentre + new Vector3(-along * w / 2, 0, 0);
         Kit.Kinematic(hinge, 4f);
         hinge.AddComponent(Motion.Swing(openAngle * MathF.Sign(-along), 0.6f));

@@ -26,7 +26,7 @@ public static class MenuBuilder
         // Every load of scene 0 starts from the light the setup window shows.
         engine.Device.AmbientSkyColor = StartAmbient;
 
-        var playerObj = scene.FindAny("Player") ?? throw new InvalidOperationException("scene 0 has no \"Player\" object");
+        var playerObj = scene.FindAny(GameNames.PlayerObject) ?? throw new InvalidOperationException("scene 0 has no \"Player\" object");
         var p = playerObj.GetComponent<player>() ?? throw new InvalidOperationException("the \"Player\" object carries no player record");
         var cast = MenuCast.Find(scene);
 
@@ -199,7 +199,7 @@ public static class MenuBuilder
         skip.holdSeconds = 1f;
         Label(scene, SkipButton + "_caption", skip.Object.Node, Rect(0.24f, 0, 0.98f, 1), "hold to skip", 0.024f, Bone, TextAlign.Left);
         skip.Object.SetActive(false);
-        root.AddComponent(new CutSceneSkip { _player = p, button = skip, menu = m.uiObj[3] });
+        root.AddComponent(new CutSceneSkip { _player = p, button = skip, menu = m.uiObj[MenuObject.Menu] });
     }
 
     /// <summary>The pause button shows while the player has control: not on the menu, not in a cut-scene.</summary>
@@ -215,7 +215,7 @@ public static class MenuBuilder
         var pause = Button(scene, PlayButtons.OpenPause, root.Node, Rect(0.93f, 0.02f, 0.985f, 0.11f), "", "P", m.btn_open_pause, 0.03f, new Vector4(0.05f, 0.02f, 0.02f, 0.7f));
         scene.FindComponent<HudLayout>()?.Add(pause, Rect(0.93f, 0.02f, 0.985f, 0.11f), Rect(0.958f, 0.015f, 0.99f, 0.07f));
         Icon(scene, "btn_open_pause_icon", pause.Object.Node, Rect(0.1f, 0.1f, 0.9f, 0.9f), "pause", Bone);
-        root.AddComponent(new PauseInPlay { button = pause.Object, menu = m.uiObj[3], _player = p });
+        root.AddComponent(new PauseInPlay { button = pause.Object, menu = m.uiObj[MenuObject.Menu], _player = p });
     }
 
     /// <summary>Builds scene 1: credits rolling over a slow tour of the house, and its back button.</summary>

@@ -72,9 +72,9 @@ public sealed class HudLayout : Component
         {
             hand = p.hitb.tag switch
             {
-                "picks" or "dash" or "bullet" => _take,
-                "use" => _use,
-                "dor" => IsOpen(p.hitb.node.Object) ? _close : _open,
+                GameNames.Tags.Pickup or GameNames.Tags.Dart or GameNames.Tags.Shell => _take,
+                GameNames.Tags.Place => _use,
+                GameNames.Tags.Door => IsOpen(p.hitb.node.Object) ? _close : _open,
                 _ => "",
             };
         }

@@ -24,8 +24,8 @@ public static class PlayerRig
 
     public static void Build(Scene scene, SoundBank sounds)
     {
-        var body = scene.CreateObject("Player");
-        body.Tag = "Player";
+        var body = scene.CreateObject(GameNames.PlayerObject);
+        body.Tag = GameNames.Tags.Player;
         // The start point marks where the body's origin stands: the day start and the day change move
         // the player onto it, so it is lifted from the floor to the origin's height.
         var start = scene.FindAny("point_player");
@@ -148,7 +148,7 @@ public static class PlayerRig
 
         // The templates that fired darts and pellets are copied from; they wait hidden.
         var dart = scene.CreateObject("dash");
-        dart.Tag = "dash";
+        dart.Tag = GameNames.Tags.Dart;
         AddPart(scene, dart, "shaft", MeshShape.Cylinder, new Vector3(0.012f, 0.16f, 0.012f), Vector3.Zero, Metal, new Vector3(90, 0, 0));
         AddPart(scene, dart, "fletch", MeshShape.Cone, new Vector3(0.03f, 0.04f, 0.03f), new Vector3(0, 0, -0.08f), new Vector4(0.8f, 0.15f, 0.1f, 1), new Vector3(-90, 0, 0));
         dart.AddComponent(new BoxCollider { size = new Vector3(0.03f, 0.03f, 0.16f) });
@@ -158,7 +158,7 @@ public static class PlayerRig
 
         // A pellet leaves from the eye, inside the player's own capsule, and flies through it.
         var pellet = scene.CreateObject("bullet");
-        pellet.Tag = "bullet_shot";
+        pellet.Tag = GameNames.Tags.Pellet;
         pellet.AddComponent(new MeshRenderer { shape = MeshShape.Sphere, size = new Vector3(0.03f), color = new Vector4(0.3f, 0.3f, 0.3f, 1), emission = new Vector3(0.4f, 0.3f, 0.1f) });
         pellet.AddComponent(new SphereCollider { radius = 0.02f });
         pellet.AddComponent(new SphereCollider { radius = 0.05f, isTrigger = true });

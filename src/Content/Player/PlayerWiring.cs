@@ -154,7 +154,7 @@ public static class PlayerWiring
         foreach (var body in Components<Rigidbody>(scene))
         {
             var item = body.Object;
-            if (item.Tag != "picks" || item.GetComponent<BoxCollider>() is not { } box || item.GetComponent<ObjectCollision>() != null)
+            if (item.Tag != GameNames.Tags.Pickup || item.GetComponent<BoxCollider>() is not { } box || item.GetComponent<ObjectCollision>() != null)
             {
                 continue;
             }

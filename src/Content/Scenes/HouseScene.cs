@@ -1,3 +1,4 @@
+using HollowHouse.Game;
 using HollowHouse.Platform;
 
 namespace HollowHouse.Content;
@@ -22,6 +23,6 @@ public static class HouseScene
         MenuBuilder.Build(scene, sounds);
         NoiseFloors.Build(scene);
         OverlayFades.Build(scene);
-        CaptionHud.Build(scene, scene.FindAny("Player")!.GetComponent<Game.player>()!, HouseBuilder.Plan);
+        CaptionHud.Build(scene, scene.FindAny(GameNames.PlayerObject)!.GetComponent<Game.player>()!, HouseBuilder.Plan);
     }
 }

@@ -7,9 +7,9 @@ namespace HollowHouse.Content;
 /// <summary>What the scripted pilot must know of this game: the player, the hand button and the door tag.</summary>
 public static class PilotSetup
 {
-    public const string PlayerName = "Player";
+    public const string PlayerName = GameNames.PlayerObject;
     public const string HandButton = PlayButtons.Hand;
-    public const string DoorTag = "dor";
+    public const string DoorTag = GameNames.Tags.Door;
 
     public static PilotConfig Config { get; } = new()
     {

@@ -19,7 +19,7 @@ public sealed class shain : Component
 
     public override void Start()
     {
-        player = Scene.FindAny("Player")?.Node;
+        player = Scene.FindAny(GameNames.PlayerObject)?.Node;
         spriteRenderer = Object.GetComponent<SpriteRenderer>()!;
     }
 

@@ -113,7 +113,7 @@ public abstract class Grandparent : Component
                 {
                     continue;
                 }
-                if (physics.Raycast(from, along, out var hit, raycastDistance, SightMask) && hit.tag == "Player")
+                if (physics.Raycast(from, along, out var hit, raycastDistance, SightMask) && hit.tag == GameNames.Tags.Player)
                 {
                     isSee = true;
                     OnceLosttime = true;
@@ -415,10 +415,10 @@ public abstract class Grandparent : Component
     protected sealed record Stun(string Tag, string Name, string Pose, bool Felled, Func<Grandparent, int> Length);
 
     /// <summary>A dart: the enemy stands dazed for <see cref="dashHit_long"/> s.</summary>
-    protected static readonly Stun Dart = new("dash", "dash_hit", "IsDash", Felled: false, g => g.dashHit_long);
+    protected static readonly Stun Dart = new(GameNames.Tags.Dart, "dash_hit", "IsDash", Felled: false, g => g.dashHit_long);
 
     /// <summary>A pellet: the enemy falls for <see cref="bulletHit_long"/> s.</summary>
-    protected static readonly Stun Pellet = new("bullet_shot", "bullet_hit", "IsDie", Felled: true, g => g.bulletHit_long);
+    protected static readonly Stun Pellet = new(GameNames.Tags.Pellet, "bullet_hit", "IsDie", Felled: true, g => g.bulletHit_long);
 
     /// <summary>A pellet cuts a dart stun under way short, without its closing steps.</summary>
     protected virtual bool PelletEndsDartStun => false;

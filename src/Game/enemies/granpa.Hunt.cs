@@ -112,7 +112,7 @@ public sealed partial class granpa
         var aim = target - muzzle + offset;
         float length = aim.Length();
         var direction = length > 0.00001f ? aim / length : Vector3.Zero;
-        if (Scene.Physics.Raycast(muzzle, direction, out var hit, 120, SightMask) && hit.tag == "Player")
+        if (Scene.Physics.Raycast(muzzle, direction, out var hit, 120, SightMask) && hit.tag == GameNames.Tags.Player)
         {
             CatchPlayer(showCaptureView: false);
         }

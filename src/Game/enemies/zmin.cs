@@ -28,7 +28,7 @@ public sealed class zmin : Component
 
     public override void OnCollisionEnter(Collision collision)
     {
-        if (collision.tag == "picks" && delay)
+        if (collision.tag == GameNames.Tags.Pickup && delay)
         {
             pointNoise.Position = collision.Object.Node.Position;
             _morvane.comForNoise(pointNoise);

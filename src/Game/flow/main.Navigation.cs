@@ -78,7 +78,7 @@ public sealed partial class main
     }
 
     /// <summary>The menu is gone: the night has begun.</summary>
-    private bool InPlay => !uiObj[3].ActiveSelf;
+    private bool InPlay => !uiObj[MenuObject.Menu].ActiveSelf;
 
     public void btn_confirm_yes()
     {
@@ -104,21 +104,21 @@ public sealed partial class main
     private void restartNow()
     {
         Time.TimeScale = 1;
-        Engine.Settings.SetInt(StartModeKey, 1);
-        Engine.LoadScene(0);
+        Engine.Settings.SetInt(StartModeKey, GameNames.StartModes.SetupWindow);
+        Engine.LoadScene(GameNames.Scenes.House);
     }
 
     private void quitNow()
     {
-        Engine.Settings.SetInt(StartModeKey, 0);
+        Engine.Settings.SetInt(StartModeKey, GameNames.StartModes.Logo);
         Engine.Device.Quit();
     }
 
     private void leaveToMainWindow()
     {
         Time.TimeScale = 1;
-        Engine.Settings.SetInt(StartModeKey, 0);
+        Engine.Settings.SetInt(StartModeKey, GameNames.StartModes.Logo);
         Engine.Settings.SetInt(MainWindowKey, 1);
-        Engine.LoadScene(0);
+        Engine.LoadScene(GameNames.Scenes.House);
     }
 }

@@ -65,7 +65,7 @@ public sealed partial class main : Component
         T_demo.AddValueChangedHandler(OnT_DemoValueChanged);
         RestoreSetupChoices();
 
-        if (_player.sv_startmode == 1)
+        if (_player.sv_startmode == GameNames.StartModes.SetupWindow)
         {
             if (Engine.Settings.GetInt(MainWindowKey) != 0)
             {
@@ -83,9 +83,9 @@ public sealed partial class main : Component
 
     public override void Update()
     {
-        uiObj[0].SetActive(_selena.choice || isSelena);
-        uiObj[1].SetActive(_morvane.choice);
-        uiObj[2].SetActive(_granpa.choice);
+        uiObj[MenuObject.GhostIndicator].SetActive(_selena.choice || isSelena);
+        uiObj[MenuObject.GrandmotherIndicator].SetActive(_morvane.choice);
+        uiObj[MenuObject.GrandfatherIndicator].SetActive(_granpa.choice);
 
         _dropPlayer = drop_selectPlayer.GetComponent<dropdn>()!.clickedButtonNumber;
         _dropQuality = drop_selectQuality.GetComponent<dropdn>()!.clickedButtonNumber;
@@ -141,8 +141,8 @@ public sealed partial class main : Component
 
     public void btn_startGame()
     {
-        uiObj[3].SetActive(false);
-        uiObj[4].SetActive(false);
+        uiObj[MenuObject.Menu].SetActive(false);
+        uiObj[MenuObject.MenuView].SetActive(false);
         _player.StartSequence(_player.DemoIntro());
         musicMain.Stop();
     }
@@ -151,38 +151,38 @@ public sealed partial class main : Component
     public void btn_behind()
     {
         Engine.Settings.SetInt(MainWindowKey, 1);
-        Engine.LoadScene(1);
+        Engine.LoadScene(GameNames.Scenes.BehindTheScenes);
     }
 
     public void btn_open_pause()
     {
-        uiObj[7].SetActive(true);
+        uiObj[MenuObject.Pause].SetActive(true);
         Time.TimeScale = 0;
     }
 
     public void btn_close_pause()
     {
         Time.TimeScale = 1;
-        uiObj[7].SetActive(false);
+        uiObj[MenuObject.Pause].SetActive(false);
     }
 
-    public void btn_open_make() => uiObj[5].SetActive(true);
+    public void btn_open_make() => uiObj[MenuObject.Credits].SetActive(true);
 
-    public void btn_close_make() => uiObj[5].SetActive(false);
+    public void btn_close_make() => uiObj[MenuObject.Credits].SetActive(false);
 
-    public void btn_open_info() => uiObj[6].SetActive(true);
+    public void btn_open_info() => uiObj[MenuObject.HowToPlay].SetActive(true);
 
-    public void btn_close_info() => uiObj[6].SetActive(false);
+    public void btn_close_info() => uiObj[MenuObject.HowToPlay].SetActive(false);
 
     public void btn_open_ad()
     {
-        uiObj[8].SetActive(true);
+        uiObj[MenuObject.Sponsor].SetActive(true);
         musicMain.Stop();
     }
 
     public void btn_close_ad()
     {
-        uiObj[8].SetActive(false);
+        uiObj[MenuObject.Sponsor].SetActive(false);
         musicMain.Play();
     }
 
@@ -190,13 +190,7 @@ public sealed partial class main : Component
     public void adMassage(string mass) => adMassText.text = mass;
 
     /// <summary>Starts the game after a rewarded advertisement, as the start button does.</summary>
-    public void adstartgame()
-    {
-        uiObj[3].SetActive(false);
-        uiObj[4].SetActive(false);
-        _player.StartSequence(_player.DemoIntro());
-        musicMain.Stop();
-    }
+    public void adstartgame() => btn_startGame();
 
     public void btn_mouse() => _player.fps.mouseSensitivity = _slider.value;
 

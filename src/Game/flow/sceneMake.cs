@@ -40,6 +40,6 @@ public sealed class sceneMake : Component
     private IEnumerator<Wait> loadHouse()
     {
         yield return Wait.Frame;
-        Engine.LoadScene(0);
+        Engine.LoadScene(GameNames.Scenes.House);
     }
 }

@@ -10,7 +10,7 @@ public sealed class ObjectCollision : Component
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (other.Object.Tag != "Player")
+        if (other.Object.Tag != GameNames.Tags.Player)
         {
             return;
         }

@@ -43,7 +43,7 @@ public sealed partial class player
     }
 
     private static bool IsHandTag(string tag) =>
-        tag == "picks" || tag == "use" || tag == "dor" || tag == "dash" || tag == "bullet";
+        tag is GameNames.Tags.Pickup or GameNames.Tags.Place or GameNames.Tags.Door or GameNames.Tags.Dart or GameNames.Tags.Shell;
 
     /// <summary>Each pair k: the object 2k moves to the place 2k + 1 on a fair coin.</summary>
     private void randomPossObject()

@@ -17,15 +17,15 @@ public sealed partial class player
 
         // Every test looks at the same hit, one after another: the launcher and the shotgun are
         // tagged "picks", so they are first taken into the hand and then turned into the weapon.
-        if (hit.node.Object.Tag == "picks")
+        if (hit.node.Object.Tag == GameNames.Tags.Pickup)
         {
             take();
         }
-        if (hit.node.Object.Tag == "use")
+        if (hit.node.Object.Tag == GameNames.Tags.Place)
         {
             use();
         }
-        if (hit.node.Object.Tag == "dor")
+        if (hit.node.Object.Tag == GameNames.Tags.Door)
         {
             dorname = hit.node.Object.Name;
             dors();
@@ -36,7 +36,7 @@ public sealed partial class player
             TakeWeapon(Launcher);
             au_tool.Play(clip_tool[ToolClip.PickUp]);
         }
-        if (hit.node.Object.Tag == "dash")
+        if (hit.node.Object.Tag == GameNames.Tags.Dart)
         {
             au_tool.Play(clip_tool[ToolClip.PickUp]);
             dash_count += 1;
@@ -48,7 +48,7 @@ public sealed partial class player
             TakeWeapon(Shotgun);
             _granpa.haveGun = false;
         }
-        if (hit.node.Object.Tag == "bullet")
+        if (hit.node.Object.Tag == GameNames.Tags.Shell)
         {
             au_tool.Play(clip_tool[ToolClip.PickUp]);
             bullet_count += 1;

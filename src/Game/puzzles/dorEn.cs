@@ -21,7 +21,7 @@ public sealed class dorEn : Component
     {
         target1 = Scene.Find("morvane");
         target2 = Scene.Find("grandpa");
-        player = Scene.Find("Player")!;
+        player = Scene.Find(GameNames.PlayerObject)!;
         _player = player.GetComponent<Game.player>()!;
         _entry = DoorTable.ByOpener(dorNumber);
     }

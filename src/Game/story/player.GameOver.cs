@@ -8,10 +8,6 @@ namespace HollowHouse.Game;
 /// </summary>
 public sealed partial class player
 {
-    // Scene 0 at the setup window instead of the logo.
-    private const int ReturnStart = 1;
-    private const int HouseScene = 0;
-
     private void gameover()
     {
         UI_bloodmin.SetActive(false);
@@ -105,7 +101,7 @@ public sealed partial class player
     /// <summary>Everything starts again from the scene: only the start mode is kept, so the setup window opens.</summary>
     private void restartAfterGameOver()
     {
-        Engine.Settings.SetInt(main.StartModeKey, ReturnStart);
-        Engine.LoadScene(HouseScene);
+        Engine.Settings.SetInt(main.StartModeKey, GameNames.StartModes.SetupWindow);
+        Engine.LoadScene(GameNames.Scenes.House);
     }
 }

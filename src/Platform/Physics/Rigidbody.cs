@@ -33,7 +33,6 @@ public sealed class Rigidbody : Component
     internal Vector3 PendingVelocity;
     internal bool HasPendingVelocity;
     internal Vector3 PendingImpulse;
-    internal Vector3 PendingAngularImpulse;
 
     protected override void OnCloned()
     {
@@ -41,7 +40,6 @@ public sealed class Rigidbody : Component
         PendingVelocity = Vector3.Zero;
         HasPendingVelocity = false;
         PendingImpulse = Vector3.Zero;
-        PendingAngularImpulse = Vector3.Zero;
     }
 
     public Vector3 velocity

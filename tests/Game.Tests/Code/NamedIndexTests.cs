@@ -9,7 +9,7 @@ namespace HollowHouse.Game.Tests.Code;
 /// </summary>
 public sealed partial class NamedIndexTests
 {
-    [GeneratedRegex(@"\b(clip_tool|clip_voice|clip_scary|Obj|objDemo|au_3d|camObj)\[\s*\d+\s*\]")]
+    [GeneratedRegex(@"\b(clip_tool|clip_voice|clip_scary|Obj|objDemo|au_3d|camObj|uiObj)\[\s*\d+\s*\]")]
     private static partial Regex BareIndex();
 
     [GeneratedRegex(@"""(?:[^""\\]|\\.)*""")]
@@ -50,7 +50,7 @@ public sealed partial class NamedIndexTests
     public void No_list_of_the_player_is_indexed_by_a_written_number()
     {
         var found = BareIndices(Repository.Root());
-        Assert.True(found.Count == 0, "name these entries (ToolClip, VoiceClip, ScaryClip, PuzzleObject, CutScene, WorldSound, BedView):\n" + string.Join("\n", found));
+        Assert.True(found.Count == 0, "name these entries (ToolClip, VoiceClip, ScaryClip, PuzzleObject, CutScene, WorldSound, BedView, MenuObject):\n" + string.Join("\n", found));
     }
 
     [Fact]
@@ -82,5 +82,6 @@ public sealed partial class NamedIndexTests
         Assert.Equal(CutScene.Count, p.objDemo.Count);
         Assert.Equal(WorldSound.Count, p.au_3d.Count);
         Assert.Equal(BedView.Count, p.camObj.Count);
+        Assert.Equal(MenuObject.Count, h.Main.uiObj.Count);
     }
 }

@@ -46,9 +46,9 @@ public class EnemySelectionTests
         Assert.Equal(grandfather, h.Main._granpa.choice);
         Assert.Equal(ghost, h.Main._selena.choice);
         h.Frame();
-        Assert.Equal(grandmother, h.Main.uiObj[1].ActiveSelf);
-        Assert.Equal(grandfather, h.Main.uiObj[2].ActiveSelf);
-        Assert.Equal(ghost, h.Main.uiObj[0].ActiveSelf);
+        Assert.Equal(grandmother, h.Main.uiObj[MenuObject.GrandmotherIndicator].ActiveSelf);
+        Assert.Equal(grandfather, h.Main.uiObj[MenuObject.GrandfatherIndicator].ActiveSelf);
+        Assert.Equal(ghost, h.Main.uiObj[MenuObject.GhostIndicator].ActiveSelf);
     }
 
     [Fact]

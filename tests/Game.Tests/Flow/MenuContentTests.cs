@@ -107,7 +107,7 @@ public class MenuContentTests
     public void HowToPlayListsEveryKey()
     {
         using var h = new FlowHarness();
-        var info = h.Main.uiObj[6];
+        var info = h.Main.uiObj[MenuObject.HowToPlay];
         var labels = new List<TextLabel>();
         info.GetComponentsInChildren(labels);
         string text = string.Join("\n", labels.Select(l => l.text));

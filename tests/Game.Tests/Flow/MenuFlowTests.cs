@@ -79,8 +79,8 @@ public class MenuFlowTests
         using var h = new FlowHarness(startMode: 1);
         h.WaitForSetup();
         h.Press("btn_startGame");
-        Assert.False(h.Main.uiObj[3].ActiveSelf);
-        Assert.False(h.Main.uiObj[4].ActiveSelf);
+        Assert.False(h.Main.uiObj[MenuObject.Menu].ActiveSelf);
+        Assert.False(h.Main.uiObj[MenuObject.MenuView].ActiveSelf);
         Assert.False(h.Main.musicMain.isPlaying);
         Assert.True(h.IsShown("UI_loading"));
         Assert.False(h.Player.canGame);

@@ -132,12 +132,12 @@ public class SetupOptionTests
         Assert.False(h.Main._selena.choice);
         Assert.Equal(1, h.LogLines().Count(l => l == "selena dont exist"));
         h.Frame();
-        Assert.False(h.Main.uiObj[0].ActiveSelf);
+        Assert.False(h.Main.uiObj[MenuObject.GhostIndicator].ActiveSelf);
 
         h.Press("T_selena");
         Assert.True(h.Main._selena.choice);
         h.Frame();
-        Assert.True(h.Main.uiObj[0].ActiveSelf);
+        Assert.True(h.Main.uiObj[MenuObject.GhostIndicator].ActiveSelf);
         Assert.Equal(1, h.LogLines().Count(l => l == "selena dont exist"));
     }
 
@@ -153,7 +153,7 @@ public class SetupOptionTests
         Assert.False(ghost.isOn);
         Assert.False(ghost.interactable);
         Assert.False(h.Main._selena.choice);
-        Assert.False(h.Main.uiObj[0].ActiveSelf);
+        Assert.False(h.Main.uiObj[MenuObject.GhostIndicator].ActiveSelf);
         // A press of the greyed box does nothing.
         h.Engine.Input.PressButton("T_selena");
         h.Frame();

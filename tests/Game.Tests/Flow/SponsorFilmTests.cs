@@ -75,11 +75,11 @@ public class SponsorFilmTests
 
         Assert.True(h.RunUntil(() => h.Scene.Find(AdScreen.RootName) == null, 15), "the film did not end");
         h.Frame();
-        Assert.False(h.Main.uiObj[3].ActiveSelf);
-        Assert.False(h.Main.uiObj[4].ActiveSelf);
+        Assert.False(h.Main.uiObj[MenuObject.Menu].ActiveSelf);
+        Assert.False(h.Main.uiObj[MenuObject.MenuView].ActiveSelf);
         Assert.False(h.Main.musicMain.isPlaying);
         Assert.True(h.IsShown("UI_loading"));
-        Assert.True(h.Main.uiObj[8].ActiveSelf);
+        Assert.True(h.Main.uiObj[MenuObject.Sponsor].ActiveSelf);
     }
 
     [Fact]

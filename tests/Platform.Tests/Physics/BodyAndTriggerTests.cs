@@ -109,4 +109,25 @@ public class BodyAndTriggerTests
         }
         Assert.True(f.Scene.Find("box")!.Node.Position.Z > 1.5f);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_body_lighter_than_the_least_mass_takes_an_impulse_as_the_library_simulates_it(bool built)
+    {
+        // The library gives such a body the least mass; the velocity an impulse gives must be reckoned with the same.
+        using var f = new PhysicsFixture(s =>
+        {
+            var speck = PhysicsFixture.Box(s, "speck", new Vector3(0, 5, 0), new Vector3(0.01f, 0.01f, 0.01f));
+            speck.AddComponent(new Rigidbody { mass = 1e-5f, useGravity = false });
+        });
+        var body = f.Scene.Find("speck")!.GetComponent<Rigidbody>()!;
+        if (built)
+        {
+            f.Run(1);
+        }
+        body.AddForce(new Vector3(PhysicsWorld.MinimumMass, 0, 0));
+        f.Run(1);
+        Assert.Equal(1f, body.velocity.X, 2); // less a step of the library's damping
+    }
 }
