@@ -1,10 +1,3 @@
-using System.Numerics;
-using Jitter2;
-using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
-using Jitter2.LinearMath;
-using static HollowHouse.Platform.JitterMath;
-
 namespace HollowHouse.Platform;
 
 // Colliders, bodies and character controllers joining and leaving the world as their components come and go.
