@@ -47,15 +47,9 @@ public sealed class LookAtStep : ScriptStep
 
     public override StepOutcome Tick(ScriptContext context, InputState input, float realDelta)
     {
-        var target = context.Scene.Find(Target);
-        if (target == null)
+        if (FindInView(context, Target, out var target, out var camera) is string missing)
         {
-            return Fail($"'{Target}' is not shown in the scene now");
-        }
-        var camera = context.MainCamera;
-        if (camera == null)
-        {
-            return Fail("the scene has no main camera");
+            return Fail(missing);
         }
         if (!LookController.HasSolid(target))
         {

@@ -40,4 +40,17 @@ public abstract class ScriptStep
     }
 
     protected void Problem(List<string> problems, string what) => problems.Add($"{Where}: {what}");
+
+    /// <summary>
+    /// The object a step is about and the view that looks for it, or why the step cannot go on: the object is
+    /// not shown, or the scene has no main camera.
+    /// </summary>
+    protected string? FindInView(ScriptContext context, string name, out SceneObject target, out Camera camera)
+    {
+        target = context.Scene.Find(name)!;
+        camera = context.MainCamera!;
+        return target == null ? $"'{name}' is not shown in the scene now"
+            : camera == null ? "the scene has no main camera"
+            : null;
+    }
 }

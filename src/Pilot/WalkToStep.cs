@@ -136,15 +136,9 @@ public sealed class WalkToStep : ScriptStep
         {
             return Fail($"the player object '{context.Config.PlayerName}' is not shown");
         }
-        var target = context.Scene.Find(Target);
-        if (target == null)
+        if (FindInView(context, Target, out var target, out var camera) is string missing)
         {
-            return Fail($"'{Target}' is not shown in the scene now");
-        }
-        var camera = context.MainCamera;
-        if (camera == null)
-        {
-            return Fail("the scene has no main camera");
+            return Fail(missing);
         }
         var position = Feet(player);
         if (!_planned)
