@@ -65,6 +65,9 @@ public sealed unsafe class WorldBatch : IDisposable
     private int _componentCount = -1;
     private int _dirtyMin = int.MaxValue;
     private int _dirtyMax = -1;
+    // The rewritten slots of this frame, so that two far apart do not send all that lies between them.
+    private readonly List<(int First, int End)> _dirtyRuns = new();
+    private int _dirtyCount;
 
     public int VertexCount => _vertexCount;
 
@@ -210,6 +213,8 @@ public sealed unsafe class WorldBatch : IDisposable
         s.Stale = false;
         _dirtyMin = Math.Min(_dirtyMin, s.First);
         _dirtyMax = Math.Max(_dirtyMax, s.First + s.Count);
+        _dirtyRuns.Add((s.First, s.First + s.Count));
+        _dirtyCount += s.Count;
     }
 
     private void EnsureGpuBuffer()
@@ -246,20 +251,45 @@ public sealed unsafe class WorldBatch : IDisposable
 
     private void Upload()
     {
-        if (_dirtyMax <= _dirtyMin || _vbo == 0)
+        if (_dirtyMax > _dirtyMin && _vbo != 0)
         {
-            _dirtyMin = int.MaxValue;
-            _dirtyMax = -1;
-            return;
+            // One upload when the rewritten slots fill most of their span (or are many); else one a run.
+            if (_dirtyRuns.Count > 48 || _dirtyCount * 2 >= _dirtyMax - _dirtyMin)
+            {
+                UploadRange(_dirtyMin, _dirtyMax);
+            }
+            else
+            {
+                _dirtyRuns.Sort();
+                var (first, end) = _dirtyRuns[0];
+                for (int i = 1; i < _dirtyRuns.Count; i++)
+                {
+                    var run = _dirtyRuns[i];
+                    if (run.First <= end + 256)
+                    {
+                        end = Math.Max(end, run.End);
+                        continue;
+                    }
+                    UploadRange(first, end);
+                    (first, end) = run;
+                }
+                UploadRange(first, end);
+            }
         }
-        int floatOffset = _dirtyMin * VertexWriter.Stride;
-        int floats = (_dirtyMax - _dirtyMin) * VertexWriter.Stride;
+        _dirtyMin = int.MaxValue;
+        _dirtyMax = -1;
+        _dirtyRuns.Clear();
+        _dirtyCount = 0;
+    }
+
+    private void UploadRange(int first, int end)
+    {
+        int floatOffset = first * VertexWriter.Stride;
+        int floats = (end - first) * VertexWriter.Stride;
         fixed (float* p = _cpu)
         {
             Rlgl.UpdateVertexBuffer(_vbo, p + floatOffset, floats * sizeof(float), floatOffset * sizeof(float));
         }
-        _dirtyMin = int.MaxValue;
-        _dirtyMax = -1;
     }
 
     /// <summary>
