@@ -39,12 +39,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        _post = Raylib.LoadShaderFromMemory(null, Shaders.SmoothFragment);
-        _depth = Raylib.LoadShaderFromMemory(Shaders.WorldVertex, Shaders.DepthFragment);
-        if (_post.Id == Rlgl.GetShaderIdDefault() || _depth.Id == Rlgl.GetShaderIdDefault())
-        {
-            throw new ShaderCompileException("the graphics driver could not compile the screen shaders (OpenGL 3.3 is needed)");
-        }
+        _post = Shaders.Compile(null, Shaders.SmoothFragment, "screen shaders");
+        _depth = Shaders.Compile(Shaders.WorldVertex, Shaders.DepthFragment, "screen shaders");
         _locDepthViewProj = Raylib.GetShaderLocation(_depth, "uViewProj");
         _world = Program(_quality.MaxLights, false);
         _locTexel = Raylib.GetShaderLocation(_post, "uTexel");

@@ -1,3 +1,5 @@
+using Raylib_cs;
+
 namespace HollowHouse.Desktop;
 
 /// <summary>
@@ -6,6 +8,20 @@ namespace HollowHouse.Desktop;
 /// </summary>
 public static class Shaders
 {
+    /// <summary>
+    /// Compiles a shader, or throws what the window reports when the driver refuses it (a failed compile leaves
+    /// the window library's default shader in its place).
+    /// </summary>
+    public static Shader Compile(string? vertex, string fragment, string what)
+    {
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            throw new ShaderCompileException($"the graphics driver could not compile the {what} (OpenGL 3.3 is needed)");
+        }
+        return shader;
+    }
+
     public const int MaxLights = 12;
 
     /// <summary>Surface patterns the world shader knows, by the names materials use.</summary>

@@ -17,11 +17,7 @@ public sealed unsafe class SkyPass : IDisposable
 
     public SkyPass()
     {
-        _shader = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
-        if (_shader.Id == Rlgl.GetShaderIdDefault())
-        {
-            throw new ShaderCompileException("the graphics driver could not compile the sky shader (OpenGL 3.3 is needed)");
-        }
+        _shader = Shaders.Compile(Shaders.SkyVertex, Shaders.SkyFragment, "sky shader");
         _invViewProj = Raylib.GetShaderLocation(_shader, "uInvViewProj");
         _eye = Raylib.GetShaderLocation(_shader, "uEye");
         _haze = Raylib.GetShaderLocation(_shader, "uHaze");

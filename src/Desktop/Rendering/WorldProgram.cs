@@ -16,11 +16,7 @@ public sealed unsafe class WorldProgram : IDisposable
         Lights = lights;
         Moon = moon;
         string fragment = Shaders.WorldFragment.Replace("#version 330", $"#version 330\n#define LIGHTS {lights}\n#define MOON {(moon ? 1 : 0)}\n#define SHELTERS {Shaders.MaxShelters}", StringComparison.Ordinal);
-        Shader = Raylib.LoadShaderFromMemory(Shaders.WorldVertex, fragment);
-        if (Shader.Id == Rlgl.GetShaderIdDefault())
-        {
-            throw new ShaderCompileException("the graphics driver could not compile the lighting shader (OpenGL 3.3 is needed)");
-        }
+        Shader = Shaders.Compile(Shaders.WorldVertex, fragment, "lighting shader");
         ViewProj = Raylib.GetShaderLocation(Shader, "uViewProj");
         Squash = Raylib.GetShaderLocation(Shader, "uSquash");
         Eye = Raylib.GetShaderLocation(Shader, "uEye");
