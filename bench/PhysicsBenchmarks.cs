@@ -169,7 +169,7 @@ public static class PhysicsBenchmarks
         });
         var items = new List<Rigidbody>();
         scene.Find("items")!.GetComponentsInChildren(items);
-        r["physics_step_all_awake_us"] = AllAwake(physics, items);
+        r["physics_step_all_awake_us"] = Measure.Micros(AwakeFrame(physics, items), Measure.GameCalls);
         r["physics_bodies"] = items.Count;
     }
 
@@ -177,12 +177,32 @@ public static class PhysicsBenchmarks
     /// Physics frames (a fixed step and the callbacks) in the house in play: the player's capsule walking a small
     /// circle where the player stands while the pick-ups rest; then every loose item thrown at once.
     /// </summary>
+    /// <remarks>
+    /// Much of the physics library's code runs only while bodies move and touch (the contact tests of moving
+    /// bodies, the solver over their contacts, the sweeps of fast ones), and the runtime optimises a method only
+    /// once it has run for a while: for the first thousand or so steps after the pick-ups are let go that code
+    /// runs as first compiled, at up to three times its settled cost. So the figures are taken twice, each in a
+    /// game of its own: the first game's throws meet that code cold (<c>physics_step_all_awake_cold_us</c>) and
+    /// are played on until it has settled; the second game's figures are the ones reported.
+    /// </remarks>
     private static void RunInPlay(IDictionary<string, double> r)
+    {
+        var cold = new Dictionary<string, double>();
+        if (!InPlay(cold, settle: true))
+        {
+            return;
+        }
+        r["physics_step_all_awake_cold_us"] = cold["physics_step_all_awake_us"];
+        r["physics_step_all_awake_settle_steps"] = cold["physics_step_all_awake_settle_steps"];
+        InPlay(r, settle: false);
+    }
+
+    private static bool InPlay(IDictionary<string, double> r, bool settle)
     {
         var play = GameFrameBenchmarks.InPlay();
         if (play is not var (engine, _))
         {
-            return;
+            return false;
         }
         using (engine)
         {
@@ -210,13 +230,19 @@ public static class PhysicsBenchmarks
                     items.Add(rb);
                 }
             }
-            r["physics_step_all_awake_us"] = AllAwake(physics, items);
+            var frame = AwakeFrame(physics, items);
+            r["physics_step_all_awake_us"] = Measure.Micros(frame, Measure.GameCalls);
             r["physics_step_all_awake_bodies"] = items.Count;
+            if (settle)
+            {
+                r["physics_step_all_awake_settle_steps"] = Settle(frame);
+            }
         }
+        return true;
     }
 
-    /// <summary>Physics frames while every body in <paramref name="items"/> is thrown up again every 32 steps.</summary>
-    private static double AllAwake(PhysicsWorld physics, List<Rigidbody> items) => Measure.Micros(() =>
+    /// <summary>A physics frame in which every body in <paramref name="items"/> is thrown up again every 32 steps.</summary>
+    private static Action AwakeFrame(PhysicsWorld physics, List<Rigidbody> items) => () =>
     {
         if ((physics.StepCount & 31) == 0)
         {
@@ -227,7 +253,23 @@ public static class PhysicsBenchmarks
         }
         physics.Advance(PhysicsWorld.FixedStep);
         physics.DeliverCallbacks();
-    }, Measure.GameCalls);
+    };
+
+    /// <summary>
+    /// Runs <paramref name="frame"/> for three seconds and at least 4096 calls (time for the runtime to optimise
+    /// what it runs, under load too); returns the calls made.
+    /// </summary>
+    private static int Settle(Action frame)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        int calls = 0;
+        while (calls < 4096 || clock.Elapsed.TotalSeconds < 3)
+        {
+            frame();
+            calls++;
+        }
+        return calls;
+    }
 
     private static Vector3 PointOnLoop(Vector3[] loop, float distance)
     {
