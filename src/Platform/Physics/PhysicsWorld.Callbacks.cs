@@ -200,23 +200,26 @@ public sealed partial class PhysicsWorld
                 {
                     TestFromMovingTrigger(p, _live[near[i]]);
                 }
-                foreach (var m in _movers)
+                var moverBounds = MoverBounds();
+                for (int i = moverBounds.Next(0, p.Min, p.Max); i >= 0; i = moverBounds.Next(i + 1, p.Min, p.Max))
                 {
-                    if (BoundsOverlap(m.Min, m.Max, p.Min, p.Max))
-                    {
-                        TestFromMovingTrigger(p, m);
-                    }
+                    TestFromMovingTrigger(p, _movers[i]);
                 }
                 continue;
             }
-            foreach (var q in _liveTriggers)
+            var triggerBounds = LiveTriggerBounds();
+            bool mover = p.IsMover;
+            for (int i = triggerBounds.Next(0, p.Min, p.Max); i >= 0; i = triggerBounds.Next(i + 1, p.Min, p.Max))
             {
-                if (q != p && !q.InDirty && q.IsTrigger && q.Collider.enabled && (q.Collider.attachedRigidbody != null || p.IsMover) && BoundsOverlap(q.Min, q.Max, p.Min, p.Max))
+                var q = _liveTriggers[i];
+                if (q != p && !q.InDirty && q.IsTrigger && q.Collider.enabled && (mover || q.Collider.attachedRigidbody != null))
                 {
                     TestTrigger(q, p, -1);
                 }
             }
         }
+        _moverBounds.Clear();
+        _liveTriggerBounds.Clear();
 
         if (!all && _retested.Count == 0 && !DirtyInPairs())
         {
@@ -367,6 +370,29 @@ public sealed partial class PhysicsWorld
                 _movers.Add(p);
             }
         }
+    }
+
+    // The bounds of the movers and of the trigger volumes, taken once a pass (nothing moves during it) into
+    // arrays side by side: each changed collider looks through one of the lists for the bounds it overlaps.
+    private readonly BoundsList _moverBounds = new();
+    private readonly BoundsList _liveTriggerBounds = new();
+
+    private BoundsList MoverBounds()
+    {
+        if (_moverBounds.Count != _movers.Count)
+        {
+            _moverBounds.Fill(_movers);
+        }
+        return _moverBounds;
+    }
+
+    private BoundsList LiveTriggerBounds()
+    {
+        if (_liveTriggerBounds.Count != _liveTriggers.Count)
+        {
+            _liveTriggerBounds.Fill(_liveTriggers);
+        }
+        return _liveTriggerBounds;
     }
 
     /// <summary>A moving trigger volume and a collider near it, from both sides (the volume moves, so any other trigger volume hears it).</summary>
