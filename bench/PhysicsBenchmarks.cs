@@ -181,7 +181,7 @@ public static class PhysicsBenchmarks
     /// Much of the physics library's code runs only while bodies move and touch (the contact tests of moving
     /// bodies, the solver over their contacts, the sweeps of fast ones), and the runtime optimises a method only
     /// once it has run for a while: for the first thousand or so steps after the pick-ups are let go that code
-    /// runs as first compiled, at up to three times its settled cost. So the figures are taken twice, each in a
+    /// runs as first compiled, at several times its settled cost. So the figures are taken twice, each in a
     /// game of its own: the first game's throws meet that code cold (<c>physics_step_all_awake_cold_us</c>) and
     /// are played on until it has settled; the second game's figures are the ones reported.
     /// </remarks>
