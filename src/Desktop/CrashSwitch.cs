@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using HollowHouse.Platform;
 
 namespace HollowHouse.Desktop;
@@ -36,6 +37,8 @@ public sealed class CrashSwitch : IBetweenFrames
         }
     }
 
+    // Never inlined: the crash report names the method the error came from, and a test reads that name.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public void BetweenFrames(float realDelta)
     {
         if (_engine.Time.FrameCount == _frame)
