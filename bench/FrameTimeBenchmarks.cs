@@ -132,7 +132,7 @@ public static class FrameTimeBenchmarks
         r["code_warmup_ms"] = warmup.Elapsed.TotalMilliseconds;
         var frames = new List<double>(32_768);
         var loads = new List<double>();
-        var slowest = new List<string>();
+        var slowest = new List<(string Line, DateTime From, DateTime To)>();
         Play("escape-train", e => PilotSetup.FromText(escape, e), (_, script) => script.State == ScriptState.Finished ? null : script, frames, loads, slowest);
         var nights = new CapturedNights();
         Play("captured-nights", nights.Start, nights.After, frames, loads, slowest);
@@ -145,9 +145,9 @@ public static class FrameTimeBenchmarks
         if (Environment.GetEnvironmentVariable("HOLLOWHOUSE_BENCH_SLOWEST") != null)
         {
             // What the slow frames were, for whoever looks for their causes.
-            foreach (string line in slowest)
+            foreach (var (line, from, to) in slowest)
             {
-                Console.Error.WriteLine("slow frame: " + line);
+                Console.Error.WriteLine("slow frame: " + line + JitWatch.During(from, to));
             }
         }
     }
@@ -157,7 +157,7 @@ public static class FrameTimeBenchmarks
     /// each frame the script for the next one (null when the game is over). A failed script is an error.
     /// </summary>
     private static void Play(string name, Func<Engine, ScriptRunner> first, Func<Engine, ScriptRunner, ScriptRunner?> next,
-        List<double> frames, List<double> loads, List<string> slowest)
+        List<double> frames, List<double> loads, List<(string, DateTime, DateTime)> slowest)
     {
         var clock = Stopwatch.StartNew();
         using var engine = new Engine(new EngineOptions { Log = GameProgram.FileLog(), CollectAfterLoad = true });
@@ -185,18 +185,12 @@ public static class FrameTimeBenchmarks
             // The pilot stands for the player's hands and eyes: its own thinking is no part of the game's frame.
             double us = (Stopwatch.GetTimestamp() - start - pilot.Ticks) * toMicros;
             frame++;
-            if (engine.LoadCount != loadsBefore)
+            bool loaded = engine.LoadCount != loadsBefore;
+            (loaded ? loads : frames).Add(loaded ? us / 1000 : us);
+            if (!loaded && us > 1000)
             {
-                loads.Add(us / 1000);
-            }
-            else
-            {
-                frames.Add(us);
-            }
-            if (us > 1000)
-            {
-                slowest.Add(string.Create(CultureInfo.InvariantCulture,
-                    $"{us,9:F0} us  {name} frame {frame}: {GC.CollectionCount(0) - gcs} collections, {System.Runtime.JitInfo.GetCompiledMethodCount(true) - jitted} methods compiled in {(System.Runtime.JitInfo.GetCompilationTime(true) - jitTime).TotalMilliseconds:F1} ms{JitWatch.During(startedAt, DateTime.UtcNow)}"));
+                slowest.Add((string.Create(CultureInfo.InvariantCulture,
+                    $"{us,9:F0} us  {name} frame {frame}: {GC.CollectionCount(0) - gcs} collections, {System.Runtime.JitInfo.GetCompiledMethodCount(true) - jitted} methods compiled in {(System.Runtime.JitInfo.GetCompilationTime(true) - jitTime).TotalMilliseconds:F1} ms"), startedAt, DateTime.UtcNow));
             }
             if (script.State == ScriptState.Failed)
             {
@@ -292,6 +286,7 @@ public static class FrameTimeBenchmarks
         private static JitWatch? _watch;
         private readonly List<(DateTime At, string Method)> _compiled = new();
         private static int _gameThread;
+        private static bool _settled;
 
         public static void Begin()
         {
@@ -328,10 +323,15 @@ public static class FrameTimeBenchmarks
             {
                 return "";
             }
-            Thread.Sleep(50);
+            // The runtime's events come in batches, some time after they happened.
+            if (!_settled)
+            {
+                Thread.Sleep(1000);
+                _settled = true;
+            }
             lock (_watch._compiled)
             {
-                var names = _watch._compiled.Where(c => c.At >= from && c.At <= to).Select(c => c.Method).Take(12).ToList();
+                var names = _watch._compiled.Where(c => c.At >= from && c.At <= to).Select(c => c.Method).Take(40).ToList();
                 return names.Count == 0 ? "" : "\n      " + string.Join("\n      ", names);
             }
         }
