@@ -106,11 +106,29 @@ public static class FrameTimeBenchmarks
         ]
         """;
 
+    /// <summary>The figures of the build compiled as it runs (the SDK's) carry this after "game_frame".</summary>
+    private const string CompiledAsItRuns = "_sdk";
+
+    /// <summary>
+    /// The games in the program compiled as the release's is (ahead of time), which is what a player runs; then in
+    /// the build compiled as it runs, for its own keys (game_frame_sdk_*). Without the compiler for the first, the
+    /// second's figures take the main keys and game_frame_ready_to_run says 0.
+    /// </summary>
     public static void Run(IDictionary<string, double> r)
     {
-        foreach (var (key, value) in GameProgram.FiguresOfItsOwn(InThisProcess))
+        string? shipped = GameProgram.ReadyToRunBench();
+        var sdk = GameProgram.FiguresOfItsOwn(InThisProcess);
+        foreach (var (key, value) in shipped != null ? GameProgram.FiguresOfItsOwn(InThisProcess, published: shipped) : sdk)
         {
             r[key] = value;
+        }
+        r["game_frame_ready_to_run"] = shipped != null ? 1 : 0;
+        if (shipped != null)
+        {
+            foreach (string key in new[] { "game_frame_p50_us", "game_frame_p99_us", "game_frame_max_us" })
+            {
+                r[key.Insert("game_frame".Length, CompiledAsItRuns)] = sdk[key];
+            }
         }
         Window(r);
     }
