@@ -35,8 +35,9 @@ public static class GameProgram
 
     /// <summary>
     /// The benchmark's own program compiled as the release's program is: ahead of time (ReadyToRun), with the same
-    /// runtime settings (the project files give both the same), published to bench/bin/ReadyToRun, inside the tree so
-    /// that it finds the tree's files. Null, with the reason on standard error, when it cannot be published.
+    /// runtime settings (the project files give both the same), published to bench/bin/ReadyToRun (built in
+    /// bench/bin/ReadyToRun-build), inside the tree so that it finds the tree's files. Null, with the reason on
+    /// standard error, when it cannot be published.
     /// </summary>
     public static string? ReadyToRunBench()
     {
@@ -46,8 +47,9 @@ public static class GameProgram
         {
             return null;
         }
+        // Built in a folder of its own, as tools/release.sh does: the projects' own build folders stay the SDK build's.
         if (Tool("dotnet", "publish", project, "-c", "Release", "-r", System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier,
-            "--self-contained", "false", "-p:PublishReadyToRun=true", "-o", output, "--nologo", "-v", "q") is string failed)
+            "--self-contained", "false", "-p:PublishReadyToRun=true", "--artifacts-path", output + "-build", "-o", output, "--nologo", "-v", "q") is string failed)
         {
             Console.Error.WriteLine("the benchmark's program could not be published ahead of time: " + failed);
             return null;
