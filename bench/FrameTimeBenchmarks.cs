@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using HollowHouse.Content;
+using HollowHouse.Game;
 using HollowHouse.Pilot;
 using HollowHouse.Platform;
 
@@ -19,28 +20,73 @@ public static class FrameTimeBenchmarks
     /// <summary>The argument that has a program play the headless games itself.</summary>
     public const string InThisProcess = "--frame-times-in-this-process";
 
-    /// <summary>Five nights, each ended by a capture: the player walks to the grandmother's patrol and waits there.</summary>
-    public static readonly string CapturedNights = Nights();
+    /// <summary>From the menu to the first night's control, with the demo's hunters.</summary>
+    private const string NightsStart = """
+        [
+          {"wait": 8},
+          {"press": "btn_next", "optional": true},
+          {"wait": {"until": {"active": {"btn_startGame": true}}, "timeout": 10}},
+          {"press": "T_demo"},
+          {"press": "btn_startGame"}
+        ]
+        """;
 
-    private static string Nights()
+    /// <summary>A night: control back, then the walk to the grandmother's patrol, then standing there.</summary>
+    private static string Night(int night) => $$$"""
+        [
+          {"wait": {"until": {"Player/player.canGame": true, "Player/player.day_count": {{{night}}}}, "timeout": 120}},
+          {"walk_to": "wp_morvane_5", "stop": 1.0, "timeout": 120},
+          {"wait": {"frames": 100000000}}
+        ]
+        """;
+
+    /// <summary>After the fifth capture: its cut-scene, then the setup window again.</summary>
+    private const string Lost = """[{"wait": {"until": {"active": {"btn_startGame": true}}, "timeout": 200}}]""";
+
+    /// <summary>
+    /// Five nights, each ended by a capture: at each return of control the player walks to the grandmother's patrol
+    /// and stands there. A capture on the way ends the walk, as a player's hands would leave the keys; the fifth
+    /// loses the game.
+    /// </summary>
+    private sealed class CapturedNights
     {
-        var steps = new List<string>
+        private const int Nights = 5;
+        private int _night;
+        private bool _waking = true;
+
+        public ScriptRunner Start(Engine engine) => PilotSetup.FromText(NightsStart, engine);
+
+        public ScriptRunner? After(Engine engine, ScriptRunner script)
         {
-            """{"wait": 8}""",
-            """{"press": "btn_next", "optional": true}""",
-            """{"wait": {"until": {"active": {"btn_startGame": true}}, "timeout": 10}}""",
-            """{"press": "T_demo"}""",
-            """{"press": "btn_startGame"}""",
-        };
-        for (int night = 1; night <= 5; night++)
-        {
-            steps.Add($$$"""{"wait": {"until": {"Player/player.canGame": true, "Player/player.day_count": {{{night}}}}, "timeout": 120}}""");
-            steps.Add("""{"walk_to": "wp_morvane_5", "stop": 1.0, "timeout": 120}""");
-            steps.Add($$$"""{"wait": {"until": {"Player/player.day_count": {{{night + 1}}}}, "timeout": 400}}""");
+            if (_night > Nights)
+            {
+                return script.State == ScriptState.Finished ? null : script;
+            }
+            if (_night == 0)
+            {
+                if (script.State != ScriptState.Finished)
+                {
+                    return script;
+                }
+                _night = 1;
+                return PilotSetup.FromText(Night(1), engine);
+            }
+            var p = engine.Scene!.FindComponent<player>()!;
+            bool caught = p.onceDiePlayer || p._morvane.fix_once_killP || p._granpa.fix_once_killP;
+            if (_waking)
+            {
+                // Until the night's control: a catch still held from the night before is not this night's.
+                _waking = !(p.canGame && p.day_count == _night && !caught);
+                return script;
+            }
+            if (!caught)
+            {
+                return script;
+            }
+            _night++;
+            _waking = true;
+            return PilotSetup.FromText(_night > Nights ? Lost : Night(_night), engine);
         }
-        // The fifth capture loses the game: its cut-scene, then the setup window again.
-        steps.Add("""{"wait": {"until": {"active": {"btn_startGame": true}}, "timeout": 200}}""");
-        return "[\n" + string.Join(",\n", steps) + "\n]";
     }
 
     /// <summary>The walk of the window's figure: from the menu into the house, through the hall to the kitchen and back out.</summary>
@@ -60,11 +106,29 @@ public static class FrameTimeBenchmarks
         ]
         """;
 
+    /// <summary>The figures of the build compiled as it runs (the SDK's) carry this after "game_frame".</summary>
+    private const string CompiledAsItRuns = "_sdk";
+
+    /// <summary>
+    /// The games in the program compiled as the release's is (ahead of time), which is what a player runs; then in
+    /// the build compiled as it runs, for its own keys (game_frame_sdk_*). Without the compiler for the first, the
+    /// second's figures take the main keys and game_frame_ready_to_run says 0.
+    /// </summary>
     public static void Run(IDictionary<string, double> r)
     {
-        foreach (var (key, value) in GameProgram.FiguresOfItsOwn(InThisProcess))
+        string? shipped = GameProgram.ReadyToRunBench();
+        var sdk = GameProgram.FiguresOfItsOwn(InThisProcess);
+        foreach (var (key, value) in shipped != null ? GameProgram.FiguresOfItsOwn(InThisProcess, published: shipped) : sdk)
         {
             r[key] = value;
+        }
+        r["game_frame_ready_to_run"] = shipped != null ? 1 : 0;
+        if (shipped != null)
+        {
+            foreach (string key in new[] { "game_frame_p50_us", "game_frame_p99_us", "game_frame_max_us" })
+            {
+                r[key.Insert("game_frame".Length, CompiledAsItRuns)] = sdk[key];
+            }
         }
         Window(r);
     }
@@ -86,11 +150,10 @@ public static class FrameTimeBenchmarks
         r["code_warmup_ms"] = warmup.Elapsed.TotalMilliseconds;
         var frames = new List<double>(32_768);
         var loads = new List<double>();
-        var slowest = new List<string>();
-        foreach (var (name, script) in new[] { ("escape-train", escape), ("captured-nights", CapturedNights) })
-        {
-            Play(name, script, frames, loads, slowest);
-        }
+        var slowest = new List<(string Line, DateTime From, DateTime To)>();
+        Play("escape-train", e => PilotSetup.FromText(escape, e), (_, script) => script.State == ScriptState.Finished ? null : script, frames, loads, slowest);
+        var nights = new CapturedNights();
+        Play("captured-nights", nights.Start, nights.After, frames, loads, slowest);
         frames.Sort();
         r["game_frame_p50_us"] = Percentile(frames, 0.50);
         r["game_frame_p99_us"] = Percentile(frames, 0.99);
@@ -100,14 +163,19 @@ public static class FrameTimeBenchmarks
         if (Environment.GetEnvironmentVariable("HOLLOWHOUSE_BENCH_SLOWEST") != null)
         {
             // What the slow frames were, for whoever looks for their causes.
-            foreach (string line in slowest)
+            foreach (var (line, from, to) in slowest)
             {
-                Console.Error.WriteLine("slow frame: " + line);
+                Console.Error.WriteLine("slow frame: " + line + JitWatch.During(from, to));
             }
         }
     }
 
-    private static void Play(string name, string json, List<double> frames, List<double> loads, List<string> slowest)
+    /// <summary>
+    /// Plays a game from the menu: <paramref name="first"/> gives the first script, <paramref name="next"/> after
+    /// each frame the script for the next one (null when the game is over). A failed script is an error.
+    /// </summary>
+    private static void Play(string name, Func<Engine, ScriptRunner> first, Func<Engine, ScriptRunner, ScriptRunner?> next,
+        List<double> frames, List<double> loads, List<(string, DateTime, DateTime)> slowest)
     {
         var clock = Stopwatch.StartNew();
         using var engine = new Engine(new EngineOptions { Log = GameProgram.FileLog(), CollectAfterLoad = true });
@@ -116,13 +184,13 @@ public static class FrameTimeBenchmarks
         engine.RealTimeClock = true;
         GameScenes.Register(engine);
         engine.LoadScene(GameScenes.House);
-        var script = PilotSetup.FromText(json, engine);
-        var pilot = new TimedPilot(script);
+        var script = first(engine);
+        var pilot = new TimedPilot { Pilot = script };
         engine.InputBackend = pilot;
         loads.Add(clock.Elapsed.TotalMilliseconds);
         double toMicros = 1e6 / Stopwatch.Frequency;
         long frame = 0;
-        while (script.State == ScriptState.Running && frame < 200_000)
+        while (frame < 200_000)
         {
             int loadsBefore = engine.LoadCount;
             pilot.Ticks = 0;
@@ -135,33 +203,40 @@ public static class FrameTimeBenchmarks
             // The pilot stands for the player's hands and eyes: its own thinking is no part of the game's frame.
             double us = (Stopwatch.GetTimestamp() - start - pilot.Ticks) * toMicros;
             frame++;
-            if (engine.LoadCount != loadsBefore)
+            bool loaded = engine.LoadCount != loadsBefore;
+            (loaded ? loads : frames).Add(loaded ? us / 1000 : us);
+            if (!loaded && us > 1000)
             {
-                loads.Add(us / 1000);
-                continue;
+                slowest.Add((string.Create(CultureInfo.InvariantCulture,
+                    $"{us,9:F0} us  {name} frame {frame}: {GC.CollectionCount(0) - gcs} collections, {System.Runtime.JitInfo.GetCompiledMethodCount(true) - jitted} methods compiled in {(System.Runtime.JitInfo.GetCompilationTime(true) - jitTime).TotalMilliseconds:F1} ms"), startedAt, DateTime.UtcNow));
             }
-            frames.Add(us);
-            if (us > 1000)
+            if (script.State == ScriptState.Failed)
             {
-                slowest.Add(string.Create(CultureInfo.InvariantCulture,
-                    $"{us,9:F0} us  {name} frame {frame}: {GC.CollectionCount(0) - gcs} collections, {System.Runtime.JitInfo.GetCompiledMethodCount(true) - jitted} methods compiled in {(System.Runtime.JitInfo.GetCompilationTime(true) - jitTime).TotalMilliseconds:F1} ms{JitWatch.During(startedAt, DateTime.UtcNow)}"));
+                break;
+            }
+            if (next(engine, script) is not { } following)
+            {
+                return;
+            }
+            if (following != script)
+            {
+                script = following;
+                pilot.Pilot = script;
             }
         }
-        if (script.ExitCode(false) is not 0)
-        {
-            throw new InvalidOperationException($"the {name} game did not finish: {script.FailureMessage}");
-        }
+        throw new InvalidOperationException($"the {name} game did not finish: {script.FailureMessage ?? $"still at step {script.CurrentStep} after {frame} frames"}");
     }
 
     /// <summary>The pilot, with the time its own steps take counted.</summary>
-    private sealed class TimedPilot(IInputBackend pilot) : IInputBackend
+    private sealed class TimedPilot : IInputBackend
     {
         public long Ticks;
+        public required IInputBackend Pilot;
 
         public void Sample(InputState input, float realDelta)
         {
             long start = Stopwatch.GetTimestamp();
-            pilot.Sample(input, realDelta);
+            Pilot.Sample(input, realDelta);
             Ticks += Stopwatch.GetTimestamp() - start;
         }
     }
@@ -229,6 +304,7 @@ public static class FrameTimeBenchmarks
         private static JitWatch? _watch;
         private readonly List<(DateTime At, string Method)> _compiled = new();
         private static int _gameThread;
+        private static bool _settled;
 
         public static void Begin()
         {
@@ -265,10 +341,15 @@ public static class FrameTimeBenchmarks
             {
                 return "";
             }
-            Thread.Sleep(50);
+            // The runtime's events come in batches, some time after they happened.
+            if (!_settled)
+            {
+                Thread.Sleep(1000);
+                _settled = true;
+            }
             lock (_watch._compiled)
             {
-                var names = _watch._compiled.Where(c => c.At >= from && c.At <= to).Select(c => c.Method).Take(12).ToList();
+                var names = _watch._compiled.Where(c => c.At >= from && c.At <= to).Select(c => c.Method).Take(40).ToList();
                 return names.Count == 0 ? "" : "\n      " + string.Join("\n      ", names);
             }
         }

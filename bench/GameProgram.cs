@@ -33,6 +33,31 @@ public static class GameProgram
         return File.Exists(dll) ? dll : null;
     }
 
+    /// <summary>
+    /// The benchmark's own program compiled as the release's program is: ahead of time (ReadyToRun), with the same
+    /// runtime settings (the project files give both the same), published to bench/bin/ReadyToRun (built in
+    /// bench/bin/ReadyToRun-build), inside the tree so that it finds the tree's files. Null, with the reason on
+    /// standard error, when it cannot be published.
+    /// </summary>
+    public static string? ReadyToRunBench()
+    {
+        string? project = Repo("bench", "Bench.csproj");
+        string? output = Repo("bench", "bin", "ReadyToRun");
+        if (project == null || output == null)
+        {
+            return null;
+        }
+        // Built in a folder of its own, as tools/release.sh does: the projects' own build folders stay the SDK build's.
+        if (Tool("dotnet", "publish", project, "-c", "Release", "-r", System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier,
+            "--self-contained", "false", "-p:PublishReadyToRun=true", "--artifacts-path", output + "-build", "-o", output, "--nologo", "-v", "q") is string failed)
+        {
+            Console.Error.WriteLine("the benchmark's program could not be published ahead of time: " + failed);
+            return null;
+        }
+        string dll = Path.Combine(output, "HollowHouse.Bench.dll");
+        return File.Exists(dll) ? dll : null;
+    }
+
     /// <summary>Runs a tool to its end; null when it succeeded, otherwise what it printed.</summary>
     public static string? Tool(string file, params string[] args)
     {
@@ -52,11 +77,16 @@ public static class GameProgram
     /// Starts the benchmark's own program again with <paramref name="argument"/> (a part of the measurement that
     /// runs in a program of its own) and reads the figures it prints as one JSON object.
     /// </summary>
-    public static Dictionary<string, double> FiguresOfItsOwn(string argument, bool verbose = false)
+    /// <param name="published">another build of the benchmark's program to start (a .dll), rather than this one.</param>
+    public static Dictionary<string, double> FiguresOfItsOwn(string argument, bool verbose = false, string? published = null)
     {
-        string program = Environment.ProcessPath ?? throw new InvalidOperationException("the benchmark's program is not known");
+        string program = published != null ? "dotnet" : Environment.ProcessPath ?? throw new InvalidOperationException("the benchmark's program is not known");
         var psi = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true };
-        if (Path.GetFileNameWithoutExtension(program) == "dotnet")
+        if (published != null)
+        {
+            psi.ArgumentList.Add(published);
+        }
+        else if (Path.GetFileNameWithoutExtension(program) == "dotnet")
         {
             psi.ArgumentList.Add(typeof(GameProgram).Assembly.Location);
         }
