@@ -16,6 +16,13 @@ public sealed class shain : Component
     public SpriteRenderer spriteRenderer = null!;
     public float alpha = 1;
     private bool fadingOut = true;
+    // What the last turn was worked out from, and the local rotation it gave: while none of it has changed, the
+    // turn would come out the same to the bit (a still player, a glint lying where it fell).
+    private bool _turned;
+    private Vector3 _turnedFrom;
+    private Vector3 _turnedTo;
+    private Quaternion _turnedUnder;
+    private Quaternion _turnedLocal;
 
     public override void Start()
     {
@@ -29,8 +36,18 @@ public sealed class shain : Component
         {
             var own = Node.Position;
             var to = player.Position;
-            float angle = MathF.Atan2(to.Y - own.Y, to.X - own.X) * 57.29578f;
-            Node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathUtil.Deg2Rad);
+            var under = Node.Parent?.Rotation ?? Quaternion.Identity;
+            if (!_turned || !Same(own, _turnedFrom) || !Same(to, _turnedTo) || !Same(under, _turnedUnder)
+                || !Same(Node.LocalRotation, _turnedLocal))
+            {
+                float angle = MathF.Atan2(to.Y - own.Y, to.X - own.X) * 57.29578f;
+                Node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathUtil.Deg2Rad);
+                _turned = true;
+                _turnedFrom = own;
+                _turnedTo = to;
+                _turnedUnder = under;
+                _turnedLocal = Node.LocalRotation;
+            }
         }
         float step = fadeSpeed * Time.DeltaTime;
         if (isFadingEnabled)
@@ -61,4 +78,11 @@ public sealed class shain : Component
             spriteRenderer.color = new Vector4(1, 1, 1, alpha);
         }
     }
+
+    private static bool Same(Vector3 a, Vector3 b) => Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z);
+
+    private static bool Same(Quaternion a, Quaternion b) =>
+        Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z) && Bits(a.W) == Bits(b.W);
+
+    private static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
 }

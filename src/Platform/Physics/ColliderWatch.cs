@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace HollowHouse.Platform;
 
@@ -10,6 +11,8 @@ internal struct ColliderWatch
 {
     public readonly ColliderProxy Proxy;
     private readonly Collider _collider;
+    // Most colliders are boxes: theirs is the one size looked at without asking the collider its kind.
+    private readonly bool _box;
     private bool _enabled;
     private bool _trigger;
     private Vector3 _center;
@@ -21,6 +24,7 @@ internal struct ColliderWatch
     {
         Proxy = proxy;
         _collider = proxy.Collider;
+        _box = _collider is BoxCollider;
         _enabled = _collider.enabled;
         _trigger = _collider.isTrigger;
         _center = default;
@@ -41,6 +45,10 @@ internal struct ColliderWatch
         if (switched)
         {
             return true;
+        }
+        if (_box && c.center == _center && Unsafe.As<BoxCollider>(c).size == _size)
+        {
+            return false;
         }
         ColliderProxy.Parameters(c, out var center, out var size, out float radius, out float height);
         if (center == _center && size == _size && radius == _radius && height == _height)

@@ -110,24 +110,38 @@ public sealed partial class PhysicsWorld
         {
             var j = _driven[i].J!;
             j.PredictPose(FixedStep, out var position, out var orientation);
-            j.Position = position;
+            // The place goes in as it is; the orientation's setter then moves the body's shapes in the broad phase
+            // once, as the library's step does (each setter would move them, the first time to a pose half made).
+            j.Data.Position = position;
             j.Orientation = orientation;
         }
         for (int i = 0; i < _settling.Count; i++)
         {
-            TimeAtRest(_settling[i].J!) += FixedStep;
+            var j = _settling[i].J!;
+            float rest = TimeAtRest(j);
+            j.PredictPose(FixedStep, out _, out var orientation);
+            if (!Same(orientation, j.Orientation))
+            {
+                // Written as the library's step writes it; writing a pose starts the time at rest anew, so it is
+                // put back.
+                j.Orientation = orientation;
+            }
+            TimeAtRest(j) = rest + FixedStep;
         }
         EndDriven();
     }
 
     /// <summary>
     /// True when an awake kinematic body at rest can spend the step being prepared without the library: nothing
-    /// touches it or is joined to it, the step would leave its pose as it is to the bit, and its time at rest, one
+    /// touches it or is joined to it, the step would leave its place as it is to the bit, and its time at rest, one
     /// step on, still falls short of the library's time to sleep. The library's step would only add the step to
-    /// that time; the step in which it reaches the time to sleep, and the next one, in which the body falls asleep,
-    /// are the library's own. (Its pose is not written: writing a pose wakes a body and starts its time at rest
-    /// anew.)
+    /// that time and normalise its orientation again; the step in which it reaches the time to sleep, and the next
+    /// one, in which the body falls asleep, are the library's own.
     /// </summary>
+    /// <remarks>
+    /// Normalising a normalised orientation need not give it back to the bit: many a turn a hunter stops at steps
+    /// between two neighbouring floats at every step, however still it stands, until it sleeps a second later.
+    /// </remarks>
     private bool Settles(BodyProxy kinematic)
     {
         var j = kinematic.J!;
@@ -136,8 +150,8 @@ public sealed partial class PhysicsWorld
         {
             return false;
         }
-        j.PredictPose(FixedStep, out var position, out var orientation);
-        if (!Same(position, j.Position) || !Same(orientation, j.Orientation))
+        j.PredictPose(FixedStep, out var position, out _);
+        if (!Same(position, j.Position))
         {
             return false;
         }

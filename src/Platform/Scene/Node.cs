@@ -23,7 +23,22 @@ public sealed class Node
     private long _written;
 
     /// <summary>Set for nodes that carry colliders: a change of their placement is listed for the physics world.</summary>
-    internal bool Watched;
+    internal bool Watched
+    {
+        get => _watched;
+        set
+        {
+            _watched = value;
+            if (value)
+            {
+                NoteWatchedBelow();
+            }
+        }
+    }
+
+    private bool _watched;
+    // This node or one below it is (or once was) watched: only such a branch has anybody to tell of a move again.
+    private bool _watchedBelow;
     /// <summary>In the scene's list of moved nodes, not yet taken by the physics world.</summary>
     internal bool Listed;
 
@@ -169,6 +184,10 @@ public sealed class Node
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        if (_watchedBelow)
+        {
+            parent?.NoteWatchedBelow();
+        }
         if (keepWorld)
         {
             Position = worldPos;
@@ -236,10 +255,18 @@ public sealed class Node
         }
         if (_dirty)
         {
-            // Children may have refreshed since the last time; make sure they get the news too.
-            foreach (var c in _children)
+            // Everything below is dirty already (a node refreshes only after its parent has), but the physics world
+            // may have taken a watched node's move since: those are told again. A branch with none is left alone:
+            // headless, nothing reads a figure's limbs, and its every move would walk them all again.
+            if (_watchedBelow)
             {
-                c.MarkDirty();
+                foreach (var c in _children)
+                {
+                    if (c._watchedBelow)
+                    {
+                        c.MarkDirty();
+                    }
+                }
             }
             return;
         }
@@ -247,6 +274,14 @@ public sealed class Node
         foreach (var c in _children)
         {
             c.MarkDirty();
+        }
+    }
+
+    private void NoteWatchedBelow()
+    {
+        for (var n = this; n != null && !n._watchedBelow; n = n._parent)
+        {
+            n._watchedBelow = true;
         }
     }
 

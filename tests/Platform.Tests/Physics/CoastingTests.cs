@@ -29,7 +29,16 @@ public class CoastingTests
         // A turning kinematic body (a hunter's carried arm, a swinging board): its orientation is carried too.
         var paddle = PhysicsFixture.Box(s, "paddle", new Vector3(-3, 0.3f, 3), new Vector3(1.2f, 0.1f, 0.1f));
         paddle.AddComponent(new Rigidbody { isKinematic = true, useGravity = false });
+        // A kinematic board put down by the game (a hunter set on a point) and left standing.
+        var board = PhysicsFixture.Box(s, "board", new Vector3(-8, 0.3f, 8), new Vector3(1f, 0.1f, 0.3f));
+        board.AddComponent(new Rigidbody { isKinematic = true, useGravity = false });
     });
+
+    /// <summary>
+    /// A turn about the vertical that the library's normalising does not give back to the bit: a body left at it
+    /// steps between two neighbouring floats at every step until it sleeps (a grandmother stopped facing so).
+    /// </summary>
+    private static readonly Quaternion Restless = new(0, 0.6414392f, 0, 0.767174f);
 
     /// <summary>
     /// The player walks a long way across an empty floor, stopping twice (once long enough for the library to put
@@ -46,6 +55,7 @@ public class CoastingTests
         var cc = player.GetComponent<CharacterController>()!;
         var paddle = f.Scene.Find("paddle")!.Node;
         var book = f.Scene.Find("book")!.GetComponent<Rigidbody>()!;
+        var board = f.Scene.Find("board")!.Node;
         var poses = new List<(string, Vector3, Quaternion, bool)>();
         for (int i = 0; i < 420; i++)
         {
@@ -61,6 +71,11 @@ public class CoastingTests
             if (i >= 300)
             {
                 paddle.Position += Vector3.Normalize(new Vector3(0.5f, 0.3f, 6) - paddle.Position) * (2.5f / 60f);
+            }
+            if (i == 110)
+            {
+                board.Position += new Vector3(3, 0, 0);
+                board.Rotation = Restless;
             }
             if (i == 200)
             {
@@ -95,6 +110,10 @@ public class CoastingTests
         // The pauses were long enough for the library to put the capsule and the paddle to sleep.
         Assert.Contains(coasted, p => p.Item1 == "Player" && !p.Item4);
         Assert.Contains(coasted, p => p.Item1 == "paddle" && !p.Item4);
+        // The board stood awake at two orientations, a float apart, before it fell asleep.
+        var boardAwake = stepped.Where(p => p.Item1 == "board" && p.Item4).Select(p => p.Item3).Distinct().ToList();
+        Assert.True(boardAwake.Count >= 2, "the board's orientation never moved");
+        Assert.Contains(coasted, p => p.Item1 == "board" && !p.Item4);
         // The walk really pushed the crate and the throw really moved the book.
         Assert.True(Vector3.Distance(coasted[^1].Item2, new Vector3(0, 0.25f, 6)) > 0.05f, "the crate was not pushed");
         Assert.True(Vector3.Distance(coasted[^2].Item2, new Vector3(4, 1.1f, 4)) > 0.5f, "the book was not thrown");
