@@ -24,5 +24,7 @@ public static class HouseScene
         NoiseFloors.Build(scene);
         OverlayFades.Build(scene);
         CaptionHud.Build(scene, scene.FindAny(GameNames.PlayerObject)!.GetComponent<Game.player>()!, HouseBuilder.Plan);
+        // The clips were made on other threads while the scene was built; the menu plays its loop at once.
+        sounds.WaitForClips();
     }
 }
