@@ -98,6 +98,11 @@ public static class Program
         {
             return Replay.Run(options, folders);
         }
+        if (!options.Headless)
+        {
+            // The probe's child takes longer than anything else before the window: it starts before the engine is made.
+            WindowHost.StartProbe();
+        }
         var log = new EngineLog();
         log.OpenFile(folders.LogFile);
         GameRecording? recording = null;

@@ -36,7 +36,7 @@ public static class WindowHost
         // While the probe's child tries its window, this process opens the sound device (which needs no window) and
         // starts loading the scene; once the probe is done it opens its own window, loads the font and compiles the
         // shaders while the load goes on: the first frame waits for the longer of the two, not for both.
-        var probe = Task.Run(() => WindowProbe.Check());
+        var probe = WindowProbe.Take();
         engine.RealTimeClock = options.FixedDelta == null;
         using var mixer = RaylibMixer.Open(engine.Log);
         // The sound device is open before the scene loads, so the scene's sounds start on it.
@@ -130,6 +130,15 @@ public static class WindowHost
         engine.Audio.StopAll();
         engine.Audio = new SilentMixer();
         return exitCode;
+    }
+
+    /// <summary>Starts the window-library probe ahead of the window, where there is a display to try.</summary>
+    public static void StartProbe()
+    {
+        if (HasDisplay())
+        {
+            WindowProbe.Start();
+        }
     }
 
     private static bool HasDisplay() =>
