@@ -84,8 +84,9 @@ public static class Program
             return 2;
         }
         // The game's code is compiled while the window opens and the menu shows, not on the frames that first
-        // reach it; the sound clips are synthesized meanwhile too.
+        // reach it; the figures' surfaces are modelled and the sound clips synthesized meanwhile too.
         CodeWarmup.Start(typeof(Program).Assembly);
+        SceneModels.Warm();
         SoundBank.Warm();
         var folders = UserFolders.FromEnvironment();
         var inputs = new (string What, string? Path)[] { ("the script", options.ScriptFile), ("the recording", options.ReplayFile), ("the settings file", folders.SettingsFile), ("the log file", folders.LogFile) };

@@ -14,6 +14,8 @@ public static class HouseScene
     /// <summary>Builds the scene; <paramref name="afterHouse"/> may rework the house before anything is wired to it.</summary>
     public static void Build(Scene scene, Action<Scene>? afterHouse)
     {
+        // The figures' and the vehicles' surfaces, then the clips, are made on other threads while the house is built.
+        SceneModels.Warm();
         var sounds = SoundBank.Create();
         HouseBuilder.Build(scene, sounds);
         afterHouse?.Invoke(scene);
