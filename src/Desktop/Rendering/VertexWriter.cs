@@ -27,9 +27,9 @@ public static class VertexWriter
     /// <summary>Writes the vertices and returns the bounding sphere (GL space).</summary>
     /// <remarks>
     /// Compiled fully optimised at its first call: it writes the whole house's vertices in the first frame, a few
-    /// thousand calls too short each to be recompiled before that frame ends (the ahead-of-time code of the release
-    /// is set aside for it on processors with more than the baseline's vector instructions). Its first-unoptimised
-    /// form took about 190 ms there, this one about 25.
+    /// thousand calls each too short to be recompiled before that frame ends (the release's code compiled ahead is
+    /// not used for it either: it is compiled at its first call). Compiled quickly, that frame's writes took about
+    /// 190 ms; optimised, about 25.
     /// </remarks>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Write(MeshRenderer r, ShapeMesh mesh, Vector3 shapeScale, Span<float> dst, out Vector3 center, out float radius)
