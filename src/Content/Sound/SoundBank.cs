@@ -40,7 +40,8 @@ public sealed class SoundBank
 
     /// <summary>
     /// Starts making the clips on another thread, so that they are ready, or nearly, when the first scene is
-    /// built (the program calls it before it opens its window). A failure is kept and thrown by <see cref="Create"/>.
+    /// built (the program calls it before it opens its window). A failure to set the bank up is kept and thrown by
+    /// <see cref="Create"/>; a recipe's, by <see cref="WaitForClips"/> or by its clip.
     /// </summary>
     public static void Warm() => ThreadPool.QueueUserWorkItem(static _ =>
     {
