@@ -74,13 +74,15 @@ for rid in "${rids[@]}"; do
   # the state dump, the scripts' value paths, the scene wiring and the copies of spawned objects
   # reach the game's fields by reflection. Compiled ahead of time (ReadyToRun): the start compiles
   # next to nothing (about half a second less to the first frame than compiling the code as it runs).
+  # The game and the runtime are compiled as one (composite): calls into the runtime's libraries are
+  # inlined and compiled ahead too, where separately compiled they are compiled again at the start.
   dotnet publish "$project" -c Release -r "$rid" --self-contained true \
     --artifacts-path "$work" -o "$dir" -nologo -v quiet \
     -p:PublishTrimmed=true -p:TrimMode=partial \
     -p:EnableTrimAnalyzer=false -p:SuppressTrimAnalysisWarnings=true \
     -p:JsonSerializerIsReflectionEnabledByDefault=true \
     -p:DebugType=none -p:SatelliteResourceLanguages=en \
-    -p:PublishReadyToRun=true
+    -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true
 
   # The licences of everything inside: ours for the libraries we name, the packages' own, the font's.
   mkdir -p "$dir/licenses"

@@ -83,10 +83,6 @@ public static class Program
             Console.Error.WriteLine($"HollowHouse: {home}");
             return 2;
         }
-        // The game's code is compiled while the window opens and the menu shows, not on the frames that first
-        // reach it; the sound clips are synthesized meanwhile too.
-        CodeWarmup.Start(typeof(Program).Assembly);
-        SoundBank.Warm();
         var folders = UserFolders.FromEnvironment();
         var inputs = new (string What, string? Path)[] { ("the script", options.ScriptFile), ("the recording", options.ReplayFile), ("the settings file", folders.SettingsFile), ("the log file", folders.LogFile) };
         if (OutputPath.Clash(outputs, inputs) is string clash)
@@ -94,7 +90,18 @@ public static class Program
             Console.Error.WriteLine($"HollowHouse: {clash}");
             return 2;
         }
-        if (options.ReplayFile != null || options.ReplayLast)
+        bool replay = options.ReplayFile != null || options.ReplayLast;
+        if (!options.Headless && !replay)
+        {
+            // The probe's child takes longer than anything else before the window: it starts first.
+            WindowHost.StartProbe();
+        }
+        // The game's code is compiled while the window opens and the menu shows, not on the frames that first
+        // reach it; the figures' surfaces are modelled and the sound clips synthesized meanwhile too.
+        CodeWarmup.Start(typeof(Program).Assembly);
+        SceneModels.Warm();
+        SoundBank.Warm();
+        if (replay)
         {
             return Replay.Run(options, folders);
         }

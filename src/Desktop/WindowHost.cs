@@ -34,8 +34,9 @@ public static class WindowHost
             return 1;
         }
         // While the probe's child tries its window, this process opens the sound device (which needs no window) and
-        // loads the scene: the start waits for the longer of the two, not for both.
-        var probe = Task.Run(() => WindowProbe.Check());
+        // starts loading the scene; once the probe is done it opens its own window, loads the font and compiles the
+        // shaders while the load goes on: the first frame waits for the longer of the two, not for both.
+        var probe = WindowProbe.Take();
         engine.RealTimeClock = options.FixedDelta == null;
         using var mixer = RaylibMixer.Open(engine.Log);
         // The sound device is open before the scene loads, so the scene's sounds start on it.
@@ -45,43 +46,82 @@ public static class WindowHost
         {
             engine.RegisterScene(options.Scene, Showroom.Build);
         }
-        int? refused = null;
-        if (prepare != null)
-        {
-            refused = prepare();
-        }
-        else
+        var loading = LoadAside(prepare ?? (() =>
         {
             engine.LoadScene(options.Scene);
-        }
-        if (probe.Result is string reason)
-        {
-            Console.Error.WriteLine($"HollowHouse: cannot open the window: {reason}; use --headless to run without one");
-            refused = 1;
-        }
-        if (refused is int code)
-        {
-            return Silenced(engine, code);
-        }
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("HollowHouse: cannot open the window (no display or no OpenGL 3.3); use --headless to run without one");
-            return Silenced(engine, 1);
-        }
+            return null;
+        }));
         try
         {
-            return RunWindow(engine, options, bench, afterFrame, record);
-        }
-        catch (ShaderCompileException e)
-        {
-            Console.Error.WriteLine($"HollowHouse: {e.Message}");
-            return 1;
+            if (probe.Result is string reason)
+            {
+                _ = loading.GetAwaiter().GetResult();
+                Console.Error.WriteLine($"HollowHouse: cannot open the window: {reason}; use --headless to run without one");
+                return Silenced(engine, 1);
+            }
+            Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+            if (!Raylib.IsWindowReady())
+            {
+                if (loading.GetAwaiter().GetResult() is int refused)
+                {
+                    return Silenced(engine, refused);
+                }
+                Console.Error.WriteLine("HollowHouse: cannot open the window (no display or no OpenGL 3.3); use --headless to run without one");
+                return Silenced(engine, 1);
+            }
+            try
+            {
+                return RunWindow(engine, options, bench, loading, afterFrame, record);
+            }
+            catch (ShaderCompileException e)
+            {
+                Console.Error.WriteLine($"HollowHouse: {e.Message}");
+                return 1;
+            }
+            finally
+            {
+                Raylib.CloseWindow();
+            }
         }
         finally
         {
-            Raylib.CloseWindow();
+            // Whatever ended the run on this thread, the load has ended before the engine is left behind.
+            try
+            {
+                loading.Wait();
+            }
+            catch (AggregateException)
+            {
+                // Its fault, if any, was thrown here already, or comes second to this thread's own.
+            }
         }
+    }
+
+    /// <summary>
+    /// Runs the scene's load (and the script's, which may refuse it with an exit code) on a thread of its own; the
+    /// window's thread touches nothing of the engine until it has ended. A fault in it is thrown where it is awaited.
+    /// </summary>
+    private static Task<int?> LoadAside(Func<int?> load)
+    {
+        var done = new TaskCompletionSource<int?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        // The stack of the game's own thread: a scene's build goes as deep here as there.
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                done.SetResult(load());
+            }
+            catch (Exception e)
+            {
+                done.SetException(e);
+            }
+        }, 8 << 20)
+        {
+            Name = "scene load",
+            IsBackground = true,
+        };
+        thread.Start();
+        return done.Task;
     }
 
     /// <summary>The sound device closes as the run ends: the scene's sounds go nowhere from here.</summary>
@@ -92,21 +132,34 @@ public static class WindowHost
         return exitCode;
     }
 
+    /// <summary>Starts the window-library probe ahead of the window, where there is a display to try.</summary>
+    public static void StartProbe()
+    {
+        if (HasDisplay())
+        {
+            WindowProbe.Start();
+        }
+    }
+
     private static bool HasDisplay() =>
         OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    private static int RunWindow(Engine engine, HostOptions options, bool bench, Func<Engine, int?>? afterFrame, Func<Engine, IDisposable?>? record)
+    private static int RunWindow(Engine engine, HostOptions options, bool bench, Task<int?> loading, Func<Engine, int?>? afterFrame, Func<Engine, IDisposable?>? record)
     {
         // On the real clock (set before the load) the window never waits for work handed to other threads.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
+        using var font = DisplayFont.Load(engine.Log);
+        using var renderer = new SceneRenderer();
+        if (loading.GetAwaiter().GetResult() is int refused)
+        {
+            return Silenced(engine, refused);
+        }
         var fullscreen = new FullscreenSwitch(engine.Options, options.Fullscreen);
         ReducedMotion.ApplyAtFirstStart(engine);
 
-        using var font = DisplayFont.Load(engine.Log);
-        using var renderer = new SceneRenderer();
         var index = new SceneIndex();
         var canvas = new UiCanvas(font);
         var input = new DesktopInput(engine, canvas, index, font);

@@ -41,6 +41,33 @@ public static class WindowProbe
         return 0;
     }
 
+    private static readonly object Gate = new();
+    private static Task<string?>? _started;
+
+    /// <summary>
+    /// Starts <see cref="Check"/> on a thread of its own (the pool's are busy making the sounds at the start), as
+    /// early as the program knows it will open a window; <see cref="Take"/> gives it to the window.
+    /// </summary>
+    public static void Start()
+    {
+        lock (Gate)
+        {
+            _started ??= Task.Factory.StartNew(() => Check(), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        }
+    }
+
+    /// <summary>The check <see cref="Start"/> began, or one begun now; the next window's check begins anew.</summary>
+    public static Task<string?> Take()
+    {
+        lock (Gate)
+        {
+            Start();
+            var probe = _started!;
+            _started = null;
+            return probe;
+        }
+    }
+
     /// <summary>In the game: null when a window can be opened, otherwise the reason in one line.</summary>
     public static string? Check(int timeoutSeconds = 30)
     {

@@ -78,6 +78,9 @@ public static class GhostBuilder
 
     private const float HipHeight = 0.9f;
 
+    /// <summary>Makes the figure's surfaces now, if not yet made (see <see cref="SceneModels"/>).</summary>
+    internal static void Prepare() => _ = Made.Value;
+
     /// <summary>A woman in a long pale dress, her arms hanging, her white face framed by long wet black hair.</summary>
     public static SceneObject BuildFigure(Scene scene, Node parent)
     {

@@ -35,6 +35,16 @@ public static class GrandparentsBuilder
 
     private static readonly Lazy<(SurfaceMesh, SurfaceMesh, SurfaceMesh)> ShotgunModel = new(FigureModels.Shotgun);
 
+    /// <summary>Makes both figures' and the gun's surfaces now, if not yet made (see <see cref="SceneModels"/>).</summary>
+    internal static void Prepare()
+    {
+        HunterFigure.Prepare(Grandmother);
+        HunterFigure.Prepare(Grandfather);
+        // The grandfather of the lost game's picture holds no gun.
+        HunterFigure.Prepare(Grandfather with { HoldsGun = false });
+        _ = ShotgunModel.Value;
+    }
+
     public static void Build(Scene scene, SoundBank sounds)
     {
         var playerObj = scene.FindAny(GameNames.PlayerObject)!;

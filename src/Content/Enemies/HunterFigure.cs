@@ -38,6 +38,9 @@ public static class HunterFigure
 
     private static readonly Dictionary<(bool, bool), Models> Made = new();
 
+    /// <summary>Makes the surfaces of a figure in these clothes now, if not yet made (see <see cref="SceneModels"/>).</summary>
+    internal static void Prepare(HunterLook look) => _ = For(look);
+
     // The meshes depend only on what is worn: every figure in the same clothes shares them.
     private static Models For(HunterLook look)
     {

@@ -26,6 +26,14 @@ public static partial class Prefabs
         Add("grave", Grave);
     }
 
+    /// <summary>Makes the vehicles' surfaces now, if not yet made (see <see cref="SceneModels"/>).</summary>
+    internal static void PrepareVehicles()
+    {
+        _ = CarModel.Value;
+        _ = LocoModel.Value;
+        _ = HeliModel.Value;
+    }
+
     private static readonly Lazy<CarParts> CarModel = new(() =>
     {
         var (tyre, hub) = VehicleModels.Wheel(VehicleModels.CarWheelRadius, 0.22f);

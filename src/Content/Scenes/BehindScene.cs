@@ -7,6 +7,8 @@ public static class BehindScene
 {
     public static void Build(Scene scene)
     {
-        MenuBuilder.BuildBehindTheScenes(scene, SoundBank.Create());
+        var sounds = SoundBank.Create();
+        MenuBuilder.BuildBehindTheScenes(scene, sounds);
+        sounds.WaitForClips();
     }
 }

@@ -14,6 +14,8 @@ public static class HouseScene
     /// <summary>Builds the scene; <paramref name="afterHouse"/> may rework the house before anything is wired to it.</summary>
     public static void Build(Scene scene, Action<Scene>? afterHouse)
     {
+        // The figures' and the vehicles' surfaces, then the clips, are made on other threads while the house is built.
+        SceneModels.Warm();
         var sounds = SoundBank.Create();
         HouseBuilder.Build(scene, sounds);
         afterHouse?.Invoke(scene);
@@ -24,5 +26,7 @@ public static class HouseScene
         NoiseFloors.Build(scene);
         OverlayFades.Build(scene);
         CaptionHud.Build(scene, scene.FindAny(GameNames.PlayerObject)!.GetComponent<Game.player>()!, HouseBuilder.Plan);
+        // The clips were made on other threads while the scene was built; the menu plays its loop at once.
+        sounds.WaitForClips();
     }
 }

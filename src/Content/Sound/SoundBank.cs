@@ -23,9 +23,25 @@ public sealed class SoundBank
 
     public static SoundBank Create() => Shared.Value;
 
+    // The clips a scene may play as soon as it starts: a load waits for these, not for the later loops.
+    private SoundClip[] _first = Array.Empty<SoundClip>();
+
+    /// <summary>
+    /// Waits until every clip but the later loops is made (a scene built with the bank calls it at the end of its
+    /// build, so that its first frames wait for no sound); a recipe's failure is thrown here.
+    /// </summary>
+    public void WaitForClips()
+    {
+        foreach (var clip in _first)
+        {
+            clip.Wait();
+        }
+    }
+
     /// <summary>
     /// Starts making the clips on another thread, so that they are ready, or nearly, when the first scene is
-    /// built (the program calls it before it opens its window). A failure is kept and thrown by <see cref="Create"/>.
+    /// built (the program calls it before it opens its window). A failure to set the bank up is kept and thrown by
+    /// <see cref="Create"/>; a recipe's, by <see cref="WaitForClips"/> or by its clip.
     /// </summary>
     public static void Warm() => ThreadPool.QueueUserWorkItem(static _ =>
     {
@@ -114,9 +130,11 @@ public sealed class SoundBank
             jobs.Add((n, () => SoundRecipes.Named(n), c => bank._named[n] = c));
         }
         // Each recipe is independent and seeded by its own name, so the order of work does not change a sample.
-        // Each clip is brought to its category's level once, here. The house's and the yard's loops are not
-        // played before the night starts: they are made on other threads after the rest, and a mixer that
-        // plays one sooner waits for it. The menu's loop, played at once, starts first of the rest.
+        // Each clip is brought to its category's level once, here. Every clip is made on another thread: the
+        // scene is built with the clips meanwhile and waits for them at its end (see WaitForClips). The house's
+        // and the yard's loops are not played before the night starts: they are queued after the rest, not
+        // waited for, and a mixer that plays one sooner waits for it. The menu's loop, played at once, starts
+        // first of the rest.
         var results = new SoundClip[jobs.Count];
         float[] Make(int i)
         {
@@ -126,7 +144,11 @@ public sealed class SoundBank
         }
         var later = Enumerable.Range(0, jobs.Count).Where(i => LaterSeconds(jobs[i].name) > 0).ToArray();
         var now = Enumerable.Range(0, jobs.Count).Except(later).OrderByDescending(i => SoundRecipes.Category(jobs[i].name) == SoundCategory.Music).ToArray();
-        Parallel.ForEach(now, i => results[i] = new SoundClip(jobs[i].name, Make(i), Synth.Rate));
+        foreach (var i in now)
+        {
+            results[i] = new SoundClip(jobs[i].name, Synth.Rate, Task.Run(() => Make(i)));
+        }
+        bank._first = now.Select(i => results[i]).ToArray();
         foreach (var i in later)
         {
             results[i] = new SoundClip(jobs[i].name, Music.SampleCount(LaterSeconds(jobs[i].name)), Synth.Rate, Task.Run(() => Make(i)));

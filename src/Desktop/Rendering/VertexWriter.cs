@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using HollowHouse.Platform;
 
 namespace HollowHouse.Desktop;
@@ -24,6 +25,13 @@ public static class VertexWriter
         pattern != null && Shaders.PatternIds.TryGetValue(pattern, out int id) ? id : 0;
 
     /// <summary>Writes the vertices and returns the bounding sphere (GL space).</summary>
+    /// <remarks>
+    /// Compiled fully optimised at its first call: it writes the whole house's vertices in the first frame, a few
+    /// thousand calls each too short to be recompiled before that frame ends (the release's code compiled ahead is
+    /// not used for it either: it is compiled at its first call). Compiled quickly, that frame's writes took about
+    /// 190 ms; optimised, about 25.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Write(MeshRenderer r, ShapeMesh mesh, Vector3 shapeScale, Span<float> dst, out Vector3 center, out float radius)
     {
         var node = r.Node;

@@ -16,6 +16,21 @@ public sealed class SoundClipTests
     }
 
     [Fact]
+    public async Task A_clip_of_unknown_length_waits_for_its_maker_for_its_length_and_its_failure()
+    {
+        var gate = new TaskCompletionSource<float[]>();
+        var clip = new SoundClip("step", 22050, gate.Task);
+        var length = Task.Run(() => clip.Length);
+        await Task.Delay(50);
+        Assert.False(length.IsCompleted);
+        gate.SetResult(new float[11025]);
+        Assert.Equal(0.5f, await length);
+
+        var broken = new SoundClip("step", 22050, Task.FromException<float[]>(new InvalidDataException("recipe")));
+        Assert.Throws<InvalidDataException>(broken.Wait);
+    }
+
+    [Fact]
     public void A_made_clip_of_another_length_than_promised_is_refused()
     {
         var clip = new SoundClip("loop", 100, 22050, Task.FromResult(new float[99]));
