@@ -66,7 +66,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// At the end of a scene's load: the colliders are brought up to date and the trigger pairs found that touch
+    /// At the end of a scene's load: the colliders are brought up to date, the static bodies placed and the trigger pairs found that touch
     /// from the start, so that the first frame does not do it all; their events are delivered in the first frame,
     /// as they would have been.
     /// </summary>
@@ -77,6 +77,7 @@ public sealed partial class PhysicsWorld
             return;
         }
         FrameSync();
+        PlaceStatics();
         FindTriggerContacts();
     }
 

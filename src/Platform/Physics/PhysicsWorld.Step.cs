@@ -49,23 +49,7 @@ public sealed partial class PhysicsWorld
         bool busy = _poked;
         _poked = false;
         // Moving bodies every step; a static body only once built or moved. In the order the bodies were made.
-        if (_simulatedChanged)
-        {
-            _simulatedChanged = false;
-            _moving.Clear();
-            for (int i = 0; i < _simulated.Count; i++)
-            {
-                _simulated[i].SimIndex = i;
-                if (_simulated[i].Moves)
-                {
-                    _moving.Add(_simulated[i]);
-                }
-            }
-        }
-        if (_toPlace.Count > 1)
-        {
-            _toPlace.Sort(BySimIndex);
-        }
+        ListSimulated();
         _driven.Clear();
         _settling.Clear();
         int s = 0;
@@ -108,6 +92,43 @@ public sealed partial class PhysicsWorld
                 b.WrittenClock = _scene.WriteClock;
             }
         }
+    }
+
+    /// <summary>Numbers the bodies in the order they were made, lists the moving ones and sorts the statics to place.</summary>
+    private void ListSimulated()
+    {
+        if (_simulatedChanged)
+        {
+            _simulatedChanged = false;
+            _moving.Clear();
+            for (int i = 0; i < _simulated.Count; i++)
+            {
+                _simulated[i].SimIndex = i;
+                if (_simulated[i].Moves)
+                {
+                    _moving.Add(_simulated[i]);
+                }
+            }
+        }
+        if (_toPlace.Count > 1)
+        {
+            _toPlace.Sort(BySimIndex);
+        }
+    }
+
+    /// <summary>
+    /// Places the static bodies waiting for it, as the next step would before the moving ones (the load's end: the
+    /// house's statics, hundreds of them, are placed with the load rather than in the first frame). The step that
+    /// follows still runs the library's step when a placement changed something.
+    /// </summary>
+    private void PlaceStatics()
+    {
+        ListSimulated();
+        for (int i = 0; i < _toPlace.Count; i++)
+        {
+            _poked |= PlaceStatic(_toPlace[i]);
+        }
+        _toPlace.Clear();
     }
 
     private static readonly Comparison<BodyProxy> BySimIndex = (a, b) => a.SimIndex.CompareTo(b.SimIndex);

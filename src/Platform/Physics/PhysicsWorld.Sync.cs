@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace HollowHouse.Platform;
 
@@ -6,6 +7,9 @@ namespace HollowHouse.Platform;
 public sealed partial class PhysicsWorld
 {
     /// <summary>Brings the world's records up to date with the scene: new, removed, enabled, disabled, moved and resized colliders.</summary>
+    // Compiled optimised at its first call, in the load: its long loops would otherwise be compiled again part-way,
+    // on the game's thread, the first time an item changes the structure in play (a frame of 10 ms).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FullSync()
     {
         _structureDirty = false;

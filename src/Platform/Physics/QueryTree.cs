@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace HollowHouse.Platform;
 
@@ -34,6 +35,8 @@ internal sealed class QueryTree
     public int SlotOf(int item) => _slots[item];
 
     /// <summary>Builds the tree over item bounds (item i has bounds mins[i]..maxs[i]).</summary>
+    // Compiled optimised at its first call, in the load, not part-way through its loops in play (see FullSync).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Build(Vector3[] mins, Vector3[] maxs, int count)
     {
         int capacity = Math.Max(1, 2 * count);
