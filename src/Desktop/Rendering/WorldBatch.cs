@@ -494,12 +494,30 @@ public sealed unsafe class WorldBatch : IDisposable
     public void DrawTransparent()
     {
         Rlgl.EnableVertexArray(_vao);
+        // Far to near; neighbours in that order that are neighbours in the buffer too go in one call.
+        int first = -1, count = 0, calls = 0;
         foreach (var s in _transparent)
         {
-            Rlgl.DrawVertexArray(s.DrawFirst, s.DrawCount);
+            if (first >= 0 && s.DrawFirst == first + count)
+            {
+                count += s.DrawCount;
+                continue;
+            }
+            if (first >= 0)
+            {
+                Rlgl.DrawVertexArray(first, count);
+                calls++;
+            }
+            first = s.DrawFirst;
+            count = s.DrawCount;
+        }
+        if (first >= 0)
+        {
+            Rlgl.DrawVertexArray(first, count);
+            calls++;
         }
         Rlgl.DisableVertexArray();
-        LastDrawCalls += _transparent.Count;
+        LastDrawCalls += calls;
     }
 
     public void DrawHeld()
