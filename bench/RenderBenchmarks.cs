@@ -8,11 +8,23 @@ namespace HollowHouse.Bench;
 /// level, while playing in the house: the game program runs a script that starts a game from the menu
 /// as a player would and then turns slowly on the spot, so the view sweeps the room; once the player's
 /// view is the picture, the program's drawing-speed switch times a fixed number of frames.
-/// Skipped (no results) when xvfb-run or the built program is missing.
+/// Skipped (no results) when xvfb-run or the built program is missing. <see cref="LevelsVariable"/> (e.g. "3" or
+/// "0,3") runs only the levels it lists.
 /// </summary>
 public static class RenderBenchmarks
 {
     private const int Frames = 600;
+
+    public const string LevelsVariable = "HOLLOWHOUSE_BENCH_QUALITY";
+
+    /// <summary>The quality levels to run: those <see cref="LevelsVariable"/> lists (0 to 3), else all four.</summary>
+    public static IReadOnlyList<int> Levels(string? listed)
+    {
+        var levels = (listed ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(x => int.TryParse(x, NumberStyles.None, CultureInfo.InvariantCulture, out int q) && q <= 3 ? q : -1)
+            .ToList();
+        return levels.Count == 0 || levels.Contains(-1) ? new[] { 0, 1, 2, 3 } : levels.Distinct().Order().ToList();
+    }
 
     private const string PlayScript = """
         [
@@ -39,7 +51,7 @@ public static class RenderBenchmarks
         File.WriteAllText(script, PlayScript);
         try
         {
-            for (int q = 0; q <= 3; q++)
+            foreach (int q in Levels(Environment.GetEnvironmentVariable(LevelsVariable)))
             {
                 double? fps = Measure(xvfb, dll, script, q);
                 if (fps is double f)

@@ -169,7 +169,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         var viewProj = view * proj;
         ViewMath.FrustumPlanes(viewProj, _planes);
 
-        _batch.Update(scene, _quality.RoundSegments, _planes, eyeGl, _quality.FogEnd + 1f);
+        // What one pixel of the picture spans (radians), for the coarse copies of modelled surfaces.
+        float pixelAngle = 2f * MathF.Tan(cam.fieldOfView * MathF.PI / 360f) / _targetH;
+        _batch.Update(scene, _quality.RoundSegments, _planes, eyeGl, _quality.FogEnd + 1f, pixelAngle);
         _batch.Cull(_planes, eyeGl, _quality.FogEnd + 1f, _quality.MinAngularSize);
 
         if (index.Generation != _effectsGeneration)

@@ -65,6 +65,26 @@ public sealed class ShapeLibrary
         return mesh;
     }
 
+    /// <summary>The grid a coarse copy of a modelled surface is simplified on, in the surface's own units (metres).</summary>
+    public const float CoarseCell = 0.04f;
+
+    private readonly Dictionary<SurfaceMesh, ShapeMesh?> _coarse = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The coarse copy of a renderer's modelled surface, or null (not a surface, or too plain to gain by one).</summary>
+    public ShapeMesh? Coarse(MeshRenderer r)
+    {
+        if (r.shape != MeshShape.Surface || r.surface is not { } surface)
+        {
+            return null;
+        }
+        if (!_coarse.TryGetValue(surface, out var mesh))
+        {
+            mesh = SurfaceSimplifier.Simplify(surface, CoarseCell);
+            _coarse[surface] = mesh;
+        }
+        return mesh;
+    }
+
     private readonly ShapeMesh _empty = new(Array.Empty<Vector3>(), Array.Empty<Vector3>());
 
     /// <summary>The mesh to draw and the scale to stretch it by.</summary>

@@ -9,6 +9,9 @@ namespace HollowHouse.Desktop;
 /// Every mesh renderer of the scene in one vertex buffer, so the world draws in a few calls.
 /// Renderers are ordered by where they stand, so the visible part of the house is a handful of
 /// contiguous runs; a renderer that moves or changes its material rewrites only its own vertices.
+/// A modelled surface also has a coarse copy (see <see cref="SurfaceSimplifier"/>), kept after all the
+/// full ones in the same order, which is drawn instead once the view is so far that a cell of it is
+/// smaller than a pixel: a figure across the yard costs a fraction of its triangles.
 /// </summary>
 public sealed unsafe class WorldBatch : IDisposable
 {
@@ -26,6 +29,18 @@ public sealed unsafe class WorldBatch : IDisposable
         public float Radius;
         /// <summary>Moved or changed while out of view: its vertices wait until it comes into view.</summary>
         public bool Stale;
+        /// <summary>The coarse copy's place in the buffer (none when <see cref="CoarseCount"/> is 0).</summary>
+        public int CoarseFirst;
+        public int CoarseCount;
+        /// <summary>The coarse copy's cell in the world (metres), as last written.</summary>
+        public float CoarseCell;
+        /// <summary>The coarse copy is the one drawn (and the one written when it moves).</summary>
+        public bool Far;
+        /// <summary>Both copies hold where it stands now (it has not moved since both were written).</summary>
+        public bool BothWritten;
+
+        public int DrawFirst => Far ? CoarseFirst : First;
+        public int DrawCount => Far ? CoarseCount : Count;
     }
 
     private struct Run
@@ -47,6 +62,9 @@ public sealed unsafe class WorldBatch : IDisposable
         public int Compare(Slot? a, Slot? b) =>
             Vector3.DistanceSquared(b!.Center, Eye).CompareTo(Vector3.DistanceSquared(a!.Center, Eye));
     }
+
+    /// <summary>What a cell of a coarse copy may span, in pixels, where the copy takes over from the full surface.</summary>
+    private const float CoarsePixels = 1f;
 
     private readonly FarToNear _farToNear = new();
     private ShapeLibrary _shapes = new();
@@ -90,9 +108,11 @@ public sealed unsafe class WorldBatch : IDisposable
     /// Follows the scene: re-collects renderers when the scene or its components change, rewrites moved ones.
     /// A renderer that moved where the view cannot see it (outside <paramref name="planes"/> or beyond
     /// <paramref name="maxDistance"/> of <paramref name="eyeGl"/>) is left stale, and not drawn, until it comes
-    /// into view: a hunter walking in another room costs nothing.
+    /// into view: a hunter walking in another room costs nothing. A modelled surface further than its coarse
+    /// copy's cell spans <see cref="CoarsePixels"/> (at <paramref name="pixelAngle"/>, radians a pixel) is drawn,
+    /// and written, coarse.
     /// </summary>
-    public void Update(Scene scene, int roundSegments, ReadOnlySpan<Vector4> planes, Vector3 eyeGl, float maxDistance)
+    public void Update(Scene scene, int roundSegments, ReadOnlySpan<Vector4> planes, Vector3 eyeGl, float maxDistance, float pixelAngle = 0)
     {
         bool rebuild = scene != _scene || scene.Components.Count != _componentCount;
         if (roundSegments != _shapes.Segments)
@@ -116,6 +136,8 @@ public sealed unsafe class WorldBatch : IDisposable
             Rebuild(scene);
             return;
         }
+        // Beyond this many cells' widths a coarse copy's cell spans less than CoarsePixels.
+        float cellsAway = pixelAngle > 0 ? 1f / (CoarsePixels * pixelAngle) : float.PositiveInfinity;
         foreach (var s in _slots)
         {
             var r = s.Renderer;
@@ -124,9 +146,19 @@ public sealed unsafe class WorldBatch : IDisposable
                 continue;
             }
             int version = r.Node.Version;
-            if (version == s.NodeVersion && s.Written && s.State == MaterialState.Of(r))
+            bool moved = version != s.NodeVersion || !s.Written || s.State != MaterialState.Of(r);
+            bool far = s.CoarseCount > 0 && IsFar(s, eyeGl, cellsAway);
+            if (!moved)
             {
-                continue;
+                if (far == s.Far)
+                {
+                    continue;
+                }
+                if (s.BothWritten)
+                {
+                    s.Far = far;
+                    continue;
+                }
             }
             var mesh = _shapes.Get(r, out var scale);
             if (mesh.VertexCount != s.Count)
@@ -136,12 +168,23 @@ public sealed unsafe class WorldBatch : IDisposable
             }
             if (planes.Length > 0 && !InView(r, mesh, scale, planes, eyeGl, maxDistance))
             {
-                s.Stale = true;
+                // A renderer standing still keeps the copy it has until it is seen again.
+                s.Stale |= moved;
                 continue;
             }
-            WriteSlot(s, mesh, scale);
+            s.BothWritten = !moved;
+            s.Far = far;
+            WriteSlot(s, far ? _shapes.Coarse(r)! : mesh, scale);
         }
         Upload();
+    }
+
+    /// <summary>Whether the eye is far enough from the renderer (where it stands now) for its coarse copy.</summary>
+    private static bool IsFar(Slot s, Vector3 eyeGl, float cellsAway)
+    {
+        var p = s.Renderer.Node.Position;
+        float d = Vector3.Distance(new Vector3(p.X, p.Y, -p.Z), eyeGl) - s.Radius;
+        return d > s.CoarseCell * cellsAway;
     }
 
     /// <summary>Where the renderer's bounding sphere is now (not where its vertices were last written), seen or not.</summary>
@@ -189,6 +232,13 @@ public sealed unsafe class WorldBatch : IDisposable
             s.Count = mesh.VertexCount;
             total += s.Count;
         }
+        // The coarse copies after all the full ones, in the same order, so that neighbours still make one run.
+        foreach (var s in _slots)
+        {
+            s.CoarseFirst = total;
+            s.CoarseCount = _shapes.Coarse(s.Renderer)?.VertexCount ?? 0;
+            total += s.CoarseCount;
+        }
         _vertexCount = total;
         if (_cpu.Length < total * VertexWriter.Stride)
         {
@@ -197,24 +247,43 @@ public sealed unsafe class WorldBatch : IDisposable
         foreach (var s in _slots)
         {
             var mesh = _shapes.Get(s.Renderer, out var scale);
+            if (_shapes.Coarse(s.Renderer) is { } coarse)
+            {
+                s.Far = true;
+                WriteSlot(s, coarse, scale);
+            }
+            s.Far = false;
+            s.BothWritten = true;
             WriteSlot(s, mesh, scale);
         }
         EnsureGpuBuffer();
         Upload();
     }
 
+    /// <summary>Writes the copy the slot draws (<see cref="Slot.Far"/>) from <paramref name="mesh"/>.</summary>
     private void WriteSlot(Slot s, ShapeMesh mesh, Vector3 scale)
     {
         var r = s.Renderer;
-        VertexWriter.Write(r, mesh, scale, _cpu.AsSpan(s.First * VertexWriter.Stride, s.Count * VertexWriter.Stride), out s.Center, out s.Radius);
+        int first = s.DrawFirst, count = s.DrawCount;
+        VertexWriter.Write(r, mesh, scale, _cpu.AsSpan(first * VertexWriter.Stride, count * VertexWriter.Stride), out s.Center, out float radius);
+        if (!s.Far)
+        {
+            // The full surface's bounds hold the coarse copy too (its corners are means of the full one's).
+            s.Radius = radius;
+        }
+        if (s.CoarseCount > 0)
+        {
+            var ns = r.Node.LocalScale * scale;
+            s.CoarseCell = ShapeLibrary.CoarseCell * MathF.Max(MathF.Abs(ns.X), MathF.Max(MathF.Abs(ns.Y), MathF.Abs(ns.Z)));
+        }
         s.NodeVersion = r.Node.Version;
         s.State = MaterialState.Of(r);
         s.Written = true;
         s.Stale = false;
-        _dirtyMin = Math.Min(_dirtyMin, s.First);
-        _dirtyMax = Math.Max(_dirtyMax, s.First + s.Count);
-        _dirtyRuns.Add((s.First, s.First + s.Count));
-        _dirtyCount += s.Count;
+        _dirtyMin = Math.Min(_dirtyMin, first);
+        _dirtyMax = Math.Max(_dirtyMax, first + count);
+        _dirtyRuns.Add((first, first + count));
+        _dirtyCount += count;
     }
 
     private void EnsureGpuBuffer()
@@ -303,6 +372,9 @@ public sealed unsafe class WorldBatch : IDisposable
         _held.Clear();
         var run = new Run { First = -1 };
         var occ = new Run { First = -1 };
+        // The coarse copies lie after the full ones, so they make runs of their own.
+        var coarseRun = new Run { First = -1 };
+        var coarseOcc = new Run { First = -1 };
         float max2 = maxDistance * maxDistance;
         foreach (var s in _slots)
         {
@@ -328,32 +400,25 @@ public sealed unsafe class WorldBatch : IDisposable
                 _transparent.Add(s);
                 continue;
             }
+            if (s.Far)
+            {
+                if (s.Radius >= OccluderRadius)
+                {
+                    Extend(ref coarseOcc, s, d, _occluders);
+                }
+                Extend(ref coarseRun, s, d, _runs);
+                continue;
+            }
             if (s.Radius >= OccluderRadius)
             {
                 Extend(ref occ, s, d, _occluders);
             }
-            if (run.First >= 0 && s.First == run.First + run.Count)
-            {
-                run.Count += s.Count;
-                run.Near = MathF.Min(run.Near, d);
-            }
-            else
-            {
-                if (run.First >= 0)
-                {
-                    _runs.Add(run);
-                }
-                run = new Run { First = s.First, Count = s.Count, Near = d };
-            }
+            Extend(ref run, s, d, _runs);
         }
-        if (run.First >= 0)
-        {
-            _runs.Add(run);
-        }
-        if (occ.First >= 0)
-        {
-            _occluders.Add(occ);
-        }
+        Close(run, _runs);
+        Close(coarseRun, _runs);
+        Close(occ, _occluders);
+        Close(coarseOcc, _occluders);
         // Near runs first, so hidden surfaces behind them fail the depth test before they are lit.
         _runs.Sort(_nearFirst);
         _farToNear.Eye = eyeGl;
@@ -363,11 +428,19 @@ public sealed unsafe class WorldBatch : IDisposable
     /// <summary>Shapes at least this big (bounding radius, metres) go into the depth pass: walls, floors, big furniture.</summary>
     private const float OccluderRadius = 0.9f;
 
+    private static void Close(Run run, List<Run> into)
+    {
+        if (run.First >= 0)
+        {
+            into.Add(run);
+        }
+    }
+
     private static void Extend(ref Run run, Slot s, float near, List<Run> into)
     {
-        if (run.First >= 0 && s.First == run.First + run.Count)
+        if (run.First >= 0 && s.DrawFirst == run.First + run.Count)
         {
-            run.Count += s.Count;
+            run.Count += s.DrawCount;
             run.Near = MathF.Min(run.Near, near);
             return;
         }
@@ -375,7 +448,7 @@ public sealed unsafe class WorldBatch : IDisposable
         {
             into.Add(run);
         }
-        run = new Run { First = s.First, Count = s.Count, Near = near };
+        run = new Run { First = s.DrawFirst, Count = s.DrawCount, Near = near };
     }
 
     /// <summary>The depth pass: only the big shapes, which hide most of what lies behind them.</summary>
@@ -421,12 +494,30 @@ public sealed unsafe class WorldBatch : IDisposable
     public void DrawTransparent()
     {
         Rlgl.EnableVertexArray(_vao);
+        // Far to near; neighbours in that order that are neighbours in the buffer too go in one call.
+        int first = -1, count = 0, calls = 0;
         foreach (var s in _transparent)
         {
-            Rlgl.DrawVertexArray(s.First, s.Count);
+            if (first >= 0 && s.DrawFirst == first + count)
+            {
+                count += s.DrawCount;
+                continue;
+            }
+            if (first >= 0)
+            {
+                Rlgl.DrawVertexArray(first, count);
+                calls++;
+            }
+            first = s.DrawFirst;
+            count = s.DrawCount;
+        }
+        if (first >= 0)
+        {
+            Rlgl.DrawVertexArray(first, count);
+            calls++;
         }
         Rlgl.DisableVertexArray();
-        LastDrawCalls += _transparent.Count;
+        LastDrawCalls += calls;
     }
 
     public void DrawHeld()
@@ -434,7 +525,7 @@ public sealed unsafe class WorldBatch : IDisposable
         Rlgl.EnableVertexArray(_vao);
         foreach (var s in _held)
         {
-            Rlgl.DrawVertexArray(s.First, s.Count);
+            Rlgl.DrawVertexArray(s.DrawFirst, s.DrawCount);
         }
         Rlgl.DisableVertexArray();
         LastDrawCalls += _held.Count;
