@@ -85,6 +85,33 @@ public sealed class ShapeLibrary
         return mesh;
     }
 
+    /// <summary>
+    /// Makes the coarse copies of these renderers' surfaces not made yet, side by side on the thread pool: a scene's
+    /// first frame lays out every surface at once, and one after another they cost tens of milliseconds there.
+    /// </summary>
+    public void PrepareCoarse(IEnumerable<MeshRenderer> renderers)
+    {
+        var missing = new List<SurfaceMesh>();
+        var listed = new HashSet<SurfaceMesh>(ReferenceEqualityComparer.Instance);
+        foreach (var r in renderers)
+        {
+            if (r.shape == MeshShape.Surface && r.surface is { } surface && !_coarse.ContainsKey(surface) && listed.Add(surface))
+            {
+                missing.Add(surface);
+            }
+        }
+        if (missing.Count == 0)
+        {
+            return;
+        }
+        var made = new ShapeMesh?[missing.Count];
+        Parallel.For(0, missing.Count, i => made[i] = SurfaceSimplifier.Simplify(missing[i], CoarseCell));
+        for (int i = 0; i < missing.Count; i++)
+        {
+            _coarse[missing[i]] = made[i];
+        }
+    }
+
     private readonly ShapeMesh _empty = new(Array.Empty<Vector3>(), Array.Empty<Vector3>());
 
     /// <summary>The mesh to draw and the scale to stretch it by.</summary>

@@ -233,6 +233,7 @@ public sealed unsafe class WorldBatch : IDisposable
             total += s.Count;
         }
         // The coarse copies after all the full ones, in the same order, so that neighbours still make one run.
+        _shapes.PrepareCoarse(_slots.Select(s => s.Renderer));
         foreach (var s in _slots)
         {
             s.CoarseFirst = total;
