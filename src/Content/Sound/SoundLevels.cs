@@ -104,10 +104,18 @@ public static class SoundLevels
     /// A look-ahead peak limiter: the gain falls ahead of each peak over about 2 ms, so that the peak just
     /// meets <paramref name="limit"/>, and recovers over <paramref name="releaseSeconds"/> after it.
     /// </summary>
+    // The limiter's gains, kept by each thread for its next clip: a clip may be limited a dozen times.
+    [ThreadStatic]
+    private static float[]? _gain;
+
     private static void Limit(float[] s, int rate, float limit, float releaseSeconds)
     {
         int n = s.Length;
-        var gain = new float[n];
+        if (_gain == null || _gain.Length < n)
+        {
+            _gain = new float[n];
+        }
+        var gain = _gain;
         for (int i = 0; i < n; i++)
         {
             float a = MathF.Abs(s[i]);
