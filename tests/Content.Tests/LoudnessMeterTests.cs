@@ -76,11 +76,11 @@ public sealed class LoudnessMeterTests
             {
                 var clip = bank.Named(name);
                 string wav = Path.Combine(dir, name + ".wav");
-                Wav.Save(wav, clip.Samples, clip.SampleRate);
+                Wav.Save(wav, clip.ToFloats(), clip.SampleRate);
                 var (lufs, peak) = Ffmpeg.Measure(wav);
                 // ffmpeg prints a tenth of a unit; a short clip is padded with silence to one block by both.
-                Assert.InRange(Loudness.Integrated(clip.Samples, clip.SampleRate), lufs - 0.2, lufs + 0.2);
-                Assert.InRange(Loudness.TruePeak(clip.Samples, clip.SampleRate), peak - 0.3, peak + 0.3);
+                Assert.InRange(Loudness.Integrated(clip.ToFloats(), clip.SampleRate), lufs - 0.2, lufs + 0.2);
+                Assert.InRange(Loudness.TruePeak(clip.ToFloats(), clip.SampleRate), peak - 0.3, peak + 0.3);
             }
         }
         finally

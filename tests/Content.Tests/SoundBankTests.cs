@@ -37,7 +37,7 @@ public sealed class SoundBankTests
     [InlineData("machine")]
     public void Looping_clips_join_without_a_click(string name)
     {
-        var s = SoundBank.Create().Named(name).Samples;
+        var s = SoundBank.Create().Named(name).ToFloats();
         // The join may step no more than the clip steps from one sample to the next anyway.
         var typical = 0.0;
         for (var i = 1; i < s.Length; i++)
@@ -62,7 +62,7 @@ public sealed class SoundBankTests
         // The bank's levelling is deterministic too: made again, a clip is the same to the sample.
         var again = SoundRecipes.Named("drop");
         SoundLevels.Apply(again, Synth.Rate, SoundRecipes.Category("drop"));
-        Assert.Equal(SoundBank.Create().Drop.Samples, again);
+        Assert.Equal(SoundClip.Quantize(again), SoundBank.Create().Drop.Samples);
     }
 
     [Fact]
@@ -80,16 +80,17 @@ public sealed class SoundBankTests
     private static void Audible(SoundClip clip)
     {
         Assert.NotNull(clip);
-        Assert.True(clip.Samples.Length > 100, clip.Name);
+        var samples = clip.ToFloats();
+        Assert.True(samples.Length > 100, clip.Name);
         var peak = 0f;
         var sum = 0.0;
-        foreach (var s in clip.Samples)
+        foreach (var s in samples)
         {
             Assert.True(float.IsFinite(s), clip.Name);
             peak = MathF.Max(peak, MathF.Abs(s));
             sum += s * s;
         }
         Assert.InRange(peak, 0.05f, 1f);
-        Assert.True(Math.Sqrt(sum / clip.Samples.Length) > 0.005, $"{clip.Name} is nearly silent");
+        Assert.True(Math.Sqrt(sum / samples.Length) > 0.005, $"{clip.Name} is nearly silent");
     }
 }

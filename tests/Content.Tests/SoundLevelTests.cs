@@ -78,7 +78,7 @@ public sealed class SoundLevelTests
         {
             Assert.True(clip.Length >= 60f, $"{clip.Name} lasts {clip.Length:F0} s");
             // A loop made of one shorter part played again would match itself at that distance.
-            var s = clip.Samples;
+            var s = clip.ToFloats();
             int window = 10 * clip.SampleRate;
             for (int shift = 5; shift <= (int)clip.Length - 10 - 5; shift += 5)
             {

@@ -57,12 +57,12 @@ public static class Program
             if (png != null)
             {
                 Directory.CreateDirectory(png);
-                File.WriteAllBytes(Path.Combine(png, name + ".png"), Spectrum.Spectrogram(clip.Samples, clip.SampleRate).Encode());
+                File.WriteAllBytes(Path.Combine(png, name + ".png"), Spectrum.Spectrogram(clip.ToFloats(), clip.SampleRate).Encode());
             }
             if (wav != null)
             {
                 Directory.CreateDirectory(wav);
-                Wav.Save(Path.Combine(wav, name + ".wav"), clip.Samples, clip.SampleRate);
+                Wav.Save(Path.Combine(wav, name + ".wav"), clip.ToFloats(), clip.SampleRate);
             }
         }
         return rows.Any(r => !r.InBand || r.Clips || r.TooLow) ? 1 : 0;

@@ -29,7 +29,7 @@ public static class SoundTable
         Parallel.For(0, names.Count, i =>
         {
             var clip = bank.Named(names[i]);
-            rows[i] = SoundRow.Of(names[i], clip.Samples, clip.SampleRate);
+            rows[i] = SoundRow.Of(names[i], clip.ToFloats(), clip.SampleRate);
         });
         return rows;
     }

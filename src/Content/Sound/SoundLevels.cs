@@ -40,6 +40,7 @@ public static class SoundLevels
     {
         double target = Target(category);
         double limitDb = LimitDbfs;
+        float[]? gains = null;
         for (int round = 0; round < 12; round++)
         {
             double lufs = Loudness.Integrated(samples, rate);
@@ -56,7 +57,7 @@ public static class SoundLevels
                 // and brought back to its loudness in the next round.
                 // A dense crack (a shot, a boot heel) is loud where its peaks are: after a few rounds the limiter
                 // recovers within 5 ms instead of 60, and shaves the crack itself.
-                Limit(samples, rate, limit * MathF.Sqrt(limit / peak), round < 4 ? 0.06f : 0.005f);
+                Limit(samples, rate, limit * MathF.Sqrt(limit / peak), round < 4 ? 0.06f : 0.005f, ref gains);
                 continue;
             }
             if (Loudness.Decibels(peak) < SafeSamplePeakDbfs)
@@ -104,10 +105,11 @@ public static class SoundLevels
     /// A look-ahead peak limiter: the gain falls ahead of each peak over about 2 ms, so that the peak just
     /// meets <paramref name="limit"/>, and recovers over <paramref name="releaseSeconds"/> after it.
     /// </summary>
-    private static void Limit(float[] s, int rate, float limit, float releaseSeconds)
+    private static void Limit(float[] s, int rate, float limit, float releaseSeconds, ref float[]? gains)
     {
         int n = s.Length;
-        var gain = new float[n];
+        // One array of gains for all the rounds of a clip: a clip may be limited a dozen times.
+        var gain = gains ??= new float[n];
         for (int i = 0; i < n; i++)
         {
             float a = MathF.Abs(s[i]);

@@ -312,12 +312,19 @@ public sealed class Synth
     {
         var d = Math.Max(1, (int)(delay * Rate));
         var a = 1f - MathF.Exp(-2f * MathF.PI * cutoffHz / Rate);
-        var dry = (float[])Samples.Clone();
+        // The dry samples of the last delay, in a ring: each sample is read back one delay after it is replaced.
+        var dry = new float[d];
         float y = 0;
-        for (var i = d; i < Samples.Length; i++)
+        for (var i = 0; i < Samples.Length; i++)
         {
-            y += a * (dry[i - d] - y);
-            Samples[i] += y * gain;
+            var slot = i % d;
+            var original = Samples[i];
+            if (i >= d)
+            {
+                y += a * (dry[slot] - y);
+                Samples[i] += y * gain;
+            }
+            dry[slot] = original;
         }
     }
 

@@ -15,7 +15,7 @@ public sealed class VoiceMixer
     private sealed class Voice
     {
         public required SoundSource Source;
-        public float[] Samples = Array.Empty<float>();
+        public short[] Samples = Array.Empty<short>();
         public double Step = 1;
         public double Position;
         public bool Loop;
@@ -26,6 +26,8 @@ public sealed class VoiceMixer
         public float Muffle = 1, Dull;
         public double EndsAt;
     }
+
+    private const float ToFloat = 1f / SoundClip.FullScale;
 
     private readonly object _gate = new();
     private readonly Dictionary<SoundSource, Voice> _voices = new();
@@ -218,7 +220,7 @@ public sealed class VoiceMixer
                     }
                     int i1 = i0 + 1 < n ? i0 + 1 : (v.Loop ? 0 : i0);
                     float t = (float)(pos - i0);
-                    float s = samples[i0] + (samples[i1] - samples[i0]) * t;
+                    float s = (samples[i0] + (samples[i1] - samples[i0]) * t) * ToFloat;
                     dull += muffle * (s - dull);
                     s = dull;
                     l += dl;
