@@ -37,8 +37,8 @@ public sealed class shain : Component
             var own = Node.Position;
             var to = player.Position;
             var under = Node.Parent?.Rotation ?? Quaternion.Identity;
-            if (!_turned || !Same(own, _turnedFrom) || !Same(to, _turnedTo) || !Same(under, _turnedUnder)
-                || !Same(Node.LocalRotation, _turnedLocal))
+            if (!_turned || !MathUtil.SameBits(own, _turnedFrom) || !MathUtil.SameBits(to, _turnedTo) || !MathUtil.SameBits(under, _turnedUnder)
+                || !MathUtil.SameBits(Node.LocalRotation, _turnedLocal))
             {
                 float angle = MathF.Atan2(to.Y - own.Y, to.X - own.X) * 57.29578f;
                 Node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathUtil.Deg2Rad);
@@ -78,11 +78,4 @@ public sealed class shain : Component
             spriteRenderer.color = new Vector4(1, 1, 1, alpha);
         }
     }
-
-    private static bool Same(Vector3 a, Vector3 b) => Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z);
-
-    private static bool Same(Quaternion a, Quaternion b) =>
-        Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z) && Bits(a.W) == Bits(b.W);
-
-    private static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
 }

@@ -68,7 +68,7 @@ public sealed class Node
         {
             _written = ++Object.Scene.WriteClock;
             // Writing the value it already has changes nothing, so nothing that follows this node is told.
-            if (SameBits(value, _localPosition))
+            if (MathUtil.SameBits(value, _localPosition))
             {
                 return;
             }
@@ -84,7 +84,7 @@ public sealed class Node
         {
             _written = ++Object.Scene.WriteClock;
             var q = Quaternion.Normalize(value);
-            if (SameBits(q, _localRotation))
+            if (MathUtil.SameBits(q, _localRotation))
             {
                 return;
             }
@@ -231,17 +231,6 @@ public sealed class Node
         }
         return false;
     }
-
-    private static bool SameBits(Vector3 a, Vector3 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
-
-    private static bool SameBits(Quaternion a, Quaternion b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
-        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     internal void DetachChild(Node child) => _children.Remove(child);
 
