@@ -38,11 +38,8 @@ public sealed class SoundClip
     /// for them. The scene can be built with the clip while it is made.
     /// </summary>
     public SoundClip(string name, int sampleRate, Task<float[]> samples)
+        : this(name, -1, sampleRate, samples)
     {
-        Name = name;
-        _count = -1;
-        SampleRate = sampleRate;
-        _later = QuantizeWhenMade(samples);
     }
 
     public string Name { get; }
